@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Toyshelf.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+/// <summary>One finger this frame. Positions are screen pixels, origin bottom-left, y up.</summary>
+public readonly record struct Touch(int Id, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
+
+/// <summary>
+/// Pointer, touches and tilt as filled by the host at the start of each frame. The pointer is
+/// the first finger (the mouse on a desktop). Screen positions are pixels with the origin at the
+/// bottom-left and y up, like world space.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, Vector2> _positions = new();
+    private readonly Dictionary<int, Vector2> _lastPositions = new();
+    private readonly HashSet<int> _began = new();
+    private readonly HashSet<int> _ended = new();
+    private readonly List<InputEvent> _pending = new();
+    private readonly List<InputEvent> _deferred = new();
+    private readonly List<InputEvent> _work = new();
+    private readonly List<int> _ids = new();
+    private readonly object _gate = new();
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+
+    /// <summary>The accelerometer in g: (0, 0, -1) lying flat, (0, -1, 0) held upright.</summary>
+    public Vector3 Acceleration { get; private set; } = new(0, -1, 0);
+
+    // ---- fed by the host, from any thread ----
+
+    public void Down(int id, Vector2 position) => Queue(new InputEvent(InputEventKind.Down, id, position));
+
+    public void Move(int id, Vector2 position) => Queue(new InputEvent(InputEventKind.Move, id, position));
+
+    public void Up(int id, Vector2 position) => Queue(new InputEvent(InputEventKind.Up, id, position));
+
+    public void Tilt(Vector3 acceleration) => Queue(new InputEvent(InputEventKind.Tilt, 0, Vector2.Zero, acceleration));
+
+    private void Queue(InputEvent e)
+    {
+        lock (_gate) _pending.Add(e);
+    }
+
+    /// <summary>Turns the events since the last frame into this frame's state.</summary>
+    internal void BeginFrame()
+    {
+        // fingers lifted last frame are gone now
+        foreach (var id in _ended) _positions.Remove(id);
+        _ended.Clear();
+        _began.Clear();
+        _lastPositions.Clear();
+        foreach (var kv in _positions) _lastPositions[kv.Key] = kv.Value;
+
+        var events = _work;
+        events.Clear();
+        lock (_gate)
+        {
+            events.AddRange(_deferred);
+            events.AddRange(_pending);
+            _deferred.Clear();
+            _pending.Clear();
+        }
+
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.Tilt:
+                    Acceleration = e.Acceleration;
+                    break;
+                case InputEventKind.Down:
+                    if (_positions.ContainsKey(e.Id) && !_ended.Contains(e.Id)) { _positions[e.Id] = e.Position; break; }
+                    if (_ended.Contains(e.Id))
+                    {
+                        // lifted and pressed again in one frame: the new press waits for the next frame
+                        for (int j = i; j < events.Count; j++) _deferred.Add(events[j]);
+                        i = events.Count;
+                        break;
+                    }
+                    _positions[e.Id] = e.Position;
+                    _began.Add(e.Id);
+                    break;
+                case InputEventKind.Move:
+                    if (_positions.ContainsKey(e.Id) && !_ended.Contains(e.Id)) _positions[e.Id] = e.Position;
+                    break;
+                case InputEventKind.Up:
+                    if (!_positions.ContainsKey(e.Id) || _ended.Contains(e.Id)) break;
+                    if (_began.Contains(e.Id))
+                    {
+                        // pressed and lifted inside one frame: the press is seen this frame, the lift the next
+                        _deferred.Add(e);
+                        break;
+                    }
+                    _positions[e.Id] = e.Position;
+                    _ended.Add(e.Id);
+                    break;
+            }
+        }
+
+        _touches.Clear();
+        _ids.Clear();
+        foreach (var id in _positions.Keys) _ids.Add(id);
+        _ids.Sort();
+        foreach (var id in _ids)
+        {
+            var pos = _positions[id];
+            var last = _lastPositions.TryGetValue(id, out var l) ? l : pos;
+            var phase = _began.Contains(id) ? TouchPhase.Began
+                : _ended.Contains(id) ? TouchPhase.Ended
+                : pos != last ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            _touches.Add(new Touch(id, phase, pos, _began.Contains(id) ? Vector2.Zero : pos - last));
+        }
+
+        var previous = PointerPosition;
+        if (_touches.Count > 0)
+        {
+            var p = _touches[0];
+            PointerPosition = p.Position;
+            PointerDown = p.Phase == TouchPhase.Began;
+            PointerUp = p.Phase == TouchPhase.Ended;
+            PointerHeld = p.Phase != TouchPhase.Ended;
+        }
+        else
+        {
+            PointerDown = PointerUp = PointerHeld = false;
+        }
+        PointerDelta = PointerDown ? Vector2.Zero : PointerPosition - previous;
+    }
+
+    private enum InputEventKind { Down, Move, Up, Tilt }
+
+    private readonly record struct InputEvent(InputEventKind Kind, int Id, Vector2 Position, Vector3 Acceleration = default);
+}
+
+/// <summary>
+/// What one stage's components read. While a blocking layer is up above the scene (the loading
+/// panel, an overlay form) the scene reads no pointer and no touches.
+/// </summary>
+public sealed class Input
+{
+    private readonly InputState _state;
+    private readonly Func<bool> _blocked;
+
+    internal Input(InputState state, Func<bool> blocked)
+    {
+        _state = state;
+        _blocked = blocked;
+    }
+
+    public bool Blocked => _blocked();
+
+    public IReadOnlyList<Touch> Touches => Blocked ? Array.Empty<Touch>() : _state.Touches;
+
+    public int TouchCount => Touches.Count;
+
+    public Touch GetTouch(int index) => Touches[index];
+
+    /// <summary>The pointer's position; it stays where it was last seen.</summary>
+    public Vector2 PointerPosition => _state.PointerPosition;
+
+    public Vector2 PointerDelta => Blocked ? Vector2.Zero : _state.PointerDelta;
+
+    /// <summary>Pressed this frame.</summary>
+    public bool PointerDown => !Blocked && _state.PointerDown;
+
+    /// <summary>Pressed now (also in the frame it was pressed; not in the frame it was lifted).</summary>
+    public bool PointerHeld => !Blocked && _state.PointerHeld;
+
+    /// <summary>Lifted this frame.</summary>
+    public bool PointerUp => !Blocked && _state.PointerUp;
+
+    public Vector3 Acceleration => _state.Acceleration;
+}
