@@ -229,7 +229,11 @@ public sealed class Runtime
             InFrame = false;
         }
         Scenes.ApplyPending();
+        FrameEnded?.Invoke();
     }
+
+    /// <summary>Raised after each frame, once a pending scene load has been applied.</summary>
+    public event Action? FrameEnded;
 
     /// <summary>Raised once per frame when the draw list is complete.</summary>
     public event Action? FrameRendered;
