@@ -41,6 +41,7 @@ public sealed class Runtime
     {
         Host = new HostClock(options.ManualClock, options.FrameTime);
         Log = new Log(() => Host.Time);
+        Trace = new Trace(() => Host.Time);
         Queue = new MainThreadQueue(Host, (what, ex) => ReportFault((Component?)null, what, ex));
         Random = new GameRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight, options.Dpi);
@@ -50,6 +51,11 @@ public sealed class Runtime
         Scene = new Stage(this, "Scene", new Clock(followsHost: false), _ => Overlay!.HasInputBlockers || Scene!.HasInputBlockers);
         Overlay = new Stage(this, "Overlay", new Clock(followsHost: true), _ => false);
         Scenes = new SceneManager(this, options.Scenes);
+        Scenes.Loaded += e => Trace.Emit("scene", "index", e.Index, "name", e.Name);
+        Log.Written += e =>
+        {
+            if (e.Level != LogLevel.Info) Trace.Emit("log", "level", e.Level == LogLevel.Error ? "error" : "warning", "message", e.Message);
+        };
         MakeCurrent();
     }
 
@@ -82,6 +88,9 @@ public sealed class Runtime
     public GameRandom Random { get; }
 
     public Log Log { get; }
+
+    /// <summary>What happened, for traces and tests.</summary>
+    public Trace Trace { get; }
 
     public IMachine Machine { get; }
 
@@ -168,6 +177,7 @@ public sealed class Runtime
         bool paused = _pauses.Count > 0;
         if (paused == _pauseRaised) return;
         _pauseRaised = paused;
+        Trace.Emit(paused ? "pause" : "resume");
         Scene.BroadcastPause(paused);
         Overlay.BroadcastPause(paused);
         Scene.ApplyPending();
@@ -246,25 +256,25 @@ public sealed class Runtime
             component?.GetType().Name ?? "runtime",
             component?.SceneObjectOrNull?.Path ?? "-",
             phase, ex, Host.Time);
+        Record(fault);
+    }
+
+    private void Record(Fault fault)
+    {
         _faults.Add(fault);
+        Trace.Emit("exception", "message", fault.Describe(), "stack", fault.Exception.ToString());
         Log.Error(fault.Describe());
         Faulted?.Invoke(fault);
     }
 
     internal void ReportSystemFault(EngineSystem system, string phase, Exception ex)
     {
-        var fault = new Fault(system.GetType().Name, system.Stage.Name, phase, ex, Host.Time);
-        _faults.Add(fault);
-        Log.Error(fault.Describe());
-        Faulted?.Invoke(fault);
+        Record(new Fault(system.GetType().Name, system.Stage.Name, phase, ex, Host.Time));
     }
 
     /// <summary>Lets a system or service report a failure the way components do.</summary>
     public void ReportFault(string source, string phase, Exception ex)
     {
-        var fault = new Fault(source, "-", phase, ex, Host.Time);
-        _faults.Add(fault);
-        Log.Error(fault.Describe());
-        Faulted?.Invoke(fault);
+        Record(new Fault(source, "-", phase, ex, Host.Time));
     }
 }
