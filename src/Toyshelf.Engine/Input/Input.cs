@@ -33,8 +33,8 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
 
-    /// <summary>The accelerometer in g: (0, 0, -1) lying flat, (0, -1, 0) held upright.</summary>
-    public Vector3 Acceleration { get; private set; } = new(0, -1, 0);
+    /// <summary>The accelerometer in g: (0, 0, -1) lying flat (where a desktop rests), (0, -1, 0) held upright.</summary>
+    public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
 
     // ---- fed by the host, from any thread ----
 

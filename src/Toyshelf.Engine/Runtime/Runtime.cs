@@ -201,6 +201,15 @@ public sealed class Runtime
 
     public event Action? Quitting;
 
+    /// <summary>The system's back action (Escape on a desktop): the shell answers it like its Home button.</summary>
+    public void RequestBack()
+    {
+        MakeCurrent();
+        BackRequested?.Invoke();
+    }
+
+    public event Action? BackRequested;
+
     // ---- the frame ----
 
     /// <summary>

@@ -1,0 +1,157 @@
+using System.Globalization;
+using Toyshelf.Engine;
+using Toyshelf.Platform;
+
+namespace Toyshelf.Desktop;
+
+/// <summary>What the executable plays: the scene list and the set-up of a run.</summary>
+public interface IGame
+{
+    SceneList CreateScenes();
+
+    /// <summary>Called once the runtime exists, before the first scene loads: services, settings, the run-long objects.</summary>
+    void Start(Runtime runtime, GameContext context);
+
+    /// <summary>The first scene of a normal start.</summary>
+    int FirstScene => 0;
+
+    /// <summary>Points the monkey must not press (the in-game interface).</summary>
+    bool IsShellControlAt(Runtime runtime, System.Numerics.Vector2 screenPoint) => false;
+}
+
+/// <summary>What a game gets to set itself up for a run.</summary>
+public sealed record GameContext(RunOptions Options, Settings Settings, DataPaths Paths, RunKind Kind, string? StartScene);
+
+/// <summary>
+/// One run of the game: it makes the runtime from the command line and the settings, hooks up
+/// the trace, the input script and the monkey, and runs frames headless or in the window until
+/// a limit is reached; then it writes the dump, the screenshot and the statistics.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly RunOptions _options;
+    private readonly IGame _game;
+    private readonly TraceWriter? _trace;
+    private readonly InputScriptPlayer? _script;
+    private readonly Monkey? _monkey;
+    private readonly TextWriter _out;
+
+    public GameSession(RunOptions options, IGame game, TextWriter? output = null)
+    {
+        _options = options;
+        _game = game;
+        _out = output ?? Console.Out;
+        Kind = options.IsAutomated ? RunKind.Automated : RunKind.Normal;
+        Paths = DataPaths.For(options.DataDir);
+        Paths.Create();
+        Settings = LoadSettings(Kind, Paths);
+        var scenes = game.CreateScenes();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = scenes,
+            ManualClock = options.Headless || options.TourDir is not null,
+            Seed = options.Seed ?? (options.IsAutomated ? 1 : Environment.TickCount),
+            Machine = Machines.For(Kind, Settings),
+        });
+        if (options.TraceFile is not null)
+        {
+            _trace = TraceWriter.Create(options.TraceFile);
+            _trace.Attach(Runtime);
+        }
+        if (Runtime.Machine is FixedMachine fixedMachine)
+            fixedMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
+        else if (Runtime.Machine is SystemMachine systemMachine)
+            systemMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
+        foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
+        if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
+        if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
+        _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));
+    }
+
+    public Runtime Runtime { get; }
+
+    public Settings Settings { get; }
+
+    public DataPaths Paths { get; }
+
+    public RunKind Kind { get; }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Loads the first scene: the one asked for, or the game's own first scene.</summary>
+    public void LoadFirstScene()
+    {
+        if (_options.Scene is { } name)
+        {
+            var entry = Runtime.Scenes.List.Find(name) ?? throw new UsageException($"no scene \"{name}\" (there are {Runtime.Scenes.List.Count})");
+            Runtime.Scenes.Load(entry.Index);
+        }
+        else Runtime.Scenes.Load(_game.FirstScene);
+    }
+
+    /// <summary>Host time at which the run ends, from --seconds, --frames or the input script.</summary>
+    public bool LimitReached()
+    {
+        if (_options.Frames is { } f && Runtime.Host.Frame >= f) return true;
+        if (_options.Seconds is { } s && Runtime.Host.Time + 1e-9 >= s) return true;
+        if (_options.Frames is null && _options.Seconds is null && _script is not null && _script.Finished && Runtime.Host.IsManual
+            && Runtime.Host.Time >= _script.LastTime + 1.0) return true;
+        return false;
+    }
+
+    /// <summary>Feeds the script and the monkey for the frame about to run; returns screenshots asked for.</summary>
+    public IReadOnlyList<string> BeforeFrame(double delta)
+    {
+        _monkey?.Feed(Runtime);
+        return _script?.Feed(Runtime, Runtime.Host.Time + delta) ?? Array.Empty<string>();
+    }
+
+    public void Frame(double delta) => Runtime.Frame(delta);
+
+    /// <summary>Headless: fixed 1/60 s frames as fast as the CPU allows, until the limit.</summary>
+    public int RunHeadless()
+    {
+        if (_options.Frames is null && _options.Seconds is null && _script is null)
+            throw new UsageException("--headless needs --seconds, --frames or --input to know when to stop");
+        LoadFirstScene();
+        double delta = Runtime.Host.FrameTime;
+        while (!LimitReached() && !Runtime.HasQuit)
+        {
+            var shots = BeforeFrame(delta);
+            foreach (var shot in shots) Runtime.Log.Warning($"screenshot \"{shot}\" needs the window; skipped");
+            Stats.Begin();
+            Frame(delta);
+            Stats.End();
+        }
+        return Finish();
+    }
+
+    /// <summary>Ends the run: quit hooks, dump, statistics, trace; the exit code is 1 when anything threw.</summary>
+    public int Finish()
+    {
+        Runtime.Quit();
+        if (_options.DumpFile is not null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_options.DumpFile));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var f = File.Create(_options.DumpFile);
+            SceneDump.Write(Runtime, f);
+        }
+        if (_options.Stats) _out.WriteLine("frames: " + Stats.Summary());
+        _trace?.Flush();
+        return Runtime.Faults.Count > 0 ? 1 : 0;
+    }
+
+    private static Settings LoadSettings(RunKind kind, DataPaths paths)
+    {
+        var s = new Settings();
+        s.LayFile(Path.Combine(AppContext.BaseDirectory, "settings.json"));
+        s.Lay(RunProfile.For(kind));
+        s.LayFile(Path.Combine(paths.Data, "settings.json"));
+        return s;
+    }
+
+    public void Dispose() => _trace?.Dispose();
+
+    internal static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+}

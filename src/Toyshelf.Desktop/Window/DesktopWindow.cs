@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Text.Json;
+using Raylib_cs;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Desktop.Window;
+
+/// <summary>
+/// The game in a native window: portrait 9:16 by default, resizable, remembering its size and
+/// place. F11 toggles full screen, Escape is the back action, F12 saves a screenshot. Minimised
+/// (or hidden) is the application pause of a phone app sent to the background; losing focus
+/// alone is not.
+/// </summary>
+internal sealed class DesktopWindow
+{
+    private static readonly object Minimised = new();
+    private readonly GameSession _session;
+    private readonly RunOptions _options;
+    private readonly InputMapper _input = new();
+    private Renderer? _renderer;
+
+    public DesktopWindow(GameSession session, RunOptions options)
+    {
+        _session = session;
+        _options = options;
+    }
+
+    /// <summary>A display to open a window on: X11 or Wayland on Linux; always elsewhere.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private Runtime Runtime => _session.Runtime;
+
+    public int Run()
+    {
+        Open();
+        try
+        {
+            return _options.TourDir is not null ? RunTour(_options.TourDir) : RunPlay();
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    private void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var place = WindowPlace.Load(_session.Paths.Config);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        if (_options.TourDir is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(place.Width, place.Height, "Toyshelf");
+        if (place.X is { } x && place.Y is { } y) Raylib.SetWindowPosition(x, y);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.TourDir is null ? Runtime.TargetFrameRate : 0);
+        _renderer = new Renderer();
+        Runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 96f * Raylib.GetWindowScaleDPI().X);
+    }
+
+    private void Close()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var pos = Raylib.GetWindowPosition();
+            new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y).Save(_session.Paths.Config);
+        }
+        _renderer?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private int RunPlay()
+    {
+        _session.LoadFirstScene();
+        string? lastShot = null;
+        while (!Raylib.WindowShouldClose() && !_session.LimitReached() && !Runtime.HasQuit)
+        {
+            double delta = Runtime.Host.IsManual ? Runtime.Host.FrameTime : Raylib.GetFrameTime();
+            HandleKeys();
+            FollowWindowState();
+            _session.Stats.Begin();
+            _input.Poll(Runtime.InputState, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (float)delta);
+            var shots = _session.BeforeFrame(delta);
+            _session.Frame(delta);
+            Present(shots);
+            _session.Stats.End();
+            lastShot = null;
+        }
+        if (_options.ScreenshotFile is not null) lastShot = _options.ScreenshotFile;
+        if (lastShot is not null) RedrawAndSave(lastShot);
+        return _session.Finish();
+    }
+
+    private int RunTour(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var list = Runtime.Scenes.List;
+        int faultsBefore = 0;
+        bool anyThrew = false;
+        var stats = new FrameStats();
+        for (int i = 0; i < list.Count && !Raylib.WindowShouldClose(); i++)
+        {
+            var entry = list[i];
+            Runtime.Scenes.Load(entry.Index);
+            stats.Clear();
+            double delta = Runtime.Host.FrameTime;
+            int frames = (int)Math.Round(2.0 / delta);
+            for (int f = 0; f < frames; f++)
+            {
+                stats.Begin();
+                FollowWindowState();
+                _session.BeforeFrame(delta);
+                _session.Frame(delta);
+                bool last = f == frames - 1;
+                Present(Array.Empty<string>(), last ? Path.Combine(dir, Safe(entry.Name) + ".png") : null);
+                stats.End();
+            }
+            bool threw = Runtime.Faults.Count > faultsBefore;
+            anyThrew |= threw;
+            faultsBefore = Runtime.Faults.Count;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{entry.Index,3} {entry.Name,-28} median {stats.Median,6:0.00} ms  p99 {stats.P99,6:0.00} ms{(threw ? "  THREW" : "")}"));
+        }
+        int code = _session.Finish();
+        return anyThrew ? Math.Max(code, 1) : code;
+    }
+
+    private static string Safe(string name) => string.Concat(name.Select(c => Path.GetInvalidFileNameChars().Contains(c) || c == ' ' ? '_' : c));
+
+    /// <summary>Draws the frame's list; saves it to each file asked for before showing it.</summary>
+    private void Present(IReadOnlyList<string> shots, string? tourShot = null)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        _renderer!.Draw(Runtime.DrawList, w, h);
+        Rlgl.DrawRenderBatchActive();
+        foreach (var file in shots) SaveScreen(file);
+        if (tourShot is not null) SaveScreen(tourShot);
+        Raylib.EndDrawing();
+    }
+
+    private void RedrawAndSave(string file)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        _renderer!.Draw(Runtime.DrawList, w, h);
+        Rlgl.DrawRenderBatchActive();
+        SaveScreen(file);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreen(string file)
+    {
+        var full = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Runtime.RequestBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+            if (string.IsNullOrEmpty(pictures)) pictures = _session.Paths.Data;
+            var file = Path.Combine(pictures, "Toyshelf-" + Runtime.Machine.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png");
+            RedrawAndSave(file);
+            Runtime.Log.Info("screenshot saved to " + file);
+        }
+    }
+
+    private void FollowWindowState()
+    {
+        bool away = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (away) Runtime.Suspend(Minimised, raisePauseEvent: true);
+        else if (!away) Runtime.Resume(Minimised);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w > 0 && h > 0) Runtime.Screen.Resize(w, h);
+    }
+
+    /// <summary>The window's last size and place, kept in the config folder.</summary>
+    private sealed record WindowPlace(int Width, int Height, int? X = null, int? Y = null)
+    {
+        private const string FileName = "window.json";
+
+        public static WindowPlace Load(string folder)
+        {
+            try
+            {
+                var path = Path.Combine(folder, FileName);
+                if (File.Exists(path))
+                {
+                    var p = JsonSerializer.Deserialize<WindowPlace>(File.ReadAllText(path));
+                    if (p is not null && p.Width >= 180 && p.Height >= 320 && p.Width <= 8000 && p.Height <= 8000) return p;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException) { }
+            return Default();
+        }
+
+        private static WindowPlace Default()
+        {
+            // 540×960 on a 1080p screen: half the screen's height, 9:16
+            return new WindowPlace(540, 960);
+        }
+
+        public void Save(string folder)
+        {
+            try { File.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this)); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,310 @@
+using Raylib_cs;
+using Toyshelf.Engine;
+using BlendMode = Toyshelf.Engine.BlendMode;
+using Color = Toyshelf.Engine.Color;
+using Texture = Toyshelf.Engine.Texture;
+
+namespace Toyshelf.Desktop.Window;
+
+/// <summary>
+/// Draws the engine's draw list with rlgl: textured triangles with premultiplied alpha (so soft
+/// edges never show dark fringes), the world pass through the camera's view, the interface and
+/// overlay in screen pixels, sprite masks through the stencil and interface masks through the
+/// scissor.
+/// </summary>
+internal sealed unsafe class Renderer : IDisposable
+{
+    private const int GlOne = 1, GlFuncAdd = 0x8006;
+    private const int TrianglesPerRun = 2000;
+
+    private readonly TextureCache _textures = new();
+    private readonly Shader _cutoff;
+    private readonly int _cutoffLocation;
+    private readonly bool _stencil;
+
+    public Renderer()
+    {
+        _cutoff = Raylib.LoadShaderFromMemory(null, CutoffShader);
+        _cutoffLocation = Raylib.GetShaderLocation(_cutoff, "cutoff");
+        _stencil = Gl.Available;
+    }
+
+    public int TextureCount => _textures.Count;
+
+    public void Draw(DrawList list, int width, int height)
+    {
+        _textures.BeginFrame();
+        var view = list.View;
+        Raylib.ClearBackground(ToRaylib(view.Background));
+        if (_stencil)
+        {
+            Gl.ClearStencil(0);
+            Gl.Clear(Gl.STENCIL_BUFFER_BIT);
+        }
+
+        DrawSpace? space = null;
+        BlendMode? blend = null;
+        ScreenRect? clip = null;
+        bool clipOn = false;
+        int mask = -1;
+        MaskInteraction interaction = MaskInteraction.None;
+
+        var items = list.Items;
+        for (int n = 0; n < items.Count; n++)
+        {
+            var item = items[n];
+            if (space != item.Space)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SetProjection(item.Space, view, width, height);
+                space = item.Space;
+            }
+            if (blend != item.Blend)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SetBlend(item.Blend);
+                blend = item.Blend;
+            }
+            if (clip != item.Clip)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (item.Clip is { } r)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    clipOn = true;
+                }
+                else if (clipOn)
+                {
+                    Rlgl.DisableScissorTest();
+                    clipOn = false;
+                }
+                clip = item.Clip;
+            }
+            var wantInteraction = item.Mask >= 0 ? item.MaskInteraction : MaskInteraction.None;
+            if (_stencil && (mask != item.Mask || interaction != wantInteraction))
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (wantInteraction == MaskInteraction.None) Gl.Disable(Gl.STENCIL_TEST);
+                else
+                {
+                    if (mask != item.Mask) WriteMask(list, list.Masks[item.Mask], view, width, height, item.Space);
+                    Gl.Enable(Gl.STENCIL_TEST);
+                    Gl.StencilMask(0);
+                    Gl.StencilFunc(wantInteraction == MaskInteraction.VisibleInsideMask ? Gl.EQUAL : Gl.NOTEQUAL, 1, 0xFF);
+                }
+                mask = item.Mask;
+                interaction = wantInteraction;
+            }
+            DrawTriangles(list, item);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (clipOn) Rlgl.DisableScissorTest();
+        if (_stencil) Gl.Disable(Gl.STENCIL_TEST);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        _textures.EndFrame();
+    }
+
+    private void WriteMask(DrawList list, DrawMask m, WorldView view, int width, int height, DrawSpace itemSpace)
+    {
+        Gl.Enable(Gl.STENCIL_TEST);
+        Gl.StencilMask(0xFF);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.STENCIL_BUFFER_BIT);
+        Gl.StencilFunc(Gl.ALWAYS, 1, 0xFF);
+        Gl.StencilOp(Gl.KEEP, Gl.KEEP, Gl.REPLACE);
+        Gl.ColorMask(false, false, false, false);
+        Raylib.BeginShaderMode(_cutoff);
+        float cutoff = m.AlphaCutoff;
+        Raylib.SetShaderValue(_cutoff, _cutoffLocation, &cutoff, ShaderUniformDataType.Float);
+        DrawSpace current = itemSpace;
+        foreach (var shape in m.Shapes)
+        {
+            if (shape.Space != current)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SetProjection(shape.Space, view, width, height);
+                current = shape.Space;
+            }
+            DrawTriangles(list, shape);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        if (current != itemSpace) SetProjection(itemSpace, view, width, height);
+        Gl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawTriangles(DrawList list, in DrawItem item)
+    {
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        uint texture = item.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(item.Texture);
+        int end = item.FirstIndex + item.IndexCount;
+        for (int start = item.FirstIndex; start < end; start += TrianglesPerRun * 3)
+        {
+            int stop = Math.Min(end, start + TrianglesPerRun * 3);
+            Rlgl.CheckRenderBatchLimit(stop - start);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = start; i < stop; i++)
+            {
+                ref readonly var v = ref vertices[indices[i]];
+                var c = v.Color;
+                float a = Math.Clamp(c.A, 0f, 1f);
+                Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+                Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static void SetProjection(DrawSpace space, WorldView view, int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        if (space == DrawSpace.World)
+        {
+            float aspect = height == 0 ? 1 : width / (float)height;
+            float hh = view.HalfHeight, hw = hh * aspect;
+            Rlgl.Ortho(view.Center.X - hw, view.Center.X + hw, view.Center.Y - hh, view.Center.Y + hh, -1, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            if (view.Rotation != 0)
+            {
+                Rlgl.Translatef(view.Center.X, view.Center.Y, 0);
+                Rlgl.Rotatef(-view.Rotation, 0, 0, 1);
+                Rlgl.Translatef(-view.Center.X, -view.Center.Y, 0);
+            }
+        }
+        else
+        {
+            Rlgl.Ortho(0, width, 0, height, -1, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+        }
+    }
+
+    private static void SetBlend(BlendMode blend)
+    {
+        switch (blend)
+        {
+            case BlendMode.Additive:
+                Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+                break;
+            case BlendMode.Multiply:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Multiplied);
+                break;
+            default:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+                break;
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c) =>
+        new(Byte(c.R), Byte(c.G), Byte(c.B), (byte)255);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        Raylib.UnloadShader(_cutoff);
+    }
+
+    private const string CutoffShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float cutoff;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (c.a < cutoff) discard;
+            finalColor = c;
+        }
+        """;
+}
+
+/// <summary>
+/// The engine's textures on the graphics card: uploaded premultiplied on first use, uploaded
+/// again when their version changes, released when unused for a while.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 300;
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _stale = new();
+    private long _frame;
+    private byte[] _scratch = Array.Empty<byte>();
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame() => _frame++;
+
+    public uint Get(Texture t)
+    {
+        if (_entries.TryGetValue(t.Id, out var e))
+        {
+            if (e.Version != t.Version)
+            {
+                Premultiply(t);
+                fixed (byte* p = _scratch) Rlgl.UpdateTexture(e.GpuId, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                e.Version = t.Version;
+            }
+            e.LastUsed = _frame;
+            _entries[t.Id] = e;
+            return e.GpuId;
+        }
+        Premultiply(t);
+        uint id;
+        fixed (byte* p = _scratch) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, t.Filter == Toyshelf.Engine.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        _entries[t.Id] = new Entry(id, t.Version, _frame);
+        return id;
+    }
+
+    public void EndFrame()
+    {
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (key, e) in _entries)
+            if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            Rlgl.UnloadTexture(_entries[key].GpuId);
+            _entries.Remove(key);
+        }
+    }
+
+    private void Premultiply(Texture t)
+    {
+        int n = t.Pixels.Length;
+        if (_scratch.Length < n) _scratch = new byte[n];
+        var src = t.Pixels;
+        for (int i = 0; i < n; i += 4)
+        {
+            int a = src[i + 3];
+            _scratch[i] = (byte)((src[i] * a + 127) / 255);
+            _scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            _scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            _scratch[i + 3] = (byte)a;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Rlgl.UnloadTexture(e.GpuId);
+        _entries.Clear();
+    }
+
+    private record struct Entry(uint GpuId, int Version, long LastUsed);
+}
