@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Collections;
 using System.Text;
 using System.Text.Json;
 using Toyshelf.Engine;
@@ -47,43 +46,12 @@ public sealed class TraceWriter : IDisposable
         foreach (var (key, value) in e.Fields)
         {
             _json.WritePropertyName(key);
-            WriteValue(_json, value);
+            Toyshelf.Platform.JsonValues.Write(_json, value);
         }
         _json.WriteEndObject();
         _json.Flush();
         _buffer.Write(NewLine);
         if (e.Type == "prefs") Flush();
-    }
-
-    public static void WriteValue(Utf8JsonWriter w, object? value)
-    {
-        switch (value)
-        {
-            case null: w.WriteNullValue(); break;
-            case string s: w.WriteStringValue(s); break;
-            case bool b: w.WriteBooleanValue(b); break;
-            case int i: w.WriteNumberValue(i); break;
-            case long l: w.WriteNumberValue(l); break;
-            case float f: w.WriteNumberValue(Math.Round((double)f, 6)); break;
-            case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0); break;
-            case decimal m: w.WriteNumberValue(m); break;
-            case IEnumerable<KeyValuePair<string, object?>> pairs:
-                w.WriteStartObject();
-                foreach (var (k, v) in pairs) { w.WritePropertyName(k); WriteValue(w, v); }
-                w.WriteEndObject();
-                break;
-            case IDictionary dict:
-                w.WriteStartObject();
-                foreach (DictionaryEntry de in dict) { w.WritePropertyName(de.Key.ToString() ?? ""); WriteValue(w, de.Value); }
-                w.WriteEndObject();
-                break;
-            case IEnumerable list:
-                w.WriteStartArray();
-                foreach (var item in list) WriteValue(w, item);
-                w.WriteEndArray();
-                break;
-            default: w.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
-        }
     }
 
     public void Flush()

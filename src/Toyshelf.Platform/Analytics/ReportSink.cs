@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Platform;
+
+/// <summary>One report to an analytics service, as it lands in that service's file.</summary>
+public sealed record Report(double HostTime, double GameTime, string Service, string Kind, string Name,
+    IReadOnlyList<KeyValuePair<string, object?>> Params);
+
+/// <summary>
+/// Where the analytics stand-ins put what they are told: one JSON line per report in
+/// analytics/&lt;service&gt;.jsonl of the data folder, and the run's trace. The file is written by a
+/// background writer (flushed at least once a second and at quit), so a slow disk never holds a frame.
+/// </summary>
+public sealed class ReportSink : IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly string? _folder;
+    private readonly List<Report> _reports = new();
+    private readonly BlockingCollection<(string Service, string Line)> _queue = new();
+    private readonly Thread? _writer;
+    private readonly Func<string, Stream> _open;
+
+    /// <param name="folder">The analytics folder; null keeps reports in memory only.</param>
+    /// <param name="open">Opens a service's file for appending (a seam for tests that stall the disk).</param>
+    public ReportSink(Runtime runtime, string? folder, Func<string, Stream>? open = null)
+    {
+        _runtime = runtime;
+        _folder = folder;
+        _open = open ?? (path => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+            _writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
+            _writer.Start();
+            runtime.Quitting += Dispose;
+        }
+    }
+
+    /// <summary>Everything reported so far, in order (tests read it).</summary>
+    public IReadOnlyList<Report> Reports => _reports;
+
+    public IEnumerable<Report> Of(string service) => _reports.Where(r => r.Service == service);
+
+    public void Add(string service, string kind, string name, params KeyValuePair<string, object?>[] parameters)
+    {
+        var report = new Report(_runtime.Host.Time, _runtime.Time.Now, service, kind, name, parameters);
+        _reports.Add(report);
+        _runtime.Trace.Emit("analytics",
+            Trace.Field("service", service), Trace.Field("kind", kind), Trace.Field("name", name), Trace.Field("params", parameters));
+        if (_writer is not null && !_queue.IsAddingCompleted) _queue.Add((service, Line(report)));
+    }
+
+    private static string Line(Report r)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("t", Math.Round(r.HostTime, 4));
+            w.WriteNumber("gt", Math.Round(r.GameTime, 4));
+            w.WriteString("kind", r.Kind);
+            w.WriteString("name", r.Name);
+            w.WritePropertyName("params");
+            JsonValues.Write(w, r.Params);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    private void WriteLoop()
+    {
+        var streams = new Dictionary<string, Stream>();
+        var lastFlush = DateTime.UtcNow;
+        try
+        {
+            while (!_queue.IsCompleted)
+            {
+                if (_queue.TryTake(out var item, 250))
+                {
+                    if (!streams.TryGetValue(item.Service, out var s))
+                        streams[item.Service] = s = _open(Path.Combine(_folder!, item.Service + ".jsonl"));
+                    var bytes = Encoding.UTF8.GetBytes(item.Line + "\n");
+                    s.Write(bytes);
+                }
+                if ((DateTime.UtcNow - lastFlush).TotalSeconds >= 0.5 || _queue.Count == 0)
+                {
+                    foreach (var s in streams.Values) s.Flush();
+                    lastFlush = DateTime.UtcNow;
+                }
+            }
+        }
+        catch (IOException) { /* a full or vanished disk loses analytics, never the game */ }
+        finally
+        {
+            foreach (var s in streams.Values) { try { s.Dispose(); } catch (IOException) { } }
+        }
+    }
+
+    /// <summary>Writes out what is queued and closes the files.</summary>
+    public void Dispose()
+    {
+        if (_writer is null || _queue.IsAddingCompleted) return;
+        _queue.CompleteAdding();
+        _writer.Join(TimeSpan.FromSeconds(5));
+    }
+}
+
+/// <summary>Plain values to JSON, in the order given.</summary>
+public static class JsonValues
+{
+    public static void Write(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case string s: w.WriteStringValue(s); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case int i: w.WriteNumberValue(i); break;
+            case long l: w.WriteNumberValue(l); break;
+            case float f: w.WriteNumberValue(f); break;
+            case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0); break;
+            case IEnumerable<KeyValuePair<string, object?>> pairs:
+                w.WriteStartObject();
+                foreach (var (k, v) in pairs) { w.WritePropertyName(k); Write(w, v); }
+                w.WriteEndObject();
+                break;
+            case System.Collections.IEnumerable list:
+                w.WriteStartArray();
+                foreach (var item in list) Write(w, item);
+                w.WriteEndArray();
+                break;
+            default: w.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+        }
+    }
+}
