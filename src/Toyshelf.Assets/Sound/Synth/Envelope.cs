@@ -1,0 +1,51 @@
+namespace Toyshelf.Assets.Sound.Synth;
+
+/// <summary>Amplitude shapes over time, as buffers to multiply a sound by.</summary>
+public static class Envelope
+{
+    /// <summary>
+    /// Attack to full level, decay to the sustain level, hold it until <paramref name="releaseAt"/>
+    /// seconds (the end minus the release when not given), then release to silence.
+    /// </summary>
+    public static float[] Adsr(int length, double attack, double decay, double sustain, double release, double? releaseAt = null)
+    {
+        var env = new float[length];
+        double off = releaseAt ?? Signal.Seconds(length) - release;
+        double levelAtOff = 0;
+        for (int i = 0; i < length; i++)
+        {
+            double t = Signal.Seconds(i);
+            double level = t < attack ? Rise(t / attack)
+                : t < attack + decay ? 1 - (1 - sustain) * Rise((t - attack) / decay)
+                : sustain;
+            if (t < off) levelAtOff = level;
+            else level = release <= 0 ? 0 : levelAtOff * (1 - Rise(Math.Min(1, (t - off) / release)));
+            env[i] = (float)level;
+        }
+        return env;
+    }
+
+    /// <summary>A strike: a short rise, then an exponential fall that reaches −60 dB after <paramref name="t60"/> seconds.</summary>
+    public static float[] Percussive(int length, double attack, double t60)
+    {
+        var env = new float[length];
+        double k = Math.Log(1000) / Math.Max(1e-4, t60);
+        for (int i = 0; i < length; i++)
+        {
+            double t = Signal.Seconds(i);
+            double rise = attack <= 0 || t >= attack ? 1 : Rise(t / attack);
+            env[i] = (float)(rise * Math.Exp(-k * Math.Max(0, t - attack)));
+        }
+        return env;
+    }
+
+    /// <summary>Multiplies <paramref name="x"/> by a strike envelope in place, and returns it.</summary>
+    public static float[] Strike(float[] x, double attack, double t60)
+    {
+        Signal.Multiply(x, Percussive(x.Length, attack, t60));
+        return x;
+    }
+
+    /// <summary>A smooth 0..1 step (raised cosine), so envelopes have no corners that click.</summary>
+    private static double Rise(double u) => u <= 0 ? 0 : u >= 1 ? 1 : 0.5 - 0.5 * Math.Cos(Math.PI * u);
+}

@@ -1,0 +1,101 @@
+using Toyshelf.Assets.Art;
+
+namespace Toyshelf.Assets.Tests.Art;
+
+public class ArtCacheTests
+{
+    private const string Dot = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64">
+          <circle cx="32" cy="32" r="24" fill="#ff77aa"/>
+        </svg>
+        """;
+
+    [Fact]
+    public void A_second_start_reads_the_disk_cache_and_renders_nothing()
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot);
+
+        var first = art.Library().Sprite("Test/dot");
+        Assert.Equal(1, art.Rasterizer.Count);
+        Assert.NotEmpty(Directory.GetFiles(art.CacheFolder));
+
+        var second = art.Library().Sprite("Test/dot");   // a new library: a new start of the game
+        Assert.Equal(1, art.Rasterizer.Count);
+        Assert.Equal(first.Texture.Pixels, second.Texture.Pixels);
+    }
+
+    [Fact]
+    public void The_same_sprite_asked_again_comes_from_memory_and_another_scale_is_rendered_anew()
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot);
+        var library = art.Library(disk: false);
+
+        var a = library.Sprite("Test/dot");
+        Assert.Same(a, library.Sprite("Test/dot"));
+        Assert.Equal(1, art.Rasterizer.Count);
+
+        library.Scale = 0.5f;
+        Assert.Equal(32, library.Sprite("Test/dot").Texture.Width);
+        Assert.Equal(2, art.Rasterizer.Count);
+    }
+
+    [Fact]
+    public void A_damaged_cache_file_is_rendered_again()
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot);
+        var first = art.Library().Sprite("Test/dot");
+        foreach (var file in Directory.GetFiles(art.CacheFolder)) File.WriteAllBytes(file, new byte[] { 1, 2, 3 });
+
+        var again = art.Library().Sprite("Test/dot");
+
+        Assert.Equal(2, art.Rasterizer.Count);
+        Assert.Equal(first.Texture.Pixels, again.Texture.Pixels);
+    }
+
+    [Fact]
+    public void Changing_an_included_fragment_changes_the_cache_key_and_the_picture()
+    {
+        using var art = new ArtFixture()
+            .With("Common/fill", """<svg xmlns="http://www.w3.org/2000/svg"><rect width="64" height="64" fill="#00ff00"/></svg>""")
+            .With("Test/tile", """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="64"><include href="Common/fill.svg"/></svg>""");
+        var before = art.Library();
+        string key = before.RenderKey("Test/tile", 1f);
+        Assert.Equal(1f, before.Sprite("Test/tile").Texture.GetPixel(10, 10).G);
+
+        art.With("Common/fill", """<svg xmlns="http://www.w3.org/2000/svg"><rect width="64" height="64" fill="#0000ff"/></svg>""");
+        var after = art.Library();
+
+        Assert.NotEqual(key, after.RenderKey("Test/tile", 1f));
+        Assert.NotEqual(key, before.RenderKey("Test/tile", 0.5f));   // the render size is part of the key too
+        var pixel = after.Sprite("Test/tile").Texture.GetPixel(10, 10);
+        Assert.Equal((0f, 1f), (pixel.G, pixel.B));
+        Assert.Equal(2, art.Rasterizer.Count);
+    }
+
+    [Fact]
+    public void A_preloaded_scene_shares_one_atlas_with_the_same_pixels_and_is_reused_on_reload()
+    {
+        using var art = new ArtFixture()
+            .With("Test/dot", Dot)
+            .With("Test/bar", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="20"><rect width="100" height="20" rx="6" fill="#3366ff"/></svg>""")
+            .With("Test/square", """<svg xmlns="http://www.w3.org/2000/svg" width="30" height="30"><rect width="30" height="30" fill="#ffcc00" fill-opacity="0.5"/></svg>""");
+        var library = art.Library(disk: false);
+        string[] names = { "Test/dot", "Test/bar", "Test/square" };
+
+        var scene = library.Preload(names);
+
+        Assert.Single(scene.Textures);
+        foreach (var name in names)
+        {
+            var packed = scene[name];
+            var alone = library.Render(name, 1f);
+            Assert.Equal((alone.Width, alone.Height), (packed.Rect.Width, packed.Rect.Height));
+            for (int y = 0; y < alone.Height; y++)
+                for (int x = 0; x < alone.Width; x++)
+                    Assert.Equal(alone.Pixels[(y * alone.Width + x) * 4 + 3], packed.Texture.AlphaAt(packed.Rect.X + x, packed.Rect.Y + y));
+        }
+        int renders = art.Rasterizer.Count;
+        Assert.Same(scene, library.Preload(names.Reverse()));
+        Assert.Equal(renders, art.Rasterizer.Count);
+    }
+}

@@ -1,0 +1,59 @@
+using Toyshelf.Assets.Art;
+
+namespace Toyshelf.Assets.Tests.Art;
+
+/// <summary>A throw-away art root and cache folder with files written by the test.</summary>
+internal sealed class ArtFixture : IDisposable
+{
+    public ArtFixture()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "toyshelf-art-test-" + Guid.NewGuid().ToString("N"));
+        ArtRoot = Path.Combine(Root, "art");
+        CacheFolder = Path.Combine(Root, "cache");
+        Directory.CreateDirectory(ArtRoot);
+    }
+
+    public string Root { get; }
+
+    public string ArtRoot { get; }
+
+    public string CacheFolder { get; }
+
+    public CountingRasterizer Rasterizer { get; } = new();
+
+    public ArtFixture With(string name, string svg)
+    {
+        var path = Path.Combine(ArtRoot, name + ".svg");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, svg);
+        return this;
+    }
+
+    public ArtLibrary Library(float scale = 1f, bool disk = true) => new(new ArtOptions
+    {
+        ArtRoot = ArtRoot,
+        CacheFolder = CacheFolder,
+        UseDiskCache = disk,
+        Rasterizer = Rasterizer,
+        Scale = scale,
+    });
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>The real renderer, counting how often it is asked.</summary>
+internal sealed class CountingRasterizer : ISvgRasterizer
+{
+    private int _count;
+
+    public int Count => _count;
+
+    public byte[] Rasterize(string svg, int width, int height)
+    {
+        Interlocked.Increment(ref _count);
+        return SkiaSvgRasterizer.Instance.Rasterize(svg, width, height);
+    }
+}

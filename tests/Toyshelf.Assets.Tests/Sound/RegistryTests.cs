@@ -1,0 +1,100 @@
+using Toyshelf.Assets.Sound;
+using Toyshelf.Assets.Sound.Synth;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Assets.Tests.Sound;
+
+public class RegistryTests
+{
+    [Fact]
+    public void A_clip_is_rendered_once_and_named_by_what_it_is()
+    {
+        var registry = new SoundRegistry();
+
+        var pop = registry.Clip("bubble_pop");
+
+        Assert.Same(pop, registry.Clip("bubble_pop"));
+        Assert.Equal("bubble_pop", pop.Name);
+        Assert.Equal("note_piano_C#5", SoundPresets.NoteName("piano", 73));
+        Assert.Same(registry.Clip("note_piano_C#5"), registry.Clip("note_piano_Db5"));   // one note, two spellings
+    }
+
+    [Theory]
+    [InlineData("no_such_sound")]
+    [InlineData("note_banjo_A4")]
+    [InlineData("note_piano_H4")]
+    [InlineData("note_piano")]
+    public void An_unknown_name_says_so(string name)
+    {
+        var registry = new SoundRegistry();
+
+        Assert.False(registry.TryGetClip(name, out _));
+        var error = Assert.Throws<KeyNotFoundException>(() => registry.Clip(name));
+        Assert.Contains(name, error.Message);
+    }
+
+    [Fact]
+    public void Rendering_is_the_same_every_time()
+    {
+        Assert.Equal(new SoundRegistry().Clip("glass_shatter").Samples, new SoundRegistry().Clip("glass_shatter").Samples);
+    }
+
+    [Theory]
+    [InlineData("bubble_pop")]
+    [InlineData("button_click")]
+    public void Variations_change_pitch_by_up_to_3_percent_and_level_by_up_to_1_5_dB(string name)
+    {
+        var registry = new SoundRegistry();
+        var original = registry.Clip(name);
+        var pitches = new HashSet<double>();
+        for (int i = 0; i < SoundRegistry.VariationCount; i++)
+        {
+            var variation = registry.Variation(name, i);
+            var (pitch, gain) = SoundRegistry.VariationOf(name, i);
+            pitches.Add(pitch);
+
+            Assert.Same(variation, registry.Variation(name, i));
+            Assert.InRange(pitch, 0.97, 1.03);
+            Assert.InRange(20 * Math.Log10(gain), -1.5, 1.5);
+            // Played faster by the pitch ratio: shorter by the same ratio, and louder or softer by the gain.
+            Assert.InRange(variation.FrameCount, original.FrameCount / pitch - 1, original.FrameCount / pitch + 1);
+            double rms = 20 * Math.Log10(Signal.Rms(variation.Samples) / Signal.Rms(original.Samples));
+            Assert.InRange(rms, 20 * Math.Log10(gain) - 0.2, 20 * Math.Log10(gain) + 0.2);
+        }
+        Assert.True(pitches.Count >= SoundRegistry.VariationCount - 1, "the variations differ from each other");
+    }
+
+    [Fact]
+    public void The_seeded_game_random_picks_the_same_variations_every_run()
+    {
+        static string[] Run(int seed)
+        {
+            var registry = new SoundRegistry();
+            var random = new GameRandom(seed);
+            return Enumerable.Range(0, 12).Select(_ => registry.Varied("bubble_pop", random).Name).ToArray();
+        }
+
+        Assert.Equal(Run(7), Run(7));
+        Assert.True(Run(7).Distinct().Count() > 3);
+    }
+
+    [Fact]
+    public void A_loop_is_not_varied_so_its_seam_stays_whole()
+    {
+        var registry = new SoundRegistry();
+
+        Assert.Same(registry.Clip("motor_loop"), registry.Variation("motor_loop", 3));
+    }
+
+    [Fact]
+    public void Each_running_game_has_its_own_registry()
+    {
+        var scenes = new SceneList();
+        scenes.Add("Empty", _ => { });
+        using var a = new HeadlessHost(scenes);
+        using var b = new HeadlessHost(scenes);
+
+        Assert.Same(SoundRegistry.Of(a.Runtime), SoundRegistry.Of(a.Runtime));
+        Assert.NotSame(SoundRegistry.Of(a.Runtime), SoundRegistry.Of(b.Runtime));
+    }
+}
