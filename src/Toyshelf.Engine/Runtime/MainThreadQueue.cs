@@ -42,6 +42,8 @@ public sealed class MainThreadQueue
         Schedule(latencySeconds, null, () =>
         {
             if (!_clock.IsManual && !task.IsCompleted) return false;
+            // wait on the handle: waiting on a task that has not started yet would run it inline, on the frame thread
+            if (!task.IsCompleted) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             T result;
             try { result = task.GetAwaiter().GetResult(); }
             catch (Exception ex) { _onError("async work", ex); return true; }
