@@ -364,7 +364,7 @@ public sealed class Stage
     /// <summary>Destroys every root that is not kept across loads, and every template that is not.</summary>
     internal void UnloadScene()
     {
-        foreach (var s in _systems) s.SceneUnloading();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading();
         foreach (var root in _roots.ToArray())
             if (!root.IsPersistent) DestroyObject(root);
         foreach (var t in _templates.ToArray())
@@ -393,16 +393,16 @@ public sealed class Stage
     {
         RunStarts();
         RunFixedSteps();
-        foreach (var s in _systems) Guard(s, "before update", static x => x.BeforeUpdate());
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "before update", static x => x.BeforeUpdate());
         ApplyPending();
         RunStarts();
         RunList(_updates, "Update", static c => c.Update());
         Routines.Tick(RoutineResume.Poll);
         DelayedCalls.Tick();
-        foreach (var s in _systems) Guard(s, "after update", static x => x.AfterUpdate());
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "after update", static x => x.AfterUpdate());
         ApplyPending();
         RunList(_lateUpdates, "LateUpdate", static c => c.LateUpdate());
-        foreach (var s in _systems) Guard(s, "after late update", static x => x.AfterLateUpdate());
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "after late update", static x => x.AfterLateUpdate());
         ApplyPending();
     }
 
@@ -410,7 +410,12 @@ public sealed class Stage
 
     internal void Render(DrawList list)
     {
-        foreach (var s in _systems) Guard(s, "render", x => x.Render(list));
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try { s.Render(list); }
+            catch (Exception ex) { Runtime.ReportSystemFault(s, "render", ex); }
+        }
     }
 
     internal void EndOfFrame()
@@ -447,7 +452,7 @@ public sealed class Stage
             try
             {
                 RunList(_fixedUpdates, "FixedUpdate", static c => c.FixedUpdate());
-                foreach (var s in _systems) Guard(s, "fixed step", static x => x.FixedStep());
+                for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "fixed step", static x => x.FixedStep());
                 Routines.Tick(RoutineResume.FixedStep);
             }
             finally { Clock.InFixedStep = false; }
