@@ -24,7 +24,10 @@ public sealed class AudioMixer
 
     public const int OutputChannels = 2;
 
-    /// <summary>Mix frames over which a gain change (volume, mute, stop) glides instead of clicking.</summary>
+    /// <summary>
+    /// A gain change (volume, mute, listener, stop) glides instead of clicking: the gain moves by
+    /// at most 1 / RampFrames per mix frame, so going from full to silent takes this many frames.
+    /// </summary>
     public const int RampFrames = 256;
 
     public const int DefaultMaxVoices = 64;
@@ -33,7 +36,7 @@ public sealed class AudioMixer
 
     private readonly Runtime _runtime;
     private readonly List<Voice> _voices = new(DefaultMaxVoices);
-    private readonly Stack<Voice> _spare = new();
+    private readonly Stack<Voice> _spare = new(DefaultMaxVoices);
     private readonly List<IAudioOutput> _outputs = new();
     private readonly float[] _chunk = new float[ChunkFrames * OutputChannels];
     private float _listenerVolume = 1f;
