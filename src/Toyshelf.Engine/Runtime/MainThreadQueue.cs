@@ -43,6 +43,9 @@ public sealed class MainThreadQueue
         {
             if (!_clock.IsManual && !task.IsCompleted) return false;
             T result;
+            // waiting on the handle never runs the work here: a task still queued in a busy pool
+            // would otherwise be run inline, on the frame loop
+            if (!task.IsCompleted) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             try { result = task.GetAwaiter().GetResult(); }
             catch (Exception ex) { _onError("async work", ex); return true; }
             deliver(result);
