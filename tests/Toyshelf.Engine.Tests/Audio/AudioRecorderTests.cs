@@ -8,8 +8,8 @@ public class AudioRecorderTests
     public void Every_start_and_stop_is_reported_with_clip_source_host_time_and_kind()
     {
         var hum = TestClips.Constant("hum", 0.1f, 0.5);
-        var pop = TestClips.Constant("pop", 0.1f, 0.1);
-        var ding = TestClips.Constant("ding", 0.1f, 0.25);
+        var pop = TestClips.Constant("pop", 0.1f, 0.13);
+        var ding = TestClips.Constant("ding", 0.1f, 0.21);
         AudioSource? machine = null, dialog = null;
         using var rig = new AudioRig(b =>
         {
@@ -39,8 +39,8 @@ public class AudioRecorderTests
             "start hum Toy/Machine Scene main loop @0.5",
             "start pop Toy/Machine Scene one-shot @0.6",
             "start ding Dialog Overlay main @0.6",
-            "stop ding Finished @0.85",
-            "stop pop Finished @1.2",  // 0.1 s of it, after the half second of pause
+            "stop ding Finished @0.81", // between frames: the instant its last sample went by
+            "stop pop Finished @1.23",  // 0.13 s of it, after the half second of pause
             "stop hum Stopped @1.3",
         }, log);
         Assert.Equal(new[] { "hum", "pop", "ding" }, recorder.Played.Select(p => p.ClipName));
