@@ -50,13 +50,14 @@ public sealed class AudioMixer
     internal AudioMixer(Runtime runtime)
     {
         _runtime = runtime;
+        Recorder = new AudioRecorder((what, ex) => runtime.ReportFault(nameof(AudioRecorder), what, ex));
         _position = HostSample();
         NoteFrameEnd();
         runtime.FrameEnded += OnFrameEnded;
     }
 
     /// <summary>Sounds started and stopped so far.</summary>
-    public AudioRecorder Recorder { get; } = new();
+    public AudioRecorder Recorder { get; }
 
     /// <summary>Mix frames rendered so far (the next block starts at this frame).</summary>
     public long Position => _position;

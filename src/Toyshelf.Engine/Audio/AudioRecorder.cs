@@ -77,6 +77,10 @@ public sealed class PlayedSound
 public sealed class AudioRecorder
 {
     private readonly List<PlayedSound> _played = new();
+    private readonly Action<string, Exception> _onError;
+
+    /// <param name="onError">Where a listener's exception goes; it must not break the mix or the frame.</param>
+    internal AudioRecorder(Action<string, Exception> onError) => _onError = onError;
 
     /// <summary>Every sound since the start (or the last <see cref="Clear"/>), in start order.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
@@ -92,7 +96,8 @@ public sealed class AudioRecorder
     {
         var sound = new PlayedSound(clip, source, oneShot, looped, time);
         _played.Add(sound);
-        Started?.Invoke(sound);
+        try { Started?.Invoke(sound); }
+        catch (Exception ex) { _onError("sound started", ex); }
         return sound;
     }
 
@@ -100,6 +105,7 @@ public sealed class AudioRecorder
     {
         if (sound.HasEnded) return;
         sound.Finish(time, why);
-        Stopped?.Invoke(sound);
+        try { Stopped?.Invoke(sound); }
+        catch (Exception ex) { _onError("sound stopped", ex); }
     }
 }

@@ -47,4 +47,20 @@ public class AudioRecorderTests
         Assert.Same(machine, recorder.Played[0].Source);
         Assert.All(recorder.Played, p => Assert.True(p.HasEnded));
     }
+
+    [Fact]
+    public void A_listener_that_throws_is_reported_as_a_fault_and_the_sound_plays_on()
+    {
+        var hum = TestClips.Constant("hum", 0.25f, 0.5);
+        AudioSource? source = null;
+        using var rig = new AudioRig(b => source = AudioRig.Source(b.Stage, "Machine", hum));
+        rig.Mixer.Recorder.Started += _ => throw new InvalidOperationException("trace sink gone");
+        rig.Host.Step();
+        source!.Play();
+
+        var fault = Assert.Throws<ComponentFaultException>(() => rig.Host.Step()).Fault;
+        Assert.Equal(("AudioRecorder", "sound started"), (fault.ComponentType, fault.Phase));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.25f, rig.Capture.Left(rig.Now - 1));
+    }
 }

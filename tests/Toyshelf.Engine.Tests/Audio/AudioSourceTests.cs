@@ -267,3 +267,73 @@ public class AudioSourceTests
         Assert.Equal(0.4f, rig.Capture.Left(rig.Now - 1), 5);
     }
 }
+
+public class AudioSourceSettingTests
+{
+    [Fact]
+    public void Mute_silences_a_source_that_keeps_its_place_and_volume_scales_it()
+    {
+        var ramp = TestClips.Of("ramp", 44100, i => 0.1f + 0.5f * i / 44100f);
+        AudioSource? source = null;
+        using var rig = new AudioRig(b => source = AudioRig.Source(b.Stage, "Music", ramp, playOnAwake: true));
+        rig.Host.RunFor(0.2);
+        source!.Mute = true;
+        rig.Host.RunFor(0.3);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Time, 6);
+        long unmuted = rig.Now;
+        source.Mute = false;
+        source.Volume = 0.5f;
+        rig.Host.RunFor(0.1);
+
+        long muted = AudioRig.FrameAt(0.2);
+        Assert.True(rig.Capture.IsSilent(muted + AudioMixer.RampFrames, unmuted));
+        long f = unmuted + AudioMixer.RampFrames;
+        Assert.Equal(ramp.Samples[f] * 0.5f, rig.Capture.Left(f), 6); // it went on playing while muted
+    }
+
+    /// <summary>A motor winding up: the pitch follows its speed in every Update.</summary>
+    private sealed class Throttle : Component
+    {
+        public AudioSource? Motor;
+
+        protected internal override void Update() => Motor!.Pitch = 0.5f + Time.FrameCount / 60f;
+    }
+
+    [Fact]
+    public void Changing_pitch_every_frame_keeps_the_wave_continuous()
+    {
+        var tone = TestClips.Sine("tone", 220, 0.5, 0.5f);
+        AudioSource? source = null;
+        using var rig = new AudioRig(b =>
+        {
+            source = AudioRig.Source(b.Stage, "Motor", tone, loop: true, playOnAwake: true);
+            b.Create("Throttle").Add<Throttle>(t => t.Motor = source);
+        });
+        rig.Host.Step(120);
+        Assert.Equal(2.5f, source!.Pitch);
+
+        // a 220 Hz sine of amplitude 0.5 moves at most 2π·220·0.5/44100 per sample at pitch 1;
+        // a phase jump at a frame boundary would move it much further
+        float steepest = (float)(2 * Math.PI * 220 * 0.5 / 44100) * 2.5f;
+        for (long f = 1; f < rig.Now; f++)
+            Assert.True(Math.Abs(rig.Capture.Left(f) - rig.Capture.Left(f - 1)) <= steepest, $"jump at mix frame {f}");
+    }
+
+    [Fact]
+    public void Turning_the_loop_off_lets_the_current_pass_finish()
+    {
+        var hum = TestClips.Constant("hum", 0.3f, 0.25);
+        AudioSource? source = null;
+        using var rig = new AudioRig(b => source = AudioRig.Source(b.Stage, "Fan", hum, loop: true, playOnAwake: true));
+        rig.Host.RunFor(0.6); // in its third pass
+        source!.Loop = false;
+        rig.Host.RunFor(0.15 - 1.0 / 60);
+        Assert.True(source.IsPlaying);
+        rig.Host.Step();
+        Assert.False(source.IsPlaying);
+        rig.Host.RunFor(0.1);
+        Assert.Equal(AudioRig.FrameAt(0.75) - 1, rig.LastSound());
+        Assert.Equal(SoundEnd.Finished, rig.Mixer.Recorder.Played.Single().End);
+    }
+}

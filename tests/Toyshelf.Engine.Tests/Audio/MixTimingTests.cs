@@ -234,3 +234,52 @@ public class MixTimingTests
             Assert.InRange(rig.Capture.Left(f - 1) - rig.Capture.Left(f), 0f, glide);
     }
 }
+
+/// <summary>Changes made by a component land at its frame's host time, not a block earlier or later.</summary>
+public class MixChangeTimingTests
+{
+    public enum Change { Volume, Mute, Listener, Pitch, Stop, Pause, Seek, Restart }
+
+    [Theory]
+    [InlineData(Change.Volume, 0)]
+    [InlineData(Change.Mute, 0)]
+    [InlineData(Change.Listener, 0)]
+    [InlineData(Change.Pitch, 1)]   // the sample at the change is where the clip was; the next one is further on
+    [InlineData(Change.Stop, 0)]
+    [InlineData(Change.Pause, 0)]
+    [InlineData(Change.Seek, 0)]
+    [InlineData(Change.Restart, 0)]
+    public void A_change_made_in_Update_takes_effect_at_that_frames_sample(Change change, int firstDifferent)
+    {
+        var ramp = TestClips.Of("ramp", 44100, i => 0.1f + 0.5f * i / 44100f);
+        AudioSource? source = null;
+        using var rig = new AudioRig(b =>
+        {
+            source = AudioRig.Source(b.Stage, "Tape", ramp, playOnAwake: true);
+            source.SceneObject.Add<AtFrame>(a =>
+            {
+                a.Frame = 6;
+                a.Act = () =>
+                {
+                    switch (change)
+                    {
+                        case Change.Volume: source.Volume = 0.5f; break;
+                        case Change.Mute: source.Mute = true; break;
+                        case Change.Listener: AudioListener.Volume = 0.5f; break;
+                        case Change.Pitch: source.Pitch = 2f; break;
+                        case Change.Stop: source.Stop(); break;
+                        case Change.Pause: source.Pause(); break;
+                        case Change.Seek: source.Time = 0.5f; break;
+                        case Change.Restart: source.Play(); break;
+                    }
+                };
+            });
+        });
+        rig.Host.RunFor(0.2);
+
+        long at = AudioRig.FrameAt(0.1);
+        for (long f = 0; f < at; f++) Assert.Equal(ramp.Samples[f], rig.Capture.Left(f));
+        long differs = at + firstDifferent;
+        Assert.NotEqual(ramp.Samples[differs], rig.Capture.Left(differs));
+    }
+}
