@@ -45,6 +45,9 @@ public sealed class MainThreadQueue
             // wait on the handle: waiting on a task that has not started yet would run it inline, on the frame thread
             if (!task.IsCompleted) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             T result;
+            // waiting on the handle never runs the work here: a task still queued in a busy pool
+            // would otherwise be run inline, on the frame loop
+            if (!task.IsCompleted) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             try { result = task.GetAwaiter().GetResult(); }
             catch (Exception ex) { _onError("async work", ex); return true; }
             deliver(result);
