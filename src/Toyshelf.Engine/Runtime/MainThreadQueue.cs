@@ -42,8 +42,6 @@ public sealed class MainThreadQueue
         Schedule(latencySeconds, null, () =>
         {
             if (!_clock.IsManual && !task.IsCompleted) return false;
-            // wait on the handle: waiting on a task that has not started yet would run it inline, on the frame thread
-            if (!task.IsCompleted) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             T result;
             // waiting on the handle never runs the work here: a task still queued in a busy pool
             // would otherwise be run inline, on the frame loop
