@@ -1,4 +1,5 @@
 using System.Globalization;
+using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 using Toyshelf.Platform;
 
@@ -35,6 +36,9 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? _script;
     private readonly Monkey? _monkey;
     private readonly TextWriter _out;
+    private readonly FilePrefsStore _prefs;
+    private readonly WavWriter? _recording;
+    private readonly StreamWriter? _log;
 
     public GameSession(RunOptions options, IGame game, TextWriter? output = null)
     {
@@ -62,7 +66,29 @@ public sealed class GameSession : IDisposable
             fixedMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
         else if (Runtime.Machine is SystemMachine systemMachine)
             systemMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
+        _log = OpenLog(Path.Combine(Paths.Data, "toyshelf.log"));
+        if (_log is not null)
+            Runtime.Log.Written += e => _log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.HostTime,10:0.000} {e.Level,-7} {e.Message}"));
         foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
+
+        _prefs = new FilePrefsStore(Runtime, Paths.Config);
+        _prefs.Saved += () => Runtime.Trace.Emit("prefs", "action", "saved");
+        PrefsStore.Use(Runtime, _prefs);
+
+        var mixer = Runtime.Audio();
+        mixer.Recorder.Started += s => Runtime.Trace.Emit("sound", "clip", s.ClipName);
+        if (options.RecordAudioFile is not null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(options.RecordAudioFile));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            _recording = WavWriter.Create(options.RecordAudioFile);
+            mixer.AddOutput(_recording);
+        }
+
+        var art = new ArtLibrary(new ArtOptions { CacheFolder = Path.Combine(Paths.Cache, "art") });
+        art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
+        Runtime.SetService(art);
+        Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));
@@ -138,7 +164,10 @@ public sealed class GameSession : IDisposable
             SceneDump.Write(Runtime, f);
         }
         if (_options.Stats) _out.WriteLine("frames: " + Stats.Summary());
+        _prefs.Dispose();
+        _recording?.Dispose();
         _trace?.Flush();
+        _log?.Flush();
         return Runtime.Faults.Count > 0 ? 1 : 0;
     }
 
@@ -151,7 +180,23 @@ public sealed class GameSession : IDisposable
         return s;
     }
 
-    public void Dispose() => _trace?.Dispose();
+    /// <summary>The run's log: one line per message, the previous run's kept as toyshelf.log.1.</summary>
+    private static StreamWriter? OpenLog(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Copy(path, path + ".1", overwrite: true);
+            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    public void Dispose()
+    {
+        _log?.Dispose();
+        _recording?.Dispose();
+        _trace?.Dispose();
+    }
 
     internal static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -18,6 +18,7 @@ internal sealed class DesktopWindow
     private readonly RunOptions _options;
     private readonly InputMapper _input = new();
     private Renderer? _renderer;
+    private SoundDevice? _sound;
 
     public DesktopWindow(GameSession session, RunOptions options)
     {
@@ -59,6 +60,7 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TourDir is null ? Runtime.TargetFrameRate : 0);
         _renderer = new Renderer();
+        if (_options.TourDir is null) _sound = SoundDevice.TryOpen(Runtime);
         Runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 96f * Raylib.GetWindowScaleDPI().X);
     }
 
@@ -70,6 +72,11 @@ internal sealed class DesktopWindow
             new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y).Save(_session.Paths.Config);
         }
         _renderer?.Dispose();
+        if (_sound is not null)
+        {
+            Runtime.Audio().RemoveOutput(_sound);
+            _sound.Dispose();
+        }
         Raylib.CloseWindow();
     }
 
@@ -86,6 +93,7 @@ internal sealed class DesktopWindow
             _input.Poll(Runtime.InputState, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (float)delta);
             var shots = _session.BeforeFrame(delta);
             _session.Frame(delta);
+            _sound?.Pump();
             Present(shots);
             _session.Stats.End();
             lastShot = null;
