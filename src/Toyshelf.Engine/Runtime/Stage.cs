@@ -105,6 +105,9 @@ public sealed class Stage
 
     public bool HasInputBlockers => _inputBlockers.Count > 0;
 
+    /// <summary>What blocks input now: blocking layers and anything else given to <see cref="BlockInput"/>.</summary>
+    public IReadOnlyCollection<object> InputBlockers => _inputBlockers;
+
     // ---- creation ----
 
     /// <summary>Creates an object (under <paramref name="parent"/>, or as a root).</summary>
