@@ -198,7 +198,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public virtual void OnBeginDrag(PointerEventData pointer)
     {
-        if (_dragging || Content is null || !ToContentParent(pointer.Position, out _pointerStart)) return;
+        // measured from the press, so the content stays under the finger from where it touched
+        if (_dragging || Content is null || !ToContentParent(pointer.PressPosition, out _pointerStart)) return;
         _dragging = true;
         _dragPointer = pointer.PointerId;
         _contentStart = Content.AnchoredPosition;
