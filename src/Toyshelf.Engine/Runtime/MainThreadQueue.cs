@@ -42,6 +42,9 @@ public sealed class MainThreadQueue
         Schedule(latencySeconds, null, () =>
         {
             if (!_clock.IsManual && !task.IsCompleted) return false;
+            // wait on the handle rather than on the task: waiting on a task that has not started
+            // yet may run it inline, here on the frame loop
+            if (!task.IsCompleted) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             T result;
             try { result = task.GetAwaiter().GetResult(); }
             catch (Exception ex) { _onError("async work", ex); return true; }
