@@ -6,7 +6,7 @@ namespace Toyshelf.Engine;
 /// A scrolling list of pages (the content's active children) that snap to the centre of the
 /// viewport: once the glide slows below <see cref="SnapSpeed"/> the list eases onto the page
 /// nearest the centre, and when it arrives it raises <see cref="OnSettled"/> once. Speed added from
-/// code (<c>Velocity +=</c>) flings it again. Horizontal by default; a vertical-only list snaps
+/// code (<c>Velocity +=</c>) flings it again, and keeps it moving for as long as it is being added. Horizontal by default; a vertical-only list snaps
 /// vertically.
 /// </summary>
 public sealed class SnappingList : ScrollRect
@@ -28,6 +28,7 @@ public sealed class SnappingList : ScrollRect
     private Motion _motion = Motion.Resting;
     private int _target;
     private float _snapVelocity;
+    private Vector2 _velocityLeft;
 
     public SnappingList()
     {
@@ -92,15 +93,19 @@ public sealed class SnappingList : ScrollRect
     {
         if (Content is null || !Content.IsAlive) return;
         float speed = MathF.Abs(Get(Velocity, SnapAxis));
-        if (IsDragging || speed > SnapSpeed)
+        // speed that code added since the last frame keeps the list going, however slow
+        bool pushed = Velocity != _velocityLeft && speed > 1f;
+        if (IsDragging || pushed || speed > SnapSpeed)
         {
             _motion = Motion.Moving;
             Glide();
+            _velocityLeft = Velocity;
             return;
         }
         if (_motion == Motion.Resting)
         {
             StopMovement();
+            _velocityLeft = Vector2.Zero;
             return;
         }
         if (_motion == Motion.Moving)
@@ -111,6 +116,7 @@ public sealed class SnappingList : ScrollRect
             StopMovement();
         }
         Settle();
+        _velocityLeft = Velocity;
     }
 
     private void Settle()
