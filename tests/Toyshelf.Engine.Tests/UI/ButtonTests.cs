@@ -98,6 +98,26 @@ public class ButtonTests
         }
     }
 
+    private sealed class LateSystem : EngineSystem
+    {
+        public int Updates;
+        protected internal override void AfterUpdate() => Updates++;
+    }
+
+    [Fact]
+    public void A_click_listener_may_bring_up_a_new_stage_system()
+    {
+        var (host, button) = OneButton();
+        using (host)
+        {
+            // clicks are sent from inside the stage's systems; the first tween of a scene does this
+            button.OnClick.AddListener(() => button.Stage.System<LateSystem>());
+            host.Tap(Centre);
+            host.Step();
+            Assert.Equal(2, host.Runtime.Scene.FindSystem<LateSystem>()!.Updates);
+        }
+    }
+
     [Fact]
     public void A_colour_tint_shows_the_press_without_changing_the_images_own_colour()
     {

@@ -30,6 +30,8 @@ public sealed partial class EventSystem : EngineSystem
 
     private CanvasSystem Canvases => Stage.System<CanvasSystem>();
 
+    protected internal override void Initialize() => Stage.System<CanvasSystem>();
+
     private UiInput Shared => Runtime.Service<UiInput>();
 
     private bool IsOverlay => ReferenceEquals(Stage, Runtime.Overlay);
