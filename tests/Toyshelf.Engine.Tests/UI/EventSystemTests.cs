@@ -263,4 +263,34 @@ public class EventSystemTests
         Assert.True(events.IsPointOverUI(new Vector2(240, 960)));
         Assert.False(events.IsPointOverUI(new Vector2(540, 960)));
     }
+
+    [Fact]
+    public void The_desktop_mouse_hovers_without_a_press_and_an_overlay_element_hides_the_scene_from_it()
+    {
+        var journal = new List<string>();
+        using var host = Ui.Host(1080, 1920, b =>
+        {
+            var canvas = Ui.Canvas(b.Stage).SceneObject;
+            var card = Ui.Image(b.Stage, "Card", canvas, Vector2.Zero, new Vector2(400, 400));
+            card.SceneObject.Add<PointerRecorder>(r => { r.Journal = journal; r.Drags = false; });
+        });
+        host.Load("A");
+        host.Step();
+        var mouse = host.Runtime.Service<UiInput>();
+        mouse.HoverPosition = Centre;
+        host.Step();
+        mouse.HoverPosition = Centre + new Vector2(0, 600);
+        host.Step();
+        Assert.Equal(new[] { "Card.Enter", "Card.Exit" }, journal);
+
+        journal.Clear();
+        var overlay = Ui.Canvas(host.Runtime.Overlay, "Banner").SceneObject;
+        Ui.Image(host.Runtime.Overlay, "Ad", overlay, Vector2.Zero, new Vector2(200, 200));
+        mouse.HoverPosition = Centre;
+        host.Step(2);
+        Assert.Empty(journal);
+        mouse.HoverPosition = Centre + new Vector2(150, 0); // on the card, beside the banner
+        host.Step();
+        Assert.Equal(new[] { "Card.Enter" }, journal);
+    }
 }

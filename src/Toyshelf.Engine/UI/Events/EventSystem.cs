@@ -24,6 +24,7 @@ public sealed partial class EventSystem : EngineSystem
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _seen = new();
     private readonly List<RaycastResult> _hits = new();
+    private readonly List<RaycastResult> _probe = new();
     private readonly List<SceneObject> _chain = new();
     private readonly List<Component> _targets = new();
     private PointerEventData? _hover;
@@ -69,9 +70,10 @@ public sealed partial class EventSystem : EngineSystem
 
     public bool IsPointOverUI(Vector2 screen)
     {
-        RaycastAll(screen, _hits);
-        bool any = _hits.Count > 0;
-        _hits.Clear();
+        // its own list: a handler may ask this in the middle of the frame's events
+        RaycastAll(screen, _probe);
+        bool any = _probe.Count > 0;
+        _probe.Clear();
         return any;
     }
 
@@ -152,14 +154,16 @@ public sealed partial class EventSystem : EngineSystem
         p.Delta = touch.Phase == TouchPhase.Began ? Vector2.Zero : touch.Position - p.Position;
         p.Position = touch.Position;
         Raycast(p.Position, _hits);
-        p.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        bool overSomething = _hits.Count > 0;
+        p.PointerCurrentRaycast = overSomething ? _hits[0] : default;
+        _hits.Clear();
         var over = p.PointerCurrentRaycast.Object;
         Hover(p, over);
 
         if (touch.Phase == TouchPhase.Began)
         {
+            if (IsOverlay && overSomething) shared.Claim(touch.Id, Stage);
             Press(p, over);
-            if (IsOverlay && _hits.Count > 0) shared.Claim(touch.Id, Stage);
         }
         else Move(p);
 
@@ -168,7 +172,6 @@ public sealed partial class EventSystem : EngineSystem
             Release(p, over);
             _pointers.Remove(touch.Id);
         }
-        _hits.Clear();
     }
 
     private void Press(PointerEventData p, SceneObject? over)
@@ -270,20 +273,23 @@ public sealed partial class EventSystem : EngineSystem
     private void FollowMouse(UiInput shared, bool pressedOrBlocked)
     {
         var position = shared.HoverPosition;
+        long frame = Runtime.Host.Frame;
         _hover ??= new PointerEventData(-1);
-        if (position is { } at && !pressedOrBlocked)
+        if (position is { } at && !pressedOrBlocked && !(!IsOverlay && shared.HoverTakenBy(frame)))
         {
             _hover.Delta = at - _hover.Position;
             _hover.Position = at;
             Raycast(at, _hits);
             _hover.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+            if (IsOverlay && _hits.Count > 0) shared.TakeHover(frame);
+            _hits.Clear();
             Hover(_hover, _hover.PointerCurrentRaycast.Object);
         }
         else if (_hover.HoveredList.Count > 0) Hover(_hover, null);
 
         var wheelAt = position ?? Runtime.InputState.PointerPosition;
-        var wheel = shared.WheelFor(Runtime.Host.Frame);
-        if (wheel == Vector2.Zero) { _hits.Clear(); return; }
+        var wheel = shared.WheelFor(frame);
+        if (wheel == Vector2.Zero) return;
         Raycast(wheelAt, _hits);
         var target = FindHandler<IScrollHandler>(_hits.Count > 0 ? _hits[0].Object : null);
         if (_hits.Count > 0) shared.ConsumeWheel(); // the stage in front takes the wheel even when nothing there scrolls

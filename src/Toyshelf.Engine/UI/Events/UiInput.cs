@@ -34,6 +34,13 @@ public sealed class UiInput
 
     internal void ConsumeWheel() => _frameWheel = Vector2.Zero;
 
+    private long _hoverTakenFrame = -1;
+
+    /// <summary>The overlay has an element under the hovering mouse this frame: the scene is not hovered.</summary>
+    internal void TakeHover(long hostFrame) => _hoverTakenFrame = hostFrame;
+
+    internal bool HoverTakenBy(long hostFrame) => _hoverTakenFrame == hostFrame;
+
     internal void Claim(int pointerId, Stage stage) => _claims[pointerId] = stage;
 
     internal void Release(int pointerId, Stage stage)
