@@ -80,7 +80,8 @@ public sealed class CanvasSystem : EngineSystem
 
     private void Walk(Canvas canvas, SceneObject o, WalkState state)
     {
-        if (!o.ActiveInHierarchy) return;
+        // the canvas is active (it is enabled), so below it each object's own flag decides
+        if (!o.ActiveSelf || !o.IsAlive) return;
         var components = o.Components;
         RectTransform? rect = null;
         for (int i = 0; i < components.Count; i++)
