@@ -19,6 +19,10 @@ public sealed class Stage
     private readonly List<(double Due, long Seq, EngineObject Target)> _timedDestroy = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+
+    // what the frame's hooks walk: a system created inside a hook (a click listener starting the
+    // first tween) joins from the next hook on instead of breaking the walk
+    private EngineSystem[] _systemWalk = Array.Empty<EngineSystem>();
     private readonly List<SceneObject> _builtRoots = new();
     private readonly HashSet<object> _inputBlockers = new();
     private long _destroySeq;
@@ -87,6 +91,7 @@ public sealed class Stage
         int i = _systems.Count;
         while (i > 0 && _systems[i - 1].Order > created.Order) i--;
         _systems.Insert(i, created);
+        _systemWalk = _systems.ToArray();
         created.Initialize();
         return created;
     }
@@ -104,6 +109,9 @@ public sealed class Stage
     public void UnblockInput(object blocker) => _inputBlockers.Remove(blocker);
 
     public bool HasInputBlockers => _inputBlockers.Count > 0;
+
+    /// <summary>What blocks input now: blocking layers and anything else given to <see cref="BlockInput"/>.</summary>
+    public IReadOnlyCollection<object> InputBlockers => _inputBlockers;
 
     // ---- creation ----
 
@@ -364,7 +372,7 @@ public sealed class Stage
     /// <summary>Destroys every root that is not kept across loads, and every template that is not.</summary>
     internal void UnloadScene()
     {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading();
+        foreach (var s in _systemWalk) s.SceneUnloading();
         foreach (var root in _roots.ToArray())
             if (!root.IsPersistent) DestroyObject(root);
         foreach (var t in _templates.ToArray())
@@ -393,16 +401,16 @@ public sealed class Stage
     {
         RunStarts();
         RunFixedSteps();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "before update", static x => x.BeforeUpdate());
+        foreach (var s in _systemWalk) Guard(s, "before update", static x => x.BeforeUpdate());
         ApplyPending();
         RunStarts();
         RunList(_updates, "Update", static c => c.Update());
         Routines.Tick(RoutineResume.Poll);
         DelayedCalls.Tick();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "after update", static x => x.AfterUpdate());
+        foreach (var s in _systemWalk) Guard(s, "after update", static x => x.AfterUpdate());
         ApplyPending();
         RunList(_lateUpdates, "LateUpdate", static c => c.LateUpdate());
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "after late update", static x => x.AfterLateUpdate());
+        foreach (var s in _systemWalk) Guard(s, "after late update", static x => x.AfterLateUpdate());
         ApplyPending();
     }
 
@@ -410,9 +418,8 @@ public sealed class Stage
 
     internal void Render(DrawList list)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        foreach (var s in _systemWalk)
         {
-            var s = _systems[i];
             try { s.Render(list); }
             catch (Exception ex) { Runtime.ReportSystemFault(s, "render", ex); }
         }
@@ -452,7 +459,7 @@ public sealed class Stage
             try
             {
                 RunList(_fixedUpdates, "FixedUpdate", static c => c.FixedUpdate());
-                for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], "fixed step", static x => x.FixedStep());
+                foreach (var s in _systemWalk) Guard(s, "fixed step", static x => x.FixedStep());
                 Routines.Tick(RoutineResume.FixedStep);
             }
             finally { Clock.InFixedStep = false; }
