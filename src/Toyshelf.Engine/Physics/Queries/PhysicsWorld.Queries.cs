@@ -317,11 +317,11 @@ public sealed partial class PhysicsWorld
         var end = origin + dir * _rayLength;
         var swept = new AABB(Vector2.Min(origin, end).ToAether() - new AVec(radius), Vector2.Max(origin, end).ToAether() + new AVec(radius));
         Gather(swept);
-        var proxy = CircleProxy(radius);
+        var proxy = CircleProxy(0f);
         foreach (var f in _candidates)
         {
             if (!Passes(f, out var c) || f.Tag is not FixturePart part) continue;
-            if (SweepCircle(proxy, origin, dir, _rayLength, part, f, out float at, out var point, out var normal))
+            if (SweepCircle(proxy, radius, origin, dir, _rayLength, part, f, out float at, out var point, out var normal))
                 Offer(c, point, normal, at);
         }
         _hits.Sort(NearestFirst);
@@ -331,26 +331,32 @@ public sealed partial class PhysicsWorld
     /// Conservative advancement: the disc moves by the distance that still separates it from
     /// the shape (it cannot have touched before), until the gap closes or the cast runs out.
     /// </summary>
-    private static bool SweepCircle(DistanceProxy disc, Vector2 origin, Vector2 dir, float maxDistance, FixturePart part, Fixture f,
+    private static bool SweepCircle(DistanceProxy disc, float discRadius, Vector2 origin, Vector2 dir, float maxDistance, FixturePart part, Fixture f,
         out float travelled, out Vector2 point, out Vector2 normal)
     {
         f.Body.GetTransform(out var shapeTransform);
+        float reach = discRadius + f.Shape.Radius;
         travelled = 0;
         point = normal = Vector2.Zero;
-        var input = new DistanceInput { ProxyA = disc, ProxyB = part.Proxy, TransformB = shapeTransform, UseRadii = true };
+        // measured between the disc's centre and the shape's core; the radii come off by hand,
+        // because the library moves its witness points to the middle once the radii overlap
+        var input = new DistanceInput { ProxyA = disc, ProxyB = part.Proxy, TransformB = shapeTransform, UseRadii = false };
         for (int i = 0; i < CastIterations; i++)
         {
             var centre = origin + dir * travelled;
             input.TransformA = new AetherTransform(centre.ToAether(), 0f);
             Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance < CastTolerance)
+            float gap = output.Distance - reach;
+            if (gap < CastTolerance)
             {
-                point = output.PointB.ToNumerics();
-                var away = centre - point;
-                normal = travelled > 0 && away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : -dir;
+                var core = output.PointB.ToNumerics();
+                var away = centre - core;
+                bool apart = travelled > 0 && away.LengthSquared() > 1e-12f;
+                normal = apart ? Vector2.Normalize(away) : -dir;
+                point = apart ? core + normal * f.Shape.Radius : centre;
                 return true;
             }
-            travelled += output.Distance;
+            travelled += gap;
             if (travelled > maxDistance) return false;
         }
         return false;
