@@ -33,18 +33,22 @@ public sealed class CapsuleCollider : Collider
     internal override void BuildShapes(in ShapeFrame frame, List<Shape> into)
     {
         bool vertical = _direction == CapsuleDirection.Vertical;
-        float radius = (vertical ? _size.X : _size.Y) * 0.5f;
-        float halfLength = MathF.Max(0, (vertical ? _size.Y : _size.X) * 0.5f - radius);
+        // worked out at the scaled size, so that a stretched capsule stays a capsule
+        float sideScale = vertical ? frame.ScaleX : frame.ScaleY;
+        float lengthScale = vertical ? frame.ScaleY : frame.ScaleX;
+        float worldRadius = (vertical ? _size.X : _size.Y) * sideScale * 0.5f;
+        float worldHalfLength = MathF.Max(0, (vertical ? _size.Y : _size.X) * lengthScale * 0.5f - worldRadius);
         var axis = vertical ? Vector2.UnitY : Vector2.UnitX;
         var side = vertical ? Vector2.UnitX : Vector2.UnitY;
-        float worldRadius = radius * (vertical ? frame.ScaleX : frame.ScaleY);
         var o = Offset;
-        if (halfLength <= 0)
+        if (worldHalfLength <= 0 || sideScale <= 0 || lengthScale <= 0)
         {
-            var disc = frame.Circle(o, radius * frame.MaxScale, frame.Density);
+            var disc = frame.Circle(o, worldRadius, frame.Density);
             if (disc is not null) into.Add(disc);
             return;
         }
+        float halfLength = worldHalfLength / lengthScale;
+        float radius = worldRadius / sideScale;
         // A middle rectangle and two end discs; each disc is half inside the rectangle, so the
         // discs carry half the density and the total mass is the capsule's.
         Span<Vector2> corners = stackalloc Vector2[4];
