@@ -15,6 +15,8 @@ public sealed class DistanceJoint : Joint
     [SceneData] private bool _autoConfigureDistance = true;
     [SceneData] private bool _maxDistanceOnly;
 
+    public DistanceJoint() => AutoConfigureConnectedAnchor = false;
+
     /// <summary>Taken from the anchors' distance when the joint is made, unless set.</summary>
     public float Distance
     {

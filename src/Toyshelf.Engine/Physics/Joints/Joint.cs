@@ -14,8 +14,10 @@ public record struct JointMotor(float Speed, float MaxForce);
 /// <summary>
 /// Ties the <see cref="RigidBody"/> on this object to <see cref="ConnectedBody"/>, or to a fixed
 /// point in the world when there is none. <see cref="Anchor"/> is in this object's local space,
-/// <see cref="ConnectedAnchor"/> in the connected body's (in world space without one); by default
-/// the connected anchor is taken where the anchor is when the joint is made. The joint is made
+/// <see cref="ConnectedAnchor"/> in the connected body's (in world space without one). A hinge,
+/// weld or slider takes its connected anchor where the anchor is when the joint is made; a
+/// distance or spring joint holds on to the connected body's origin (or the world's) unless told
+/// otherwise, since two anchors in one place would leave nothing to keep apart. The joint is made
 /// as soon as both bodies exist, and made again when a setting that shapes it changes. If the
 /// connected body is destroyed, the joint is gone for good.
 /// </summary>

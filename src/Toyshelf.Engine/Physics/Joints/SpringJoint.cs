@@ -13,6 +13,8 @@ public sealed class SpringJoint : Joint
     [SceneData] private float _frequency = 1f;
     [SceneData] private float _dampingRatio;
 
+    public SpringJoint() => AutoConfigureConnectedAnchor = false;
+
     /// <summary>The rest length; taken from the anchors' distance when the joint is made, unless set.</summary>
     public float Distance
     {
