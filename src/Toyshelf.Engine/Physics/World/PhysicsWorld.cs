@@ -68,6 +68,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal AetherBody Ground => _ground;
 
+    /// <summary>The library's world itself, for measuring what the wrapper adds to a bare step.</summary>
+    internal AetherWorld Library => _world;
+
     // ---- the layer collision matrix ----
 
     /// <summary>Stops (or, with false, restores) contacts between two layers, triggers included.</summary>
