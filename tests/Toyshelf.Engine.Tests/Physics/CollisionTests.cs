@@ -214,4 +214,31 @@ public class CollisionTests
         host.RunFor(0.7); // it has hit the floor once
         Assert.True(Peak(1) > 1.2f, "a bouncy one comes back up");
     }
+
+    [Fact]
+    public void A_collider_made_of_several_pieces_reports_one_enter_and_one_exit()
+    {
+        var log = new List<string>();
+        SceneObject u = null!;
+        using var host = Run(b =>
+        {
+            Floor(b.Stage, top: 0).Log(log);
+            u = b.Create("U");
+            u.Transform.Position = new Vector3(0, 2, 0);
+            u.Add<RigidBody>();
+            // upside down, so that both arms land on the floor
+            u.Add<PolygonCollider>(p => p.Points = new[]
+            {
+                new Vector2(-1, 1), new Vector2(-1, -1), new Vector2(-0.5f, -1), new Vector2(-0.5f, 0.5f),
+                new Vector2(0.5f, 0.5f), new Vector2(0.5f, -1), new Vector2(1, -1), new Vector2(1, 1),
+            });
+        });
+        host.RunFor(2);
+        Assert.True(u.GetComponent<PolygonCollider>()!.PieceCount >= 2);
+        Assert.Equal(1f, u.Position2().Y, 0.03f);
+        Assert.Equal(new[] { "Floor: CollisionEnter U" }, log);
+        u.Transform.Position = new Vector3(0, 5, 0);
+        host.RunFor(0.2);
+        Assert.Equal(new[] { "Floor: CollisionEnter U", "Floor: CollisionExit U" }, log);
+    }
 }
