@@ -1,0 +1,120 @@
+using System.Numerics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+
+namespace Toyshelf.Engine;
+
+/// <summary>
+/// A shape in the physics world. It belongs to the nearest <see cref="RigidBody"/> on its object
+/// or among its parents; without one it is static and simply stands where its transform puts it
+/// (moved by code or a tween, it is found at its new place). Its outline is given in the
+/// object's local space and follows the object's scale. A trigger only reports overlaps.
+/// </summary>
+public abstract class Collider : Component
+{
+    [SceneData] private bool _isTrigger;
+    [SceneData] private Vector2 _offset;
+    [SceneData] private float _density = 1f;
+    [SceneData] private PhysicsMaterial? _material;
+
+    /// <summary>Unique within its world, in order of first appearance: pairs and query results are ordered by it.</summary>
+    internal int Id;
+    internal PhysicsWorld? World;
+    internal int Index = -1;
+
+    /// <summary>The body this collider belongs to, or none while it stands on its own static stand-in.</summary>
+    internal RigidBody? Body;
+    internal AetherBody? OwnStaticBody;
+    internal readonly List<Fixture> Fixtures = new();
+    internal readonly List<ContactPair> Pairs = new();
+
+    internal bool ShapeDirty = true;
+    internal bool AttachDirty = true;
+    internal int SyncedVersion = int.MinValue;
+    internal Matrix3x2 BuiltFrame;
+    internal int SyncedLayer = -1;
+    internal int SyncedFilterVersion = -1;
+    internal PhysicsMaterial? SyncedMaterial;
+    internal int SyncedMaterialVersion = -1;
+    internal int QueryStamp;
+    internal int QueryIndex;
+
+    /// <summary>Reports overlaps (trigger callbacks) instead of colliding.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.OnTriggerFlagChanged(this);
+        }
+    }
+
+    /// <summary>The shape's centre relative to the object, in its local space.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
+
+    /// <summary>Kilograms per square metre, used when the body takes its mass from its colliders.</summary>
+    public float Density
+    {
+        get => _density;
+        set { _density = MathF.Max(0, value); ShapeChanged(); }
+    }
+
+    /// <summary>This collider's own material; none: the body's, else <see cref="PhysicsMaterial.Default"/>.</summary>
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set => _material = value;
+    }
+
+    /// <summary>The material in effect.</summary>
+    public PhysicsMaterial EffectiveMaterial => _material ?? AttachedRigidBody?.Material ?? PhysicsMaterial.Default;
+
+    internal PhysicsMaterial CurrentMaterial => _material ?? Body?.Material ?? PhysicsMaterial.Default;
+
+    /// <summary>The body this collider moves with, or none for a static collider on its own.</summary>
+    public RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            World?.SyncCollider(this);
+            return Body is not null && Body.IsAlive ? Body : null;
+        }
+    }
+
+    /// <summary>Whether a world point lies inside this collider.</summary>
+    public bool OverlapPoint(Vector2 point) => World is not null && World.ColliderContains(this, point);
+
+    /// <summary>Whether this collider and <paramref name="other"/> touched (or overlapped) in the last step.</summary>
+    public bool IsTouching(Collider other)
+    {
+        foreach (var p in Pairs)
+            if (!p.Ended && ReferenceEquals(p.Other(this), other)) return true;
+        return false;
+    }
+
+    /// <summary>The world-space box around the collider; false while it has no shape in the world.</summary>
+    public bool GetBounds(out Vector2 min, out Vector2 max)
+    {
+        min = max = Vector2.Zero;
+        return World is not null && World.ColliderBounds(this, out min, out max);
+    }
+
+    /// <summary>Tells the world the outline changed; it is rebuilt before the next step or query.</summary>
+    protected void ShapeChanged() => ShapeDirty = true;
+
+    /// <summary>The outline in the body's space: <paramref name="frame"/> maps the object's local space there.</summary>
+    internal abstract void BuildShapes(in ShapeFrame frame, List<Shape> into);
+
+    protected internal sealed override void OnEnable() => Stage.System<PhysicsWorld>().AddCollider(this);
+
+    protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+
+    protected internal sealed override void OnDestroy() => World?.RemoveCollider(this);
+}
