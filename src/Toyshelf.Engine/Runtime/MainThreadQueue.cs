@@ -38,9 +38,7 @@ public sealed class MainThreadQueue
     /// </summary>
     public void Run<T>(Func<T> work, double latencySeconds, Action<T> deliver)
     {
-        // its own thread: a frame that waits for it must never end up running it inline, which
-        // happens with a pooled task that has not started yet while the pool is busy
-        var task = Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var task = Task.Run(work);
         Schedule(latencySeconds, null, () =>
         {
             if (!_clock.IsManual && !task.IsCompleted) return false;
