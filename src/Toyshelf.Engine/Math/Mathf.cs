@@ -82,7 +82,7 @@ public static class Mathf
 
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Clamp01(t));
 
-    /// <summary>Unity-style rounding: halves go to the even neighbour.</summary>
+    /// <summary>Rounds to the nearest whole number; halves go to the even neighbour.</summary>
     public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 
     public static int FloorToInt(float v) => (int)MathF.Floor(v);

@@ -75,12 +75,12 @@ public enum AdAction { Clicked, Show, FailedShow, RewardReceived, Request, Loade
 public enum AdType { Video, RewardedVideo, Playable, Interstitial, OfferWall, Banner }
 
 /// <summary>The game-analytics service: design, progression and advert events.</summary>
-public sealed class GameAnalyticsService
+public sealed class GameplayAnalyticsService
 {
     public const string Name = "game-analytics";
     private readonly ReportSink _sink;
 
-    public GameAnalyticsService(ReportSink sink) => _sink = sink;
+    public GameplayAnalyticsService(ReportSink sink) => _sink = sink;
 
     public bool Initialized { get; private set; }
 

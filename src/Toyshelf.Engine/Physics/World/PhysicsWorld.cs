@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _ground = _world.CreateBody(AVec.Zero, 0, AetherBodyType.Static);
         Array.Fill(_layerMasks, ~0);
         _contacts = new ContactTracker(this);
+        ConnectPointerEvents();
         InitializeSync();
         InitializeQueries();
         InitializeTriggerScan();
