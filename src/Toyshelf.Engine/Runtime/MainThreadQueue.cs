@@ -43,6 +43,8 @@ public sealed class MainThreadQueue
         {
             if (!_clock.IsManual && !task.IsCompleted) return false;
             T result;
+            // wait on the handle: waiting on the task itself may run unstarted work inline, on the frame loop
+            if (!task.IsCompleted) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             try { result = task.GetAwaiter().GetResult(); }
             catch (Exception ex) { _onError("async work", ex); return true; }
             deliver(result);
