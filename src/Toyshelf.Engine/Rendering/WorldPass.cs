@@ -16,7 +16,6 @@ public sealed class WorldPass : EngineSystem
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<TrailRenderer> _trails = new();
     private readonly MaskGroups _groups = new();
-    private readonly EntryOrder _order = new();
     private Entry[] _entries = new Entry[64];
     private int _entryCount;
 
@@ -135,7 +134,7 @@ public sealed class WorldPass : EngineSystem
             _entries[_entryCount++] = new Entry(r, SortingLayers.PositionOf(r.SortingLayerId), r.SortingOrder,
                 r.Transform.Position.Z, r.Sequence);
         }
-        Array.Sort(_entries, 0, _entryCount, _order);
+        _entries.AsSpan(0, _entryCount).Sort(DrawOrder); // a cached comparison: sorting allocates nothing
     }
 
     private LightSetup CurrentLight()
@@ -159,14 +158,11 @@ public sealed class WorldPass : EngineSystem
 
     private readonly record struct Entry(Renderer Renderer, int LayerPosition, int Order, float Z, long Sequence);
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private static readonly Comparison<Entry> DrawOrder = static (a, b) =>
     {
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.LayerPosition != b.LayerPosition) return a.LayerPosition.CompareTo(b.LayerPosition);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // farther first
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        if (a.LayerPosition != b.LayerPosition) return a.LayerPosition.CompareTo(b.LayerPosition);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // farther first
+        return a.Sequence.CompareTo(b.Sequence);
+    };
 }

@@ -410,7 +410,12 @@ public sealed class Stage
 
     internal void Render(DrawList list)
     {
-        foreach (var s in _systems) Guard(s, "render", x => x.Render(list));
+        // no lambda here: it would capture the list and allocate every frame
+        foreach (var s in _systems)
+        {
+            try { s.Render(list); }
+            catch (Exception ex) { Runtime.ReportSystemFault(s, "render", ex); }
+        }
     }
 
     internal void EndOfFrame()
