@@ -24,6 +24,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Starts playing whenever its object is shown.</summary>
     public bool PlayOnAwake = true;
 
+    /// <summary>A looping system starts as if it had already run a whole loop (bubbles already rising when the scene opens).</summary>
+    public bool Prewarm;
+
     public MinMaxFloat StartDelay = 0f;
 
     public MinMaxFloat StartLifetime = 5f;
@@ -153,6 +156,14 @@ public sealed class ParticleSystem : Renderer
         _rateDebt = 0;
         _delayLeft = Math.Max(0f, StartDelay.Pick(ref _random));
         ResetBursts();
+        if (Prewarm && Looping) RunAhead(Duration);
+    }
+
+    /// <summary>Simulates <paramref name="seconds"/> at once, in short steps, where the system stands now.</summary>
+    private void RunAhead(float seconds)
+    {
+        const float step = 1f / 30f;
+        for (float t = 0; t < seconds; t += step) Step(step / Math.Max(1e-3f, SimulationSpeed), null);
     }
 
     private void Apply(TreeAction action)

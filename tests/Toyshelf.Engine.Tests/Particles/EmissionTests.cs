@@ -258,4 +258,23 @@ public class EmissionTests
             Assert.Equal(6, ps.ParticleCount);
         }
     }
+
+    [Fact]
+    public void A_prewarmed_loop_starts_as_if_it_had_run_a_whole_loop()
+    {
+        var (host, ps) = ParticleScenes.One(p =>
+        {
+            p.Duration = 2;
+            p.RateOverTime = 10;
+            p.StartLifetime = 1.5f;
+            p.Prewarm = true;
+        });
+        using (host)
+        {
+            // before any frame: a second and a half of particles, of every age
+            Assert.InRange(ps.ParticleCount, 14, 16);
+            var ages = ps.Particles.ToArray().Select(q => q.Age).ToArray();
+            Assert.True(ages.Min() < 0.2f && ages.Max() > 1.3f, string.Join(", ", ages));
+        }
+    }
 }
