@@ -141,6 +141,55 @@ public sealed class Mesh
         return mesh;
     }
 
+    /// <summary>
+    /// A dome over an ellipse of <paramref name="radii"/>: a centre vertex, then rings out to the rim,
+    /// bulging <paramref name="height"/> towards the camera in the middle. Finely divided, it is a
+    /// soft body for pressing and squeezing.
+    /// </summary>
+    public static Mesh Dome(Vector2 radii, int rings, int segments, float height, string name = "Dome")
+    {
+        rings = Math.Max(1, rings);
+        segments = Math.Max(3, segments);
+        var vertices = new Vector3[1 + rings * segments];
+        var uv = new Vector2[vertices.Length];
+        vertices[0] = new Vector3(0, 0, -height);
+        uv[0] = new Vector2(0.5f, 0.5f);
+        for (int ring = 1; ring <= rings; ring++)
+        {
+            float f = ring / (float)rings;
+            float z = -height * MathF.Sqrt(MathF.Max(0, 1 - f * f));
+            for (int s = 0; s < segments; s++)
+            {
+                float a = MathF.Tau * s / segments;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                int i = 1 + (ring - 1) * segments + s;
+                vertices[i] = new Vector3(dir * radii * f, z);
+                uv[i] = new Vector2(0.5f + 0.5f * f * dir.X, 0.5f - 0.5f * f * dir.Y);
+            }
+        }
+        var triangles = new List<int>(segments * (6 * rings - 3));
+        for (int s = 0; s < segments; s++)
+        {
+            triangles.Add(0);
+            triangles.Add(1 + s);
+            triangles.Add(1 + (s + 1) % segments);
+        }
+        for (int ring = 1; ring < rings; ring++)
+        {
+            int inner = 1 + (ring - 1) * segments, outer = inner + segments;
+            for (int s = 0; s < segments; s++)
+            {
+                int s1 = (s + 1) % segments;
+                triangles.Add(inner + s); triangles.Add(outer + s); triangles.Add(outer + s1);
+                triangles.Add(inner + s); triangles.Add(outer + s1); triangles.Add(inner + s1);
+            }
+        }
+        var mesh = new Mesh(name) { Vertices = vertices, Triangles = triangles.ToArray(), UV = uv };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     private static void CopyInto<T>(ref T[] storage, T[] value)
     {
         if (ReferenceEquals(storage, value)) return;

@@ -56,6 +56,26 @@ public static class SoftShapes
         });
     }
 
+    /// <summary>A soap bubble: clear in the middle, a faintly rainbow rim and a bright window highlight.</summary>
+    public static Texture Bubble(string name, int diameter)
+    {
+        float r = diameter * 0.5f;
+        return Paint(name, diameter, diameter, (x, y) =>
+        {
+            var p = new Vector2(x - r, y - r) / r;
+            float d = p.Length();
+            float edge = Mathf.Clamp01((1f - d) * r * 0.5f + 0.5f);
+            float rim = MathF.Pow(Mathf.Clamp01(d), 6f) * 0.75f + 0.08f;
+            // the film's colour drifts round the rim
+            float a = MathF.Atan2(p.Y, p.X);
+            var film = new Color(0.85f + 0.15f * MathF.Sin(a * 2), 0.9f + 0.1f * MathF.Sin(a * 2 + 2.1f), 1f);
+            float glint = MathF.Pow(Mathf.Clamp01(1f - Vector2.Distance(p, new Vector2(-0.4f, -0.42f)) / 0.28f), 1.5f);
+            float alpha = MathF.Min(1f, rim + glint * 0.9f) * edge;
+            var c = Color.LerpUnclamped(film, Color.White, glint);
+            return c.WithAlpha(alpha);
+        });
+    }
+
     /// <summary>A soft dark ellipse to lay under an object where it meets the ground.</summary>
     public static Texture Shadow(string name, int width, int height, float strength = 0.35f)
     {
@@ -69,8 +89,12 @@ public static class SoftShapes
         });
     }
 
-    /// <summary>Diagonal stripes of two colours that repeat seamlessly across the picture's width.</summary>
-    public static Texture Stripes(string name, int width, int height, Color a, Color b, int stripes = 2)
+    /// <summary>
+    /// Diagonal stripes of two colours that repeat seamlessly across the picture's width (and its
+    /// height, for a square picture without <paramref name="shaded"/>). Shaded, it darkens towards the
+    /// bottom like a belt under a lamp.
+    /// </summary>
+    public static Texture Stripes(string name, int width, int height, Color a, Color b, int stripes = 2, bool shaded = true)
     {
         return Paint(name, width, height, (x, y) =>
         {
@@ -78,7 +102,7 @@ public static class SoftShapes
             float f = phase - MathF.Floor(phase);
             float blend = Mathf.Clamp01((MathF.Abs(f - 0.5f) - 0.25f) * width / stripes * 0.5f + 0.5f);
             var c = Color.LerpUnclamped(a, b, blend);
-            // a soft top light and bottom shade, like a belt under a lamp
+            if (!shaded) return c;
             float v = y / (float)height;
             return Color.LerpUnclamped(c, c * new Color(0.78f, 0.78f, 0.8f), v * 0.6f);
         });

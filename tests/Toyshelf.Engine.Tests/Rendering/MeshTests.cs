@@ -101,4 +101,18 @@ public class MeshTests
         mesh.RecalculateBounds();
         Assert.Equal(new BoundingBox(new Vector2(-0.5f), new Vector2(0.5f)), mesh.Bounds);
     }
+
+    [Fact]
+    public void A_dome_bulges_towards_the_camera_over_its_ellipse()
+    {
+        var mesh = Mesh.Dome(new Vector2(2, 1), rings: 4, segments: 12, height: 0.5f);
+        Assert.Equal(1 + 4 * 12, mesh.VertexCount);
+        Assert.Equal(3 * (12 + 2 * 12 * 3), mesh.Triangles.Length);
+        Assert.Equal(new Vector3(0, 0, -0.5f), mesh.Vertices[0]);
+        Assert.Equal(new BoundingBox(new Vector2(-2, -1), new Vector2(2, 1)), mesh.Bounds);
+        // the top faces the camera; the rim leans outwards
+        Assert.Equal(-1f, mesh.Normals[0].Z, 3);
+        var rimRight = mesh.Normals[1 + 3 * 12];
+        Assert.True(rimRight.X > 0.5f && rimRight.Z < 0, $"rim normal {rimRight}");
+    }
 }
