@@ -92,17 +92,28 @@ public sealed class Animator : Component
         int i = controller.ParameterIndex(name);
         if (i < 0)
         {
-            Log.Warning($"animator on '{SceneObject.Path}' has no parameter \"{name}\"");
+            WarnOnce(name, null);
             return -1;
         }
         var have = controller.Parameters[i].Type;
         bool numeric = type is AnimatorParameterType.Float or AnimatorParameterType.Int && have is AnimatorParameterType.Float or AnimatorParameterType.Int;
         if (have != type && !numeric)
         {
-            Log.Warning($"animator on '{SceneObject.Path}': parameter \"{name}\" is a {have}, not a {type}");
+            WarnOnce(name, (have, type));
             return -1;
         }
         return i;
+    }
+
+    // a toy may set a missing trigger every frame: say so once, not sixty times a second
+    private HashSet<string>? _warned;
+
+    private void WarnOnce(string name, (AnimatorParameterType Have, AnimatorParameterType Asked)? mismatch)
+    {
+        if (!(_warned ??= new HashSet<string>()).Add(name)) return;
+        Log.Warning(mismatch is { } m
+            ? $"animator on '{SceneObject.Path}': parameter \"{name}\" is a {m.Have}, not a {m.Asked}"
+            : $"animator on '{SceneObject.Path}' has no parameter \"{name}\"");
     }
 
     private void EnsureParameters(AnimatorController controller)
@@ -110,6 +121,16 @@ public sealed class Animator : Component
         if (ReferenceEquals(_parametersFor, controller)) return;
         _parametersFor = controller;
         _parameters = controller.Parameters.Select(p => p.Default).ToArray();
+    }
+
+    /// <summary>
+    /// Finds the animated objects again and takes their current values as the defaults, back in
+    /// the default state (for a hierarchy built or rebuilt after the animator first ran).
+    /// </summary>
+    public void Rebind()
+    {
+        _initialized = null;
+        if (Controller is not null) EnsureInitialized();
     }
 
     // ---- playing states directly ----
@@ -306,7 +327,7 @@ public sealed class Animator : Component
     private static float Length(Motion motion) => motion switch
     {
         ClipMotion c => c.Length,
-        BlendMotion b => b.Children.Length == 0 ? 1f : b.Children.Max(ch => ch.Motion.Length),
+        BlendMotion b => b.Length,
         _ => 1f,
     };
 

@@ -58,14 +58,22 @@ internal sealed class BlendMotion : Motion
     {
         Parameter = parameter;
         Children = children;
+        _loop = children.All(c => c.Motion.Loop);
+        Length = children.Length == 0 ? 1f : children.Max(c => c.Motion.Length);
     }
+
+    private readonly bool _loop;
 
     public int Parameter { get; }
 
     /// <summary>Sorted by threshold.</summary>
     public (float Threshold, ClipMotion Motion)[] Children { get; }
 
-    public override bool Loop => Children.All(c => c.Motion.Loop);
+    /// <summary>It loops when all its clips do.</summary>
+    public override bool Loop => _loop;
+
+    /// <summary>Its normalized time runs at the pace of its longest clip; shorter ones are stretched to it.</summary>
+    public float Length { get; }
 
     /// <summary>Fills one weight per child for a parameter value: the two neighbouring thresholds share it linearly.</summary>
     public void Weights(float value, Span<float> weights)

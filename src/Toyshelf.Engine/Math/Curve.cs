@@ -9,21 +9,17 @@ public readonly record struct Keyframe(float Time, float Value, float InTangent 
 /// <summary>
 /// A value over time made of keys: linear between keys unless tangents are given (Hermite),
 /// held at the first and last key outside their range. Used for widths along lines and trails,
-/// sizes over a particle's life and animation clips.
+/// sizes over a particle's life and animation clips. Immutable, so renderers and clips share one freely.
 /// </summary>
-[SceneData]
 public sealed class Curve
 {
-    private Keyframe[] _keys;
+    private readonly Keyframe[] _keys;
 
     public Curve(params Keyframe[] keys)
     {
         _keys = (Keyframe[])keys.Clone();
         Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
-
-    /// <summary>For copying and spawning.</summary>
-    private Curve() => _keys = Array.Empty<Keyframe>();
 
     public static Curve Constant(float value) => new(new Keyframe(0, value));
 

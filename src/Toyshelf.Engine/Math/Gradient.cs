@@ -5,20 +5,17 @@ public readonly record struct GradientKey(float Time, Color Color);
 
 /// <summary>
 /// Colours over 0..1, blended linearly between keys and held beyond the first and last: the
-/// colour along a line, over a trail's life or over a particle's life.
+/// colour along a line, over a trail's life or over a particle's life. Immutable, so it is shared freely.
 /// </summary>
-[SceneData]
 public sealed class Gradient
 {
-    private GradientKey[] _keys;
+    private readonly GradientKey[] _keys;
 
     public Gradient(params GradientKey[] keys)
     {
         _keys = (GradientKey[])keys.Clone();
         Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
-
-    private Gradient() => _keys = Array.Empty<GradientKey>();
 
     public static Gradient Of(params (float Time, Color Color)[] keys)
     {

@@ -370,7 +370,9 @@ public class AnimatorTests
         {
             animator.SetTrigger("Popped");
             Assert.False(animator.GetBool("Popped"));
-            Assert.Contains(host.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("\"Popped\""));
+            host.Step(3);
+            animator.SetTrigger("Popped");
+            Assert.Single(host.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("\"Popped\""));
         }
     }
 

@@ -17,6 +17,17 @@ public class SteadyStateTests
         }
     }
 
+    /// <summary>Drives a blend parameter and a trigger nobody listens to, every frame.</summary>
+    private sealed class Presser : Component
+    {
+        protected internal override void Update()
+        {
+            var a = GetComponent<Animator>()!;
+            a.SetFloat("Blend", (Time.SinceStart * 0.3f) % 1f);
+            a.SetTrigger("Nobody");
+        }
+    }
+
     [Fact]
     public void A_steady_scene_draws_its_frames_without_allocating()
     {
@@ -39,6 +50,14 @@ public class SteadyStateTests
             jelly.Add<Animator>(a => a.Controller = Animator.Build()
                 .State("Wobble", new AnimationClip("wobble", 1, loop: true).UniformScale("", (0, 1), (0.5f, 1.2f), (1, 1)).Alpha("", (0, 1)))
                 .Create());
+            var press = b.Create("press");
+            press.Add<SpriteRenderer>(r => r.Sprite = DrawScenes.Box());
+            press.Add<Animator>(a => a.Controller = Animator.Build()
+                .BlendState("Press", "Blend",
+                    (0, new AnimationClip("open", 1, loop: true).Float("", AnimatedProperty.ScaleY, (0, 1), (1, 0.9f))),
+                    (1, new AnimationClip("shut", 1, loop: true).Float("", AnimatedProperty.ScaleY, (0, 0.2f))))
+                .Create());
+            press.Add<Presser>();
         });
         host.RunFor(3); // buffers grow to the sizes the scene needs
         Assert.True(host.Runtime.DrawList.Items.Count >= 8);
