@@ -15,6 +15,9 @@ public sealed class Camera : Component
 
     private Screen Screen => Runtime.Screen;
 
+    // the world pass sets the picture's view and background even in a scene with nothing else to draw
+    protected internal override void Awake() => Stage.System<WorldPass>();
+
     public float Aspect => Screen.Aspect;
 
     public float HalfWidth => OrthographicSize * Aspect;

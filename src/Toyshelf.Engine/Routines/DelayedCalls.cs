@@ -74,7 +74,8 @@ public sealed class DelayedCalls
 
     private static bool Later(Entry a, Entry b) => a.Due > b.Due || (a.Due == b.Due && a.Sequence > b.Sequence);
 
-    private static MethodInfo? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), key =>
+    /// <summary>A component type's own parameterless void method of that name (animation events use it too), or null.</summary>
+    internal static MethodInfo? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), key =>
     {
         for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
         {
