@@ -73,3 +73,42 @@ public class WorldPieceTests
         Assert.Equal(new[] { "clicked", "released" }, front.Seen.TakeLast(2));
     }
 }
+
+public class ParticlePhysicsTests
+{
+    private sealed class Listener : Component
+    {
+        public readonly List<string> Heard = new();
+        protected internal override void OnParticleCollision(SceneObject other) => Heard.Add(other.Name);
+    }
+
+    [Fact]
+    public void Particles_die_on_a_real_collider_and_pass_through_a_trigger()
+    {
+        ParticleSystem? ps = null;
+        Listener? listener = null;
+        using var host = PhysicsScenes.Run(b =>
+        {
+            TestScenes.AddCamera(b);
+            PhysicsScenes.Box(b.Stage, "Ghost", new Vector2(0.6f, 0), new Vector2(0.2f, 4), trigger: true);
+            PhysicsScenes.Box(b.Stage, "Wall", new Vector2(1.5f, 0), new Vector2(1, 4));
+            var o = b.Create("Bubbles");
+            ps = o.Add<ParticleSystem>(p =>
+            {
+                p.Looping = false;
+                p.RateOverTime = 0;
+                p.GravityModifier = 0;
+                p.StartLifetime = 5;
+                p.Shape = ParticleShape.Cone(0, 0) with { Rotation = -90 };
+                p.StartSpeed = 10;
+                p.StartSize = 0.2f;
+                p.Collision = ParticleCollision.With();
+                p.Bursts.Add(new ParticleBurst(0, 6));
+            });
+            listener = o.Add<Listener>();
+        });
+        host.RunFor(0.5);
+        Assert.Equal(0, ps!.ParticleCount);
+        Assert.Equal(new[] { "Wall" }, listener!.Heard);
+    }
+}
