@@ -25,6 +25,8 @@ public sealed class FrameStats
 
     public double Max => _ms.Count == 0 ? 0 : _ms.Max();
 
+    public IReadOnlyList<double> Samples => _ms;
+
     public double Percentile(double q)
     {
         if (_ms.Count == 0) return 0;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Text;
 using Toyshelf.Engine;
 using Toyshelf.Platform;
 
@@ -89,9 +90,13 @@ public sealed class GameSession : IDisposable
         art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.SetService(art);
         Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
+        Runtime.Service<UiSettings>().DefaultFont = Fonts.Load(Runtime.Log);
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));
+        if (!options.Headless)
+            JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
+                typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, game.GetType().Assembly);
     }
 
     public Runtime Runtime { get; }

@@ -5,22 +5,12 @@ namespace Toyshelf.Desktop;
 /// <summary>The game the executable plays.</summary>
 public static class Games
 {
-    public static IGame Default() => new WelcomeGame();
+    public static IGame Default() => new ShowcaseGame();
 
-    /// <summary>Until the toys arrive: one calm scene with a camera.</summary>
-    private sealed class WelcomeGame : IGame
+    /// <summary>Until the shell's scenes arrive: the engine's showcase.</summary>
+    private sealed class ShowcaseGame : IGame
     {
-        public SceneList CreateScenes()
-        {
-            var list = new SceneList();
-            list.Add("Welcome", b =>
-            {
-                var cam = b.Create("Main Camera");
-                cam.Tag = Tags.MainCamera;
-                cam.Add<Camera>(c => c.BackgroundColor = Color.FromHex("#FFF4E3"));
-            });
-            return list;
-        }
+        public SceneList CreateScenes() => Showcase.Scenes();
 
         public void Start(Runtime runtime, GameContext context) { }
     }

@@ -90,7 +90,7 @@ internal sealed class DesktopWindow
             HandleKeys();
             FollowWindowState();
             _session.Stats.Begin();
-            _input.Poll(Runtime.InputState, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (float)delta);
+            _input.Poll(Runtime.InputState, Runtime.Service<UiInput>(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (float)delta);
             var shots = _session.BeforeFrame(delta);
             _session.Frame(delta);
             _sound?.Pump();
@@ -117,21 +117,24 @@ internal sealed class DesktopWindow
             stats.Clear();
             double delta = Runtime.Host.FrameTime;
             int frames = (int)Math.Round(2.0 / delta);
+            double loadMs = 0;
             for (int f = 0; f < frames; f++)
             {
                 stats.Begin();
                 FollowWindowState();
                 _session.BeforeFrame(delta);
                 _session.Frame(delta);
-                bool last = f == frames - 1;
-                Present(Array.Empty<string>(), last ? Path.Combine(dir, Safe(entry.Name) + ".png") : null);
+                Present(Array.Empty<string>());
                 stats.End();
+                // the first frame builds the scene and uploads its art: it is reported apart
+                if (f == 0) { loadMs = stats.Samples[0]; stats.Clear(); }
             }
+            RedrawAndSave(Path.Combine(dir, Safe(entry.Name) + ".png"));
             bool threw = Runtime.Faults.Count > faultsBefore;
             anyThrew |= threw;
             faultsBefore = Runtime.Faults.Count;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{entry.Index,3} {entry.Name,-28} median {stats.Median,6:0.00} ms  p99 {stats.P99,6:0.00} ms{(threw ? "  THREW" : "")}"));
+                $"{entry.Index,3} {entry.Name,-28} median {stats.Median,6:0.00} ms  p99 {stats.P99,6:0.00} ms  first frame {loadMs,7:0.0} ms{(threw ? "  THREW" : "")}"));
         }
         int code = _session.Finish();
         return anyThrew ? Math.Max(code, 1) : code;
@@ -140,14 +143,13 @@ internal sealed class DesktopWindow
     private static string Safe(string name) => string.Concat(name.Select(c => Path.GetInvalidFileNameChars().Contains(c) || c == ' ' ? '_' : c));
 
     /// <summary>Draws the frame's list; saves it to each file asked for before showing it.</summary>
-    private void Present(IReadOnlyList<string> shots, string? tourShot = null)
+    private void Present(IReadOnlyList<string> shots)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         _renderer!.Draw(Runtime.DrawList, w, h);
         Rlgl.DrawRenderBatchActive();
         foreach (var file in shots) SaveScreen(file);
-        if (tourShot is not null) SaveScreen(tourShot);
         Raylib.EndDrawing();
     }
 

@@ -18,7 +18,7 @@ internal sealed class InputMapper
     private Vector2 _tilt;
     private Vector2 _sentTilt = new(float.NaN);
 
-    public void Poll(InputState input, int renderWidth, int renderHeight, float frameSeconds)
+    public void Poll(InputState input, UiInput runtimeUi, int renderWidth, int renderHeight, float frameSeconds)
     {
         var mouse = Raylib.GetMousePosition();
         // the pointer comes in window coordinates (origin top-left), the engine wants render pixels from the bottom-left
@@ -41,6 +41,11 @@ internal sealed class InputMapper
             else if (right) input.Move(1, p);
             else if (_secondary) { input.Up(1, p); _secondary = false; }
         }
+
+        var ui = runtimeUi;
+        ui.HoverPosition = left || right ? null : p;
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) ui.AddWheel(wheel);
 
         var want = Vector2.Zero;
         if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) want.X -= MaxTilt;

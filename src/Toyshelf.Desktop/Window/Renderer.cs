@@ -144,8 +144,11 @@ internal sealed unsafe class Renderer : IDisposable
         {
             int stop = Math.Min(end, start + TrianglesPerRun * 3);
             Rlgl.CheckRenderBatchLimit(stop - start);
+            // rlgl quirk: a new texture opens a draw call that keeps a stale mode, and Begin with
+            // a new mode resets the call's texture; texture, mode, texture gives both right
             Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texture);
             for (int i = start; i < stop; i++)
             {
                 ref readonly var v = ref vertices[indices[i]];

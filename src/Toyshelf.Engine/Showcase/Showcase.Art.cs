@@ -49,6 +49,9 @@ public static partial class Showcase
         public readonly Sprite OrangeCrate = Make(SoftShapes.RoundedBox("orange crate", 96, 80, 18, Palette.TangerineLight, Palette.TangerineDark), 0.5f, 0f);
         public readonly Sprite VioletCrate = Make(SoftShapes.RoundedBox("violet crate", 80, 96, 18, Palette.VioletLight, Palette.VioletDark), 0.5f, 0f);
 
+        public readonly Sprite Marble = Make(SoftShapes.Disc("marble", 77, Palette.MintLight, Palette.MintDark));
+        public readonly Sprite Block = Make(SoftShapes.RoundedBox("block", 77, 77, 14, Palette.LemonLight, Palette.LemonDark));
+
         private static Sprite Make(Texture t, float pivotX = 0.5f, float pivotY = 0.5f) =>
             new(t.Name, t, pivot: new System.Numerics.Vector2(pivotX, pivotY), pixelsPerUnit: Ppu);
     }

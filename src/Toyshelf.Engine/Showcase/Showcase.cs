@@ -39,8 +39,7 @@ public static partial class Showcase
         AddBelt(b, art, y: -3.55f);
         AddBubbles(b, art);
 
-        // Physics toys come here once the physics has landed: a few bodies (balls and blocks)
-        // tumbling onto the strip below the belt, around y = -4.4, with their own sprites.
+        AddTumblers(b, art, floorTop: -4.8f);
     }
 
     private static void AddCamera(SceneBuilder b)
