@@ -5,8 +5,25 @@ namespace Toyshelf.Engine;
 /// on a sorting layer with an order inside it, may be clipped by sprite masks, and draws nothing
 /// while disabled or while its object is hidden.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IScreenBounds
 {
+    /// <summary>Where the renderer shows on the screen, through the main camera; null when hidden or off camera.</summary>
+    public ScreenRect? ScreenBounds
+    {
+        get
+        {
+            var camera = Runtime.MainCamera;
+            if (camera is null || !IsActiveAndEnabled) return null;
+            var b = Bounds;
+            if (b.IsEmpty) return null;
+            var a = camera.WorldToScreen(new System.Numerics.Vector3(b.Min, 0));
+            var c = camera.WorldToScreen(new System.Numerics.Vector3(b.Max, 0));
+            var min = System.Numerics.Vector2.Min(a, c);
+            var max = System.Numerics.Vector2.Max(a, c);
+            return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
     private static long _nextSequence;
 
     [SceneData] private int _sortingLayerId = SortingLayers.DefaultId;

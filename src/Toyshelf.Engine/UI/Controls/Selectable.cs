@@ -22,9 +22,11 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 /// its state on a target graphic by a colour tint, a sprite swap or a scale, without touching the
 /// graphic's own colour, sprite or transform (so tweens of those still apply).
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Component, IInteractable, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public bool Interactable = true;
+
+    bool IInteractable.Interactable => Interactable;
 
     public Transition Transition = Transition.ColorTint;
 

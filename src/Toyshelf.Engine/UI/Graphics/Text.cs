@@ -7,8 +7,10 @@ namespace Toyshelf.Engine;
 /// and drawn as one quad per glyph from <see cref="Font.Rasterize"/>, rasterised at the size it
 /// covers on the screen.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ITextHolder
 {
+    string ITextHolder.Text => Content;
+
     [SceneData] private string _content = "";
 
     /// <summary>The typeface; none uses the game's default font (<see cref="UiSettings.DefaultFont"/>).</summary>

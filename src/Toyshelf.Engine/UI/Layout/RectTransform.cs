@@ -16,8 +16,17 @@ public enum Axis { Horizontal, Vertical }
 /// element moves with its anchors, keeping its anchored position.
 /// </para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IScreenBounds
 {
+    ScreenRect? IScreenBounds.ScreenBounds
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new ScreenRect(r.X, r.Y, r.Width, r.Height);
+        }
+    }
+
     [SceneData] private Vector2 _anchorMin = new(0.5f);
     [SceneData] private Vector2 _anchorMax = new(0.5f);
     [SceneData] private Vector2 _pivot = new(0.5f);
