@@ -90,7 +90,7 @@ public sealed class GameSession : IDisposable
         art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.SetService(art);
         Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
-        Runtime.Service<UiSettings>().DefaultFont = Fonts.Load(Runtime.Log);
+        if (Settings.GetString("Font", "system") != "built-in") Runtime.Service<UiSettings>().DefaultFont = Fonts.Load(Runtime.Log);
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));

@@ -60,6 +60,12 @@ internal sealed class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TourDir is null ? Runtime.TargetFrameRate : 0);
         _renderer = new Renderer();
+        var ui = Runtime.Service<UiSettings>();
+        if (ui.DefaultFont is null)
+        {
+            ui.DefaultFont = BuiltInFont.Load();
+            Runtime.Log.Warning("no TTF found: texts use the built-in bitmap font");
+        }
         if (_options.TourDir is null) _sound = SoundDevice.TryOpen(Runtime);
         Runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 96f * Raylib.GetWindowScaleDPI().X);
     }
@@ -108,7 +114,7 @@ internal sealed class DesktopWindow
         Directory.CreateDirectory(dir);
         var list = Runtime.Scenes.List;
         int faultsBefore = 0;
-        bool anyThrew = false;
+        bool anyThrew = false, anyBlank = false;
         var stats = new FrameStats();
         for (int i = 0; i < list.Count && !Raylib.WindowShouldClose(); i++)
         {
@@ -129,15 +135,17 @@ internal sealed class DesktopWindow
                 // the first frame builds the scene and uploads its art: it is reported apart
                 if (f == 0) { loadMs = stats.Samples[0]; stats.Clear(); }
             }
-            RedrawAndSave(Path.Combine(dir, Safe(entry.Name) + ".png"));
+            double share = RedrawAndSave(Path.Combine(dir, Safe(entry.Name) + ".png"));
+            bool blank = share > 0.98;
+            anyBlank |= blank;
             bool threw = Runtime.Faults.Count > faultsBefore;
             anyThrew |= threw;
             faultsBefore = Runtime.Faults.Count;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{entry.Index,3} {entry.Name,-28} median {stats.Median,6:0.00} ms  p99 {stats.P99,6:0.00} ms  first frame {loadMs,7:0.0} ms{(threw ? "  THREW" : "")}"));
+                $"{entry.Index,3} {entry.Name,-28} median {stats.Median,6:0.00} ms  p99 {stats.P99,6:0.00} ms  first frame {loadMs,7:0.0} ms{(threw ? "  THREW" : "")}{(blank ? "  BLANK" : "")}"));
         }
         int code = _session.Finish();
-        return anyThrew ? Math.Max(code, 1) : code;
+        return anyThrew || anyBlank ? Math.Max(code, 1) : code;
     }
 
     private static string Safe(string name) => string.Concat(name.Select(c => Path.GetInvalidFileNameChars().Contains(c) || c == ' ' ? '_' : c));
@@ -153,24 +161,48 @@ internal sealed class DesktopWindow
         Raylib.EndDrawing();
     }
 
-    private void RedrawAndSave(string file)
+    /// <summary>Draws the last frame again and saves it; returns the share of its most common colour.</summary>
+    private double RedrawAndSave(string file)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         _renderer!.Draw(Runtime.DrawList, w, h);
         Rlgl.DrawRenderBatchActive();
-        SaveScreen(file);
+        double share = SaveScreen(file);
         Raylib.EndDrawing();
+        return share;
     }
 
-    private void SaveScreen(string file)
+    private static unsafe double SaveScreen(string file)
     {
         var full = Path.GetFullPath(file);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        double share = 1;
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            int n = image.Width * image.Height;
+            var counts = new Dictionary<uint, int>();
+            int best = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var c = colors[i];
+                uint key = (uint)(c.R << 16 | c.G << 8 | c.B);
+                counts.TryGetValue(key, out int k);
+                counts[key] = ++k;
+                if (k > best) best = k;
+            }
+            share = n == 0 ? 1 : best / (double)n;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+        }
+        return share;
     }
 
     private void HandleKeys()
