@@ -126,8 +126,9 @@ public sealed class InputScriptPlayer
                 case InputCommandKind.Move: runtime.InputState.Move(c.Id, screen); break;
                 case InputCommandKind.Up: runtime.InputState.Up(c.Id, screen); break;
                 case InputCommandKind.Tilt: runtime.InputState.Tilt(new Vector3(c.X, c.Y, -MathF.Sqrt(MathF.Max(0, 1 - c.X * c.X - c.Y * c.Y)))); break;
-                case InputCommandKind.Pause: runtime.Suspend(ScriptPause, raisePauseEvent: true); break;
-                case InputCommandKind.Resume: runtime.Resume(ScriptPause); break;
+                // applied at the start of the frame they are due in, like the touches
+                case InputCommandKind.Pause: runtime.Queue.Post(() => runtime.Suspend(ScriptPause, raisePauseEvent: true)); break;
+                case InputCommandKind.Resume: runtime.Queue.Post(() => runtime.Resume(ScriptPause)); break;
                 case InputCommandKind.Screenshot: (shots ??= new()).Add(c.File!); break;
             }
         }

@@ -23,6 +23,17 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
     private double _dirtySince = -1;
     private bool _disposed;
 
+    // what the background writer has put on disk (written on its thread)
+    private long _landedOnDisk;
+    private readonly AutoResetEvent _landedSignal = new(false);
+
+    // With a manual clock a save is heard of a fixed number of frames after it was handed off,
+    // so that a run's trace does not depend on how fast the disk was that time. The frame waits
+    // a little for a slow disk; a stalled one never holds the frames.
+    private const double ManualAnswerSeconds = 0.1;
+    private static readonly TimeSpan ManualWaitLimit = TimeSpan.FromMilliseconds(500);
+    private long _answerFrame = -1;
+
     public FilePrefsStore(Runtime runtime, string? folder = null, IPrefsDisk? disk = null, double saveDelay = DefaultSaveDelay)
     {
         _runtime = runtime;
@@ -32,7 +43,13 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
         FilePath = Path.Combine(Folder, PrefsLocation.FileName);
         BackupPath = FilePath + ".bak";
         _writer = new PrefsWriter(_disk, Folder, FilePath, BackupPath,
-            change => _runtime.Queue.Post(() => Landed(change)),
+            change =>
+            {
+                long seen;
+                do { seen = Volatile.Read(ref _landedOnDisk); }
+                while (change > seen && Interlocked.CompareExchange(ref _landedOnDisk, change, seen) != seen);
+                _landedSignal.Set();
+            },
             (change, ex) => _runtime.Queue.Post(() => Failed(change, ex)));
         LoadFromDisk();
         runtime.FrameEnded += OnFrameEnded;
@@ -83,19 +100,47 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
         _runtime.FrameEnded -= OnFrameEnded;
         _runtime.Quitting -= Flush;
         Flush();
+        _landedSignal.Dispose();
     }
 
     private void OnFrameEnded()
     {
+        HearLanded();
         if (_dirtySince < 0 || ChangeCount <= _handedOff) return;
         if (_runtime.Host.Time - _dirtySince + Clock.Epsilon < _saveDelay) return;
         HandOff();
+    }
+
+    /// <summary>Raises <see cref="PrefsStoreBase.Saved"/> for what the background writer has landed.</summary>
+    private void HearLanded()
+    {
+        long landed = Volatile.Read(ref _landedOnDisk);
+        if (!_runtime.Host.IsManual)
+        {
+            if (landed > SavedChangeCount) Landed(landed);
+            return;
+        }
+        if (_handedOff <= SavedChangeCount || _runtime.Host.Frame < _answerFrame) return;
+        if (_answerFrame >= 0)
+        {
+            // the answer's frame: wait once, a little, for a slow disk
+            _answerFrame = -1;
+            var deadline = DateTime.UtcNow + ManualWaitLimit;
+            while (landed < _handedOff)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !_landedSignal.WaitOne(left)) break;
+                landed = Volatile.Read(ref _landedOnDisk);
+            }
+        }
+        if (landed > SavedChangeCount) Landed(landed);
     }
 
     private void HandOff()
     {
         _handedOff = ChangeCount;
         _dirtySince = -1;
+        _answerFrame = _runtime.Host.Frame + _runtime.Host.FramesFor(ManualAnswerSeconds);
         _writer.Enqueue(new PrefsSnapshot(ChangeCount, Snapshot()));
     }
 
