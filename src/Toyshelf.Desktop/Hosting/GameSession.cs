@@ -49,7 +49,7 @@ public sealed class GameSession : IDisposable
         Kind = options.IsAutomated ? RunKind.Automated : RunKind.Normal;
         Paths = DataPaths.For(options.DataDir);
         Paths.Create();
-        Settings = LoadSettings(Kind, Paths);
+        Settings = PlatformServices.DefaultSettings(Kind, Paths.Data);
         var scenes = game.CreateScenes();
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -174,15 +174,6 @@ public sealed class GameSession : IDisposable
         _trace?.Flush();
         _log?.Flush();
         return Runtime.Faults.Count > 0 ? 1 : 0;
-    }
-
-    private static Settings LoadSettings(RunKind kind, DataPaths paths)
-    {
-        var s = new Settings();
-        s.LayFile(Path.Combine(AppContext.BaseDirectory, "settings.json"));
-        s.Lay(RunProfile.For(kind));
-        s.LayFile(Path.Combine(paths.Data, "settings.json"));
-        return s;
     }
 
     /// <summary>The run's log: one line per message, the previous run's kept as toyshelf.log.1.</summary>

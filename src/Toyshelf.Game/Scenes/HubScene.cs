@@ -1,0 +1,25 @@
+using System.Numerics;
+using Toyshelf.Assets.Art;
+using Toyshelf.Engine;
+using static Toyshelf.Game.UiFactory;
+
+namespace Toyshelf.Game;
+
+/// <summary>The level hub ("LevelSelection"). For now a calm room with the game's name, until the hub's shelf of toys is built.</summary>
+public static class HubScene
+{
+    public static void Build(SceneBuilder b)
+    {
+        var art = b.PreloadArt("Shell/sky_wash", "Shell/splash_toys");
+        var cam = b.Create("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.Add<Camera>(c => c.BackgroundColor = Palette.Cream);
+        b.Create("LevelsGapTimer").Add<LevelsGapTimer>();
+
+        var canvas = Canvas(b, "Canvas", match: 0.5f);
+        Stretch(b, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
+        ShadowedText(b, "Title", canvas, new Vector2(0, -220), new Vector2(1000, 200), "Toyshelf", 130, Palette.Plum, anchor: new Vector2(0.5f, 1f));
+        Image(b, "Toys", canvas, new Vector2(0, 0), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
+    }
+}

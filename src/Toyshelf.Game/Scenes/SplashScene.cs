@@ -1,0 +1,70 @@
+using System.Numerics;
+using Toyshelf.Assets.Art;
+using Toyshelf.Engine;
+using static Toyshelf.Game.UiFactory;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The splash: a calm sky, the toy-shelf picture with the game's name, the first-run panel with
+/// Play and the privacy policy, and the loading bar along the bottom.
+/// </summary>
+public static class SplashScene
+{
+    public static void Build(SceneBuilder b)
+    {
+        RunLongObjects.Create(b);
+        var art = b.PreloadArt("Shell/sky_wash", "Shell/splash_toys", "Shell/panel_card", "Shell/button_round",
+            "Shell/bar_track", "Shell/bar_fill");
+
+        var cam = b.Create("Main Camera");
+        cam.Tag = Tags.MainCamera;
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.Add<Camera>(c => c.BackgroundColor = Palette.Cream);
+
+        var canvas = Canvas(b, "Canvas", match: 0.5f);
+        Stretch(b, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
+
+        var splash = b.Create("Splash").Add<Splash>();
+
+        var screen = Stretch(b, "SplashScreen", canvas).SceneObject;
+        ShadowedText(b, "Title", screen, new Vector2(0, -300), new Vector2(1000, 200), "Toyshelf", 150, Palette.Plum, anchor: new Vector2(0.5f, 1f));
+        Text(b, "Tagline", screen, new Vector2(0, -430), new Vector2(1000, 90), "Pop it. Play it. Squish it.", 58, Palette.Plum.WithAlpha(0.8f),
+            anchor: new Vector2(0.5f, 1f));
+        Image(b, "Toys", screen, new Vector2(0, -40), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
+
+        var panel = Stretch(b, "CompanyPanel", canvas).SceneObject;
+        panel.Add<Image>(i => { i.Color = Palette.Plum.WithAlpha(0.25f); }); // takes every touch behind the card
+        var card = Image(b, "Card", panel, new Vector2(0, 40), new Vector2(880, 1060), art["Shell/panel_card"]).SceneObject;
+        Text(b, "Welcome", card, new Vector2(0, 380), new Vector2(760, 140), "Welcome!", 110);
+        Image(b, "Toys", card, new Vector2(0, 90), new Vector2(560, 473), art["Shell/splash_toys"]).RaycastTarget = false;
+        Text(b, "About", card, new Vector2(0, -230), new Vector2(720, 180),
+            "A shelf full of little toys to pop, play and squish.", 50, Palette.Plum.WithAlpha(0.85f));
+        Button(b, "Play", card, new Vector2(0, -380), new Vector2(520, 200), art["Shell/button_round"], "Play", splash.ClickOnPlay, 80);
+        var privacy = Button(b, "PrivacyPolicy", panel, new Vector2(0, 150), new Vector2(600, 90), null, null, splash.ClickOnPP,
+            anchor: new Vector2(0.5f, 0f));
+        privacy.GetComponent<Image>()!.Color = Color.Clear;
+        Stretch(b, "Label", privacy.SceneObject).SceneObject.Add<Text>(t =>
+        {
+            t.Content = "Privacy Policy";
+            t.FontSize = 44;
+            t.Color = Palette.Plum;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.RaycastTarget = false;
+        });
+
+        var bottom = Rect(b, "BottomPart", canvas, new Vector2(0, 230), new Vector2(820, 160), anchor: new Vector2(0.5f, 0f)).SceneObject;
+        Image(b, "Track", bottom, new Vector2(0, -20), new Vector2(820, 72), art["Shell/bar_track"]);
+        var fill = Image(b, "Fill", bottom, new Vector2(0, -20), new Vector2(800, 52), art["Shell/bar_fill"]);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        Text(b, "Loading", bottom, new Vector2(0, 50), new Vector2(820, 70), "Loading…", 46, Palette.Plum.WithAlpha(0.75f));
+        bottom.SetActive(false);
+
+        splash.CompanyPanel = panel;
+        splash.SplashScreen = screen;
+        splash.BottomPart = bottom;
+        splash.FillImage = fill;
+    }
+}

@@ -1,0 +1,73 @@
+using Toyshelf.Engine;
+using Toyshelf.Game;
+using Toyshelf.Platform;
+
+namespace Toyshelf.Game.Tests;
+
+/// <summary>
+/// The real game headless: its scene list, in-memory prefs and platform services with the
+/// automated run profile (settings can be changed before the services start), and the host's
+/// manual clock and injected touches.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null)
+    {
+        var settings = PlatformServices.DefaultSettings(RunKind.Automated);
+        configure?.Invoke(settings);
+        Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed });
+        Services = ToyshelfGame.Install(Host.Runtime, settings, null);
+        prefs?.Invoke(Prefs);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public PlatformServices Services { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public IPrefsStore Prefs => PrefsStore.Of(Host.Runtime);
+
+    public string Scene => Runtime.Scenes.CurrentName;
+
+    /// <summary>The design and custom events reported so far, in order.</summary>
+    public IEnumerable<string> DesignEvents => Services.Reports.Of(GameplayAnalyticsService.Name).Where(r => r.Kind == "design").Select(r => r.Name);
+
+    public void Load(string scene) => Host.Load(scene);
+
+    public void RunFor(double seconds) => Host.RunFor(seconds);
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>An object by its path from a root, hidden or shown.</summary>
+    public SceneObject Object(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var root in Runtime.Scene.Roots)
+        {
+            if (root.Name != parts[0]) continue;
+            var found = parts.Length == 1 ? root : root.Find(parts[1]);
+            if (found is not null) return found;
+        }
+        throw new InvalidOperationException("no object " + path);
+    }
+
+    /// <summary>Clicks a button by code, as a tap on it would.</summary>
+    public void Click(string path)
+    {
+        var o = Object(path);
+        var button = o.GetComponent<Button>() ?? throw new InvalidOperationException(path + " has no button");
+        Runtime.MakeCurrent();
+        button.Click();
+    }
+
+    /// <summary>Taps the middle of an interface object on the screen.</summary>
+    public void Tap(string path)
+    {
+        var o = Object(path);
+        var r = o.GetComponent<RectTransform>()!.ScreenRect;
+        Host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
