@@ -244,3 +244,59 @@ public class SpawnTests
         Assert.Equal(0.5f, placed.Transform.LocalScale.X, 5);
     }
 }
+
+public class SceneEdgeTests
+{
+    private sealed class MakesOnDestroy : Component
+    {
+        protected internal override void OnDestroy() => Stage.Create("Made while leaving");
+    }
+
+    [Fact]
+    public void An_object_made_while_a_scene_goes_goes_with_it()
+    {
+        var list = TestScenes.Of(b => b.Create("Toy").Add<MakesOnDestroy>(), b => b.Create("Next"));
+        using var host = new HeadlessHost(list);
+        host.Load("A");
+        host.Step();
+        host.Load("B");
+        Assert.Equal(new[] { "Next" }, host.Runtime.Scene.Roots.Select(r => r.Name));
+    }
+
+    private sealed class Quitter : Component
+    {
+        public static int Starts;
+        protected internal override void Awake() => Destroy(SceneObject);
+        protected internal override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void A_newcomer_that_removes_itself_when_it_wakes_never_starts()
+    {
+        using var host = TestScenes.Host(b => { });
+        host.Load("A");
+        Quitter.Starts = 0;
+        host.Runtime.Scene.Create("Q").Add<Quitter>();
+        host.Step(2);
+        Assert.Equal(0, Quitter.Starts);
+        Assert.Empty(host.Runtime.Scene.Roots);
+    }
+
+    [Fact]
+    public void Reserved_indices_keep_their_places_and_cannot_be_loaded()
+    {
+        var list = new SceneList();
+        list.AddAt(0, "Splash", b => { });
+        list.AddAt(5, "Five", b => b.Create("Five's"));
+        Assert.Equal(6, list.Count);
+        Assert.Equal(new[] { 0, 5 }, list.Entries.Select(e => e.Index));
+        Assert.False(list.Has(3));
+        Assert.Equal(5, list.Find("5")!.Index);
+        Assert.Null(list.Find("3"));
+        Assert.Throws<ArgumentException>(() => list.AddAt(5, "Other", b => { }));
+        using var host = new HeadlessHost(list);
+        host.Load(5);
+        Assert.Equal("Five", host.Runtime.Scenes.CurrentName);
+        Assert.Throws<ComponentFaultException>(() => { host.Runtime.Scenes.Load(3); host.Step(); });
+    }
+}

@@ -114,7 +114,7 @@ public sealed class GameSession : IDisposable
     {
         if (_options.Scene is { } name)
         {
-            var entry = Runtime.Scenes.List.Find(name) ?? throw new UsageException($"no scene \"{name}\" (there are {Runtime.Scenes.List.Count})");
+            var entry = Runtime.Scenes.List.Find(name) ?? throw new UsageException($"no scene \"{name}\" (there are {Runtime.Scenes.List.Entries.Count})");
             Runtime.Scenes.Load(entry.Index);
         }
         else Runtime.Scenes.Load(_game.FirstScene);

@@ -112,7 +112,7 @@ internal sealed class DesktopWindow
     private int RunTour(string dir)
     {
         Directory.CreateDirectory(dir);
-        var list = Runtime.Scenes.List;
+        var list = Runtime.Scenes.List.Entries;
         int faultsBefore = 0;
         bool anyThrew = false, anyBlank = false;
         var stats = new FrameStats();

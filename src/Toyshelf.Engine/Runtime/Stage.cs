@@ -373,10 +373,17 @@ public sealed class Stage
     internal void UnloadScene()
     {
         foreach (var s in _systemWalk) s.SceneUnloading();
-        foreach (var root in _roots.ToArray())
-            if (!root.IsPersistent) DestroyObject(root);
-        foreach (var t in _templates.ToArray())
-            if (!t.IsPersistent) DestroyObject(t);
+        // objects made while the scene goes (a sound played from OnDestroy creating its manager)
+        // go with it: repeat until nothing of the old scene is left
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool any = false;
+            foreach (var root in _roots.ToArray())
+                if (!root.IsPersistent) { DestroyObject(root); any = true; }
+            foreach (var t in _templates.ToArray())
+                if (!t.IsPersistent) { DestroyObject(t); any = true; }
+            if (!any) break;
+        }
         _pendingDestroy.RemoveAll(t => !t);
         _timedDestroy.RemoveAll(t => !t.Target);
     }
@@ -399,6 +406,8 @@ public sealed class Stage
 
     internal void RunFrame()
     {
+        // what was destroyed between frames (a newcomer that removed itself in Awake) goes before anything starts
+        ApplyPending();
         RunStarts();
         RunFixedSteps();
         foreach (var s in _systemWalk) Guard(s, "before update", static x => x.BeforeUpdate());

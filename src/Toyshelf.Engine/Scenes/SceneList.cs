@@ -3,37 +3,51 @@ namespace Toyshelf.Engine;
 /// <summary>One scene of the build: its index, its name and the code that builds it.</summary>
 public sealed record SceneEntry(int Index, string Name, Action<SceneBuilder> Build);
 
-/// <summary>The build's scene list: <c>SceneIndex</c> ↔ scene name ↔ builder.</summary>
+/// <summary>
+/// The build's scene list: <c>SceneIndex</c> ↔ scene name ↔ builder. An index may be reserved
+/// without a scene (a game not built yet keeps its place), so indices never move.
+/// </summary>
 public sealed class SceneList
 {
-    private readonly List<SceneEntry> _entries = new();
+    private readonly List<SceneEntry?> _slots = new();
 
-    public int Count => _entries.Count;
+    /// <summary>One more than the highest index (reserved places included).</summary>
+    public int Count => _slots.Count;
 
-    public SceneEntry this[int index] => _entries[index];
+    /// <summary>The scene at an index; an error for an index without a scene.</summary>
+    public SceneEntry this[int index] => _slots[index] ?? throw new ArgumentOutOfRangeException(nameof(index), $"no scene has index {index}");
 
-    public IReadOnlyList<SceneEntry> Entries => _entries;
+    public bool Has(int index) => index >= 0 && index < _slots.Count && _slots[index] is not null;
+
+    /// <summary>The scenes, in index order (reserved places left out).</summary>
+    public IReadOnlyList<SceneEntry> Entries => _slots.Where(e => e is not null).ToList()!;
 
     /// <summary>Adds a scene at the next index and returns that index.</summary>
-    public int Add(string name, Action<SceneBuilder> build)
+    public int Add(string name, Action<SceneBuilder> build) => AddAt(_slots.Count, name, build);
+
+    /// <summary>Adds a scene at a given index, reserving the places before it that have none.</summary>
+    public int AddAt(int index, string name, Action<SceneBuilder> build)
     {
+        if (index < 0) throw new ArgumentOutOfRangeException(nameof(index));
         if (IndexOf(name) >= 0) throw new ArgumentException($"a scene named \"{name}\" is already in the list", nameof(name));
-        _entries.Add(new SceneEntry(_entries.Count, name, build));
-        return _entries.Count - 1;
+        while (_slots.Count <= index) _slots.Add(null);
+        if (_slots[index] is not null) throw new ArgumentException($"index {index} already holds \"{_slots[index]!.Name}\"", nameof(index));
+        _slots[index] = new SceneEntry(index, name, build);
+        return index;
     }
 
     public int IndexOf(string name)
     {
-        for (int i = 0; i < _entries.Count; i++)
-            if (_entries[i].Name == name) return i;
+        for (int i = 0; i < _slots.Count; i++)
+            if (_slots[i]?.Name == name) return i;
         return -1;
     }
 
     public SceneEntry? Find(string nameOrIndex)
     {
         int i = IndexOf(nameOrIndex);
-        if (i < 0 && int.TryParse(nameOrIndex, out var n) && n >= 0 && n < _entries.Count) i = n;
-        return i < 0 ? null : _entries[i];
+        if (i < 0 && int.TryParse(nameOrIndex, out var n) && Has(n)) i = n;
+        return i < 0 ? null : _slots[i];
     }
 }
 
@@ -89,7 +103,7 @@ public sealed class SceneManager
 
     public void Load(int index)
     {
-        if (index < 0 || index >= List.Count)
+        if (!List.Has(index))
         {
             _runtime.ReportFault((Component?)null, "scene load", new ArgumentOutOfRangeException(nameof(index), $"no scene has index {index}"));
             return;

@@ -16,14 +16,15 @@ public static class GameScenes
     public static SceneList Create()
     {
         var list = new SceneList();
-        list.Add("Splash", SplashScene.Build);
-        Add(list, HubName, HubScene.Build);
+        list.AddAt(Splash, "Splash", SplashScene.Build);
+        Add(list, Hub, HubName, HubScene.Build);
+        foreach (var game in Catalogue.Built) Add(list, game.SceneIndex, game.Scene, Catalogue.Builders[game.Scene]);
         return list;
     }
 
     /// <summary>Adds a scene whose builder first makes sure the run-long objects exist.</summary>
-    public static int Add(SceneList list, string name, Action<SceneBuilder> build) =>
-        list.Add(name, b =>
+    public static int Add(SceneList list, int index, string name, Action<SceneBuilder> build) =>
+        list.AddAt(index, name, b =>
         {
             RunLongObjects.EnsureFor(b);
             build(b);

@@ -1,0 +1,11 @@
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+public static partial class Catalogue
+{
+    /// <summary>A toy that lands adds its scene builder here; it then has its scene, its hub button and its wheel panel.</summary>
+    private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
+    {
+    };
+}
