@@ -15,6 +15,7 @@ public static class HubScene
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.BackgroundColor = Palette.Cream);
+        SceneAudio.Add(b, SceneAudio.HubMusic);
         b.Create("LevelsGapTimer").Add<LevelsGapTimer>();
 
         var canvas = Canvas(b, "Canvas", match: 0.5f);
