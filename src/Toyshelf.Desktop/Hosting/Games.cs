@@ -13,5 +13,7 @@ public static class Games
         public SceneList CreateScenes() => ToyshelfGame.CreateScenes();
 
         public void Start(Runtime runtime, GameContext context) => ToyshelfGame.Install(runtime, context.Settings, context.Paths.Data);
+
+        public bool IsShellControlAt(Runtime runtime, System.Numerics.Vector2 screenPoint) => ShellControl.IsAt(runtime, screenPoint);
     }
 }
