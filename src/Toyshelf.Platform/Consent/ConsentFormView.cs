@@ -49,8 +49,8 @@ internal static class ConsentFormView
 
         Picture(stage, "Badge", c, new Vector2(-330, 760), new Vector2(120, 136), art["Consent/shield"]);
         Label(stage, "Title", c, new Vector2(70, 768), new Vector2(640, 110), "Your privacy", 76, TextAnchor.MiddleLeft);
-        Label(stage, "Intro", c, new Vector2(0, 615), new Vector2(880, 150),
-            "Toyshelf and its partners would like to use data for the purposes below. Switch on the ones you allow, or choose for all of them at once.",
+        Label(stage, "Intro", c, new Vector2(0, 612), new Vector2(880, 160),
+            "Toyshelf and its partners would like to use data for the purposes below. Switch on the ones you allow, or choose for all at once.",
             34, TextAnchor.MiddleCenter, Plum.WithAlpha(0.85f));
 
         var list = Rect(stage, "Purposes", c, new Vector2(0, 40), new Vector2(900, 1000)).SceneObject;
@@ -61,7 +61,11 @@ internal static class ConsentFormView
             if (i % 2 == 0) Fill(stage, "Stripe", row, Vector2.Zero, new Vector2(900, 96), Plum.WithAlpha(0.05f));
             Label(stage, "Number", row, new Vector2(-405, 0), new Vector2(60, 90), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 36, TextAnchor.MiddleCenter, Color.FromHex("#9b7cf0"));
-            Label(stage, "Name", row, new Vector2(-60, 0), new Vector2(620, 96), ConsentPurposes.Names[i], 33, TextAnchor.MiddleLeft);
+            // the longest name needs three lines: it shrinks until it fits its row
+            var name = Label(stage, "Name", row, new Vector2(-50, 0), new Vector2(640, 96), ConsentPurposes.Names[i], 33, TextAnchor.MiddleLeft);
+            name.BestFit = true;
+            name.MinSize = 22;
+            name.MaxSize = 33;
             panel.Switches.Add(Switch(stage, row, new Vector2(365, 0), art));
         }
 
