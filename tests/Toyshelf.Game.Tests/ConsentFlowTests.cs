@@ -201,6 +201,20 @@ public class ConsentFlowTests
     }
 
     [Fact]
+    public void A_run_started_in_the_hub_runs_the_consent_flow_there()
+    {
+        using var g = new GameHost(s => s.Set("ConsentRegion", "EEA"));
+        g.Load(GameScenes.HubName);
+        Assert.NotNull(FirebaseManager.Instance);
+        Assert.NotNull(Analytics.inst);
+        Assert.True(g.Has("UmpManager"));
+        WaitForForm(g);
+        g.Tap(Buttons + "AcceptAll");
+        g.RunFor(1);
+        Assert.Equal("1111111111", Consent(g).PurposeConsents);
+    }
+
+    [Fact]
     public void Restart_erases_the_prefs_and_loads_the_scene_again()
     {
         using var g = Splash(prefs: p => p.SetInt("AgePanel", 1), region: "other");

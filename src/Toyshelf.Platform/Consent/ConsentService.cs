@@ -145,14 +145,15 @@ public sealed class ConsentService
             Deliver(() => dismissed(new ConsentError(form.WasShown ? "this form was already shown" : "another form is showing")));
             return;
         }
-        _showing = form;
-        form.Open(ConsentFormView.Build(Runtime, purposes =>
+        var panel = ConsentFormView.Build(Runtime, purposes =>
         {
             Preferences.SetString(PurposeConsentsKey, purposes);
             Preferences.SetInt(GdprAppliesKey, 1);
             _showing = null;
             Deliver(() => dismissed(null));
-        }));
+        });
+        _showing = form; // only once the form is really up
+        form.Open(panel);
     }
 
     /// <summary>Test-device ids are compared whole, ignoring case; an empty entry matches no machine.</summary>
