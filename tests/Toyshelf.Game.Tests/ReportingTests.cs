@@ -18,7 +18,7 @@ public class ReportingTests
         return g;
     }
 
-    private static MediationImpression Impression(double revenue) => new(revenue, "Pangle", "unit-inter-7", "INTER");
+    private static MediationImpression Impression(double revenue) => new(revenue, "CandyNet", "unit-inter-7", "INTER");
 
     private static List<Report> Customs(GameHost g) =>
         g.ReportsOf(EventAnalyticsService.Name).Where(r => r.Name == "custom_ad_impression").ToList();
@@ -185,14 +185,14 @@ public class ReportingTests
 
         var impression = Assert.Single(g.ReportsOf(EventAnalyticsService.Name), r => r.Name == "ad_impression");
         Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency" }, impression.ParamNames());
-        Assert.Equal(new object?[] { "AppLovin", "Pangle", "unit-inter-7", "INTER", 0.0123, "USD" }, impression.Params.Select(p => p.Value));
+        Assert.Equal(new object?[] { "AppLovin", "CandyNet", "unit-inter-7", "INTER", 0.0123, "USD" }, impression.Params.Select(p => p.Value));
 
         var attribution = Assert.Single(g.ReportsOf(AttributionService.Name));
-        Assert.Equal(new object?[] { "applovin_max_sdk", 0.0123, "USD", "Pangle", "INTER_unit-inter-7" }, attribution.Params.Select(p => p.Value));
+        Assert.Equal(new object?[] { "applovin_max_sdk", 0.0123, "USD", "CandyNet", "INTER_unit-inter-7" }, attribution.Params.Select(p => p.Value));
 
         var metrics = Assert.Single(g.ReportsOf(MetricsService.Name));
         Assert.Equal(new[] { "amount", "currency", "ad_type", "ad_network", "ad_unit_id", "placement_name" }, metrics.ParamNames());
-        Assert.Equal(new object?[] { 0.0123, "USD", "interstitial", "Pangle", "unit-inter-7", "level_end" }, metrics.Params.Select(p => p.Value));
+        Assert.Equal(new object?[] { 0.0123, "USD", "interstitial", "CandyNet", "unit-inter-7", "level_end" }, metrics.Params.Select(p => p.Value));
         Assert.Contains("MAX Rev: 0.0123", g.Logs);
     }
 
