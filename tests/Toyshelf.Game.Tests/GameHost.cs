@@ -39,11 +39,11 @@ internal sealed class GameHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>An object by its path from a root, hidden or shown.</summary>
+    /// <summary>An object by its path from a root of the scene or of the overlay, hidden or shown.</summary>
     public SceneObject Object(string path)
     {
         var parts = path.Split('/', 2);
-        foreach (var root in Runtime.Scene.Roots)
+        foreach (var root in Runtime.Scene.Roots.Concat(Runtime.Overlay.Roots))
         {
             if (root.Name != parts[0]) continue;
             var found = parts.Length == 1 ? root : root.Find(parts[1]);
@@ -51,6 +51,19 @@ internal sealed class GameHost : IDisposable
         }
         throw new InvalidOperationException("no object " + path);
     }
+
+    /// <summary>Whether an object of that path lives now (in the scene or the overlay).</summary>
+    public bool Has(string path)
+    {
+        try { return Object(path).IsAlive; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>The messages logged so far.</summary>
+    public IEnumerable<string> Logs => Host.Logs.Select(l => l.Message);
+
+    /// <summary>What one analytics service was told, in order.</summary>
+    public List<Report> ReportsOf(string service) => Services.Reports.Of(service).ToList();
 
     /// <summary>Clicks a button by code, as a tap on it would.</summary>
     public void Click(string path)

@@ -31,29 +31,56 @@ public sealed class EventAnalyticsService
 
     public double LatencySeconds { get; set; }
 
+    public FaultSwitch Faults { get; } = new(Name);
+
     public bool CollectionEnabled { get; private set; }
+
+    public string? UserId { get; private set; }
+
+    public IReadOnlyDictionary<string, string> UserProperties => _properties;
+
+    private readonly Dictionary<string, string> _properties = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<ConsentType, ConsentStatus> Consent => _consent;
 
     private readonly Dictionary<ConsentType, ConsentStatus> _consent = new();
 
-    public void CheckAndFixDependencies(Action<DependencyStatus> answer) =>
+    public void CheckAndFixDependencies(Action<DependencyStatus> answer)
+    {
+        Faults.Check();
         _runtime.Queue.Deliver(LatencySeconds, () => answer(Answer));
+    }
 
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
+        Faults.Check();
         CollectionEnabled = enabled;
         _sink.Add(Name, "property", "analytics_collection_enabled", Field("value", enabled));
     }
 
-    public void SetUserId(string id) => _sink.Add(Name, "property", "user_id", Field("value", id));
+    public void SetUserId(string id)
+    {
+        Faults.Check();
+        UserId = id;
+        _sink.Add(Name, "property", "user_id", Field("value", id));
+    }
 
-    public void SetUserProperty(string name, string value) => _sink.Add(Name, "property", name, Field("value", value));
+    public void SetUserProperty(string name, string value)
+    {
+        Faults.Check();
+        _properties[name] = value;
+        _sink.Add(Name, "property", name, Field("value", value));
+    }
 
-    public void LogEvent(string name, params KeyValuePair<string, object?>[] parameters) => _sink.Add(Name, "event", name, parameters);
+    public void LogEvent(string name, params KeyValuePair<string, object?>[] parameters)
+    {
+        Faults.Check();
+        _sink.Add(Name, "event", name, parameters);
+    }
 
     public void SetConsent(IReadOnlyDictionary<ConsentType, ConsentStatus> consent)
     {
+        Faults.Check();
         foreach (var (k, v) in consent) _consent[k] = v;
         _sink.Add(Name, "consent", "consent", consent.OrderBy(kv => kv.Key)
             .Select(kv => Field(Snake(kv.Key), kv.Value == ConsentStatus.Granted ? "granted" : "denied")).ToArray());
@@ -84,25 +111,41 @@ public sealed class GameplayAnalyticsService
 
     public bool Initialized { get; private set; }
 
+    public FaultSwitch Faults { get; } = new(Name);
+
     public void Initialize()
     {
+        Faults.Check();
         Initialized = true;
         _sink.Add(Name, "property", "initialize");
     }
 
-    public void NewDesignEvent(string eventId) => _sink.Add(Name, "design", eventId);
+    public void NewDesignEvent(string eventId)
+    {
+        Faults.Check();
+        _sink.Add(Name, "design", eventId);
+    }
 
-    public void NewProgressionEvent(ProgressionStatus status, string level) =>
+    public void NewProgressionEvent(ProgressionStatus status, string level)
+    {
+        Faults.Check();
         _sink.Add(Name, "progression", level, Field("status", status.ToString().ToLowerInvariant()));
+    }
 
-    public void NewAdEvent(AdAction action, AdType type, string network, string placement) =>
+    public void NewAdEvent(AdAction action, AdType type, string network, string placement)
+    {
+        Faults.Check();
         _sink.Add(Name, "ad", placement, Field("action", Lower(action.ToString())), Field("type", Lower(type.ToString())), Field("network", network));
+    }
 
     private static string Lower(string s) => string.Concat(s.Select((c, i) => i > 0 && char.IsUpper(c) ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 }
 
-/// <summary>An advert's revenue as the metrics service takes it.</summary>
-public sealed record AdRevenueReport(double Amount, string Currency, string AdType, string? AdNetwork = null, string? AdUnitId = null,
+/// <summary>The kinds of advert the metrics service tells apart in its revenue reports.</summary>
+public enum MetricsAdType { Native, Banner, MediumRectangle, Interstitial, Rewarded, Other }
+
+/// <summary>An advert's revenue as the metrics service takes it; unset fields stay out of the report.</summary>
+public sealed record AdRevenueReport(double Amount, string Currency, MetricsAdType AdType, string? AdNetwork = null, string? AdUnitId = null,
     string? PlacementName = null);
 
 /// <summary>The metrics service: custom events as JSON text, and advert revenue.</summary>
@@ -113,19 +156,36 @@ public sealed class MetricsService
 
     public MetricsService(ReportSink sink) => _sink = sink;
 
-    public void ReportEvent(string name, string json) => _sink.Add(Name, "custom", name, Field("json", json));
+    public FaultSwitch Faults { get; } = new(Name);
+
+    public void ReportEvent(string name, string json)
+    {
+        Faults.Check();
+        _sink.Add(Name, "custom", name, Field("json", json));
+    }
 
     public void ReportAdRevenue(AdRevenueReport r)
     {
+        Faults.Check();
         var p = new List<KeyValuePair<string, object?>>
         {
-            Field("amount", r.Amount), Field("currency", r.Currency), Field("ad_type", r.AdType),
+            Field("amount", r.Amount), Field("currency", r.Currency), Field("ad_type", TypeName(r.AdType)),
         };
         if (r.AdNetwork is not null) p.Add(Field("ad_network", r.AdNetwork));
         if (r.AdUnitId is not null) p.Add(Field("ad_unit_id", r.AdUnitId));
         if (r.PlacementName is not null) p.Add(Field("placement_name", r.PlacementName));
         _sink.Add(Name, "revenue", "ad_revenue", p.ToArray());
     }
+
+    public static string TypeName(MetricsAdType t) => t switch
+    {
+        MetricsAdType.Native => "native",
+        MetricsAdType.Banner => "banner",
+        MetricsAdType.MediumRectangle => "medium_rectangle",
+        MetricsAdType.Interstitial => "interstitial",
+        MetricsAdType.Rewarded => "rewarded",
+        _ => "other",
+    };
 }
 
 /// <summary>The attribution service: advert revenue by source.</summary>
@@ -136,8 +196,11 @@ public sealed class AttributionService
 
     public AttributionService(ReportSink sink) => _sink = sink;
 
+    public FaultSwitch Faults { get; } = new(Name);
+
     public void TrackAdRevenue(string source, double revenue, string currency, string? network = null, string? unit = null)
     {
+        Faults.Check();
         var p = new List<KeyValuePair<string, object?>> { Field("source", source), Field("revenue", revenue), Field("currency", currency) };
         if (network is not null) p.Add(Field("network", network));
         if (unit is not null) p.Add(Field("unit", unit));

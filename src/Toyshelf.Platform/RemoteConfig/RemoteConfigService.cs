@@ -62,7 +62,8 @@ public readonly record struct ConfigValue(JsonElement? Raw)
 /// a relative one is looked for in the data folder, then among the shipped files) or an https
 /// address (fetched with a timeout).
 /// Every step answers asynchronously on the frame loop, after a latency in whole host frames
-/// when the clock is manual. Fetched values take effect when activated.
+/// when the clock is manual. Fetched values take effect when activated. A fetch cut off by its
+/// timeout answers as not finished; one that failed answers finished with the status Failure.
 /// </summary>
 public sealed class RemoteConfigService
 {
@@ -89,6 +90,11 @@ public sealed class RemoteConfigService
     /// <summary>A fetch that never answers, for checking the game without remote values.</summary>
     public bool NeverAnswer { get; set; }
 
+    /// <summary>Every fetch answers as cut off before it finished (what a timeout gives).</summary>
+    public bool AnswerUnfinished { get; set; }
+
+    public FaultSwitch Faults { get; } = new("remote-config");
+
     public LastFetchStatus LastFetchStatus { get; private set; } = LastFetchStatus.NoFetchYet;
 
     /// <summary>When the last successful fetch ended, on the machine's calendar.</summary>
@@ -96,6 +102,7 @@ public sealed class RemoteConfigService
 
     public void SetDefaults(IReadOnlyDictionary<string, object?> defaults, Action<RemoteTask> done)
     {
+        Faults.Check();
         _defaults = defaults.ToDictionary(kv => kv.Key, kv => JsonSerializer.SerializeToElement(kv.Value));
         _runtime.Queue.Deliver(LatencySeconds / 5, () => done(new RemoteTask(true, false)));
     }
@@ -103,11 +110,17 @@ public sealed class RemoteConfigService
     /// <summary>Fetches the source; a cache expiry of zero always fetches afresh (this stand-in keeps no cache).</summary>
     public void Fetch(TimeSpan cacheExpiry, Action<RemoteTask> done)
     {
+        Faults.Check();
         if (NeverAnswer) return;
         LastFetchStatus = LastFetchStatus.Pending;
         _runtime.Queue.Run(Read, LatencySeconds, result =>
         {
-            if (result.Values is { } values)
+            if (AnswerUnfinished || result.TimedOut)
+            {
+                LastFetchStatus = LastFetchStatus.Failure;
+                done(new RemoteTask(false, false, result.Error ?? "the fetch was cut off"));
+            }
+            else if (result.Values is { } values)
             {
                 _fetched = values;
                 LastFetchStatus = LastFetchStatus.Success;
@@ -124,6 +137,7 @@ public sealed class RemoteConfigService
 
     public void Activate(Action<RemoteTask> done)
     {
+        Faults.Check();
         _runtime.Queue.Deliver(LatencySeconds / 5, () =>
         {
             _active = new Dictionary<string, JsonElement>(_fetched);
@@ -131,10 +145,13 @@ public sealed class RemoteConfigService
         });
     }
 
-    public ConfigValue GetValue(string key) =>
-        _active.TryGetValue(key, out var v) ? new ConfigValue(v)
-        : _defaults.TryGetValue(key, out var d) ? new ConfigValue(d)
-        : new ConfigValue(null);
+    public ConfigValue GetValue(string key)
+    {
+        Faults.Check();
+        return _active.TryGetValue(key, out var v) ? new ConfigValue(v)
+            : _defaults.TryGetValue(key, out var d) ? new ConfigValue(d)
+            : new ConfigValue(null);
+    }
 
     /// <summary>A relative path is looked for in the data folder, then among the game's shipped files.</summary>
     public static string ResolveFile(string source, string dataFolder)
@@ -146,7 +163,7 @@ public sealed class RemoteConfigService
         return File.Exists(shipped) ? shipped : inData;
     }
 
-    private (Dictionary<string, JsonElement>? Values, string? Error) Read()
+    private (Dictionary<string, JsonElement>? Values, string? Error, bool TimedOut) Read()
     {
         try
         {
@@ -157,21 +174,25 @@ public sealed class RemoteConfigService
                 text = http.GetStringAsync(new Uri(_source)).GetAwaiter().GetResult();
             }
             else if (_source.Contains("://", StringComparison.Ordinal))
-                return (null, "only files and https addresses are fetched");
+                return (null, "only files and https addresses are fetched", false);
             else
             {
                 text = File.ReadAllText(ResolveFile(_source, _dataFolder));
             }
             using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return (null, "not a JSON object");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return (null, "not a JSON object", false);
             var values = new Dictionary<string, JsonElement>();
             foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-            return (values, null);
+            return (values, null, false);
+        }
+        catch (TaskCanceledException ex)
+        {
+            return (null, ex.Message, true); // the client's timeout
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or HttpRequestException
-            or TaskCanceledException or UriFormatException or NotSupportedException or ArgumentException)
+            or UriFormatException or NotSupportedException or ArgumentException)
         {
-            return (null, ex.Message);
+            return (null, ex.Message, false);
         }
     }
 }

@@ -29,6 +29,19 @@ public sealed class PlatformServices
         };
         Haptics = new HapticsService(runtime);
         SharedPreferences = new SharedPreferences(dataFolder);
+        ArmFailing(settings);
+    }
+
+    /// <summary>A run can make services throw from every call ("FailingServices": "metrics,attribution").</summary>
+    private void ArmFailing(Settings settings)
+    {
+        var switches = new (string Name, FaultSwitch Switch)[]
+        {
+            (EventAnalyticsService.Name, EventAnalytics.Faults), (GameplayAnalyticsService.Name, GameAnalytics.Faults),
+            (MetricsService.Name, Metrics.Faults), (AttributionService.Name, Attribution.Faults), ("remote-config", RemoteConfig.Faults),
+        };
+        foreach (var (name, faults) in switches)
+            if (FaultSwitch.Listed(settings, name)) faults.ArmAll();
     }
 
     public Runtime Runtime { get; }

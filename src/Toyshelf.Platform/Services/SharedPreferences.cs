@@ -40,6 +40,11 @@ public sealed class SharedPreferences
 
     public void SetInt(string key, int value) { _values[key] = JsonValue.Create(value); Write(); }
 
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Write();
+    }
+
     public void DeleteAll() { _values.Clear(); Write(); }
 
     private void Write()
