@@ -4,10 +4,13 @@ namespace Toyshelf.Game.Tests;
 
 public class AdPacingTests
 {
-    /// <summary>A run started in the hub: the run-long timers and the hub's own scene gap.</summary>
+    /// <summary>
+    /// A run started in the hub: the run-long timers and the hub's own scene gap, with a remote
+    /// configuration that never answers, so the timers keep the values the test gives them.
+    /// </summary>
     private static GameHost Hub(Action<Toyshelf.Engine.IPrefsStore>? prefs = null)
     {
-        var g = new GameHost(prefs: prefs);
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: prefs);
         g.Load(GameScenes.HubName);
         return g;
     }
