@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
-using static Toyshelf.Game.UiFactory;
+using static Toyshelf.Engine.UiKit;
 
 namespace Toyshelf.Game;
 
@@ -18,9 +18,9 @@ public static class HubScene
         SceneAudio.Add(b, SceneAudio.HubMusic);
         b.Create("LevelsGapTimer").Add<LevelsGapTimer>();
 
-        var canvas = Canvas(b, "Canvas", match: 0.5f);
-        Stretch(b, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
-        ShadowedText(b, "Title", canvas, new Vector2(0, -220), new Vector2(1000, 200), "Toyshelf", 130, Palette.Plum, anchor: new Vector2(0.5f, 1f));
-        Image(b, "Toys", canvas, new Vector2(0, 0), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
+        var canvas = Canvas(b.Stage, "Canvas", match: 0.5f);
+        Stretch(b.Stage, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
+        ShadowedText(b.Stage, "Title", canvas, new Vector2(0, -220), new Vector2(1000, 200), "Toyshelf", 130, Palette.Plum, anchor: new Vector2(0.5f, 1f));
+        Image(b.Stage, "Toys", canvas, new Vector2(0, 0), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
-using static Toyshelf.Game.UiFactory;
+using static Toyshelf.Engine.UiKit;
 
 namespace Toyshelf.Game;
 
@@ -22,29 +22,29 @@ public static class SplashScene
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.BackgroundColor = Palette.Cream);
 
-        var canvas = Canvas(b, "Canvas", match: 0.5f);
-        Stretch(b, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
+        var canvas = Canvas(b.Stage, "Canvas", match: 0.5f);
+        Stretch(b.Stage, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
 
         var splash = b.Create("Splash").Add<Splash>();
 
-        var screen = Stretch(b, "SplashScreen", canvas).SceneObject;
-        ShadowedText(b, "Title", screen, new Vector2(0, -300), new Vector2(1000, 200), "Toyshelf", 150, Palette.Plum, anchor: new Vector2(0.5f, 1f));
-        Text(b, "Tagline", screen, new Vector2(0, -430), new Vector2(1000, 90), "Pop it. Play it. Squish it.", 58, Palette.Plum.WithAlpha(0.8f),
+        var screen = Stretch(b.Stage, "SplashScreen", canvas).SceneObject;
+        ShadowedText(b.Stage, "Title", screen, new Vector2(0, -300), new Vector2(1000, 200), "Toyshelf", 150, Palette.Plum, anchor: new Vector2(0.5f, 1f));
+        Text(b.Stage, "Tagline", screen, new Vector2(0, -430), new Vector2(1000, 90), "Pop it. Play it. Squish it.", 58, Palette.Plum.WithAlpha(0.8f),
             anchor: new Vector2(0.5f, 1f));
-        Image(b, "Toys", screen, new Vector2(0, -40), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
+        Image(b.Stage, "Toys", screen, new Vector2(0, -40), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
 
-        var panel = Stretch(b, "CompanyPanel", canvas).SceneObject;
+        var panel = Stretch(b.Stage, "CompanyPanel", canvas).SceneObject;
         panel.Add<Image>(i => { i.Color = Palette.Plum.WithAlpha(0.25f); }); // takes every touch behind the card
-        var card = Image(b, "Card", panel, new Vector2(0, 40), new Vector2(880, 1060), art["Shell/panel_card"]).SceneObject;
-        Text(b, "Welcome", card, new Vector2(0, 380), new Vector2(760, 140), "Welcome!", 110);
-        Image(b, "Toys", card, new Vector2(0, 90), new Vector2(560, 473), art["Shell/splash_toys"]).RaycastTarget = false;
-        Text(b, "About", card, new Vector2(0, -230), new Vector2(720, 180),
+        var card = Image(b.Stage, "Card", panel, new Vector2(0, 40), new Vector2(880, 1060), art["Shell/panel_card"]).SceneObject;
+        Text(b.Stage, "Welcome", card, new Vector2(0, 380), new Vector2(760, 140), "Welcome!", 110);
+        Image(b.Stage, "Toys", card, new Vector2(0, 90), new Vector2(560, 473), art["Shell/splash_toys"]).RaycastTarget = false;
+        Text(b.Stage, "About", card, new Vector2(0, -230), new Vector2(720, 180),
             "A shelf full of little toys to pop, play and squish.", 50, Palette.Plum.WithAlpha(0.85f));
-        Button(b, "Play", card, new Vector2(0, -380), new Vector2(520, 200), art["Shell/button_round"], "Play", splash.ClickOnPlay, 80);
-        var privacy = Button(b, "PrivacyPolicy", panel, new Vector2(0, 150), new Vector2(600, 90), null, null, splash.ClickOnPP,
+        Button(b.Stage, "Play", card, new Vector2(0, -380), new Vector2(520, 200), art["Shell/button_round"], "Play", splash.ClickOnPlay, 80);
+        var privacy = Button(b.Stage, "PrivacyPolicy", panel, new Vector2(0, 150), new Vector2(600, 90), null, null, splash.ClickOnPP,
             anchor: new Vector2(0.5f, 0f));
         privacy.GetComponent<Image>()!.Color = Color.Clear;
-        Stretch(b, "Label", privacy.SceneObject).SceneObject.Add<Text>(t =>
+        Stretch(b.Stage, "Label", privacy.SceneObject).SceneObject.Add<Text>(t =>
         {
             t.Content = "Privacy Policy";
             t.FontSize = 44;
@@ -53,13 +53,13 @@ public static class SplashScene
             t.RaycastTarget = false;
         });
 
-        var bottom = Rect(b, "BottomPart", canvas, new Vector2(0, 230), new Vector2(820, 160), anchor: new Vector2(0.5f, 0f)).SceneObject;
-        Image(b, "Track", bottom, new Vector2(0, -20), new Vector2(820, 72), art["Shell/bar_track"]);
-        var fill = Image(b, "Fill", bottom, new Vector2(0, -20), new Vector2(800, 52), art["Shell/bar_fill"]);
+        var bottom = Rect(b.Stage, "BottomPart", canvas, new Vector2(0, 230), new Vector2(820, 160), anchor: new Vector2(0.5f, 0f)).SceneObject;
+        Image(b.Stage, "Track", bottom, new Vector2(0, -20), new Vector2(820, 72), art["Shell/bar_track"]);
+        var fill = Image(b.Stage, "Fill", bottom, new Vector2(0, -20), new Vector2(800, 52), art["Shell/bar_fill"]);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        Text(b, "Loading", bottom, new Vector2(0, 50), new Vector2(820, 70), "Loading…", 46, Palette.Plum.WithAlpha(0.75f));
+        Text(b.Stage, "Loading", bottom, new Vector2(0, 50), new Vector2(820, 70), "Loading…", 46, Palette.Plum.WithAlpha(0.75f));
         bottom.SetActive(false);
 
         splash.CompanyPanel = panel;
