@@ -180,8 +180,16 @@ public class BannerTests
         Assert.Equal(250, box.Height, 0.5f);
         rig.Tap(MediationBanner + "/Expanded/Card");
         rig.Step();
+        Assert.NotNull(rig.Shown(MediationBanner + "/Expanded")); // a tap on the box is a click; it stays open
+        rig.Tap(MediationBanner + "/Expanded/Close");
+        rig.Step();
         Assert.Null(rig.Shown(MediationBanner + "/Expanded"));
-        Assert.Equal(new[] { "clicked", "expanded", "collapsed" }, heard);
+        Assert.Equal(new[] { "clicked", "expanded", "clicked", "collapsed" }, heard);
+
+        rig.Tap(MediationBanner + "/Advert/Card");
+        rig.Mediation.HideBanner("b"); // hiding an open banner collapses it too
+        rig.Step();
+        Assert.Equal(new[] { "clicked", "expanded", "clicked", "collapsed", "clicked", "expanded", "collapsed" }, heard);
     }
 
     [Fact]

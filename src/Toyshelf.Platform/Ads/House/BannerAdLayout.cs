@@ -42,7 +42,7 @@ internal static class BannerAdLayout
 
     /// <summary>The banner's own tree under <paramref name="parent"/>: a strip or a box, with its card as the touch target.</summary>
     public static Button Build(SceneObject parent, string name, HouseAdArt art, HouseAdDesign design, Vector2 size, ScreenPlacement placement,
-        Action onTap)
+        Action onTap, Action? onClose = null)
     {
         float f = Factor(parent.Runtime, Match);
         Sprite Chr(string n) => art.At(n, f);
@@ -70,6 +70,9 @@ internal static class BannerAdLayout
             Text(cta, "Label", Vector2.Zero, new Vector2(140, 30), design.CallToAction, 18, design.Ink);
             var badge = Image(o, "Badge", new Vector2(10, -10), new Vector2(34, 20), Chr("Ads/badge"), anchor: new Vector2(0, 1)).SceneObject;
             Text(badge, "Label", Vector2.Zero, new Vector2(32, 18), "Ad", 13, design.Ink);
+            if (onClose is not null)
+                OverlayUi.Button(o, "Close", new Vector2(-8, -8), new Vector2(30, 30), Chr("Ads/close_button"), Color.White, null, Color.White, 0,
+                    onClose, new Vector2(1, 1));
         }
         else
         {

@@ -63,7 +63,7 @@ internal static class FullScreenAdLayout
         Image(root, "Sparkles", new Vector2(0, -40), new Vector2(1080, 1080), Chr("Ads/sparkles"), anchor: Top);
 
         // the toy, its name and the call to action stand a little higher on a rewarded advert, to leave room for its progress
-        float pictureY = format switch { HouseAdFormat.Rewarded => 260, HouseAdFormat.AppOpen => 150, _ => 170 };
+        float pictureY = format switch { HouseAdFormat.Rewarded => 260, HouseAdFormat.AppOpen => 150, _ => 140 };
         Image(root, "Glow", new Vector2(0, pictureY), new Vector2(1400, 1400), Chr("Ads/glow"), Color.White.WithAlpha(0.5f));
         Image(root, "Picture", new Vector2(0, pictureY), pictureSize, art.At(design.Picture, f * pictureSize.X / art.AuthoredSize(design.Picture).X));
         var shadow = design.Ink.WithAlpha(0.45f);

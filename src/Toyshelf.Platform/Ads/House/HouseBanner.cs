@@ -19,8 +19,8 @@ internal sealed class BannerHandlers
 /// A banner or MREC of either network on the overlay, at its place on the screen. It is on the
 /// screen while it is visible and has an advert; each advert earns once, when it first shows.
 /// A refreshing banner fetches a new advert every few seconds while it is on the screen (and
-/// tries again after a failed load); an expandable one opens into a box when tapped and reports
-/// when it collapses again.
+/// tries again after a failed load); an expandable one opens into a box when tapped (tapped
+/// again, or on the box's close button, it collapses, and says so).
 /// </summary>
 internal sealed class HouseBanner
 {
@@ -239,7 +239,7 @@ internal sealed class HouseBanner
         if (View is not { } root || _design is null) return;
         float dy = Placement.IsLow ? Size.Y : Placement.Anchor.Y > 0.5f ? -Size.Y : 0;
         var box = BannerAdLayout.Build(root, "Expanded", _core.Screen.Art, _design, BannerAdLayout.MRecSize,
-            Placement with { Offset = Placement.Offset + new Vector2(0, dy) }, () => Collapse(report: true));
+            Placement with { Offset = Placement.Offset + new Vector2(0, dy) }, Handlers.Clicked, () => Collapse(report: true));
         _expansion = box.SceneObject.Parent;
         Handlers.Expanded();
     }
