@@ -36,8 +36,6 @@ public sealed class DirectBannerView
     /// <summary>On the screen now: loaded, not hidden, not destroyed.</summary>
     public bool IsOnScreen => _banner.IsOnScreen;
 
-    internal HouseBanner Banner => _banner;
-
     public void LoadAd(DirectAdRequest request)
     {
         Guard("LoadAd");

@@ -21,9 +21,6 @@ public abstract class DirectFullScreenAd
 
     public string AdUnitId => _creative.AdUnitId;
 
-    /// <summary>The design it shows (for looking at it).</summary>
-    public string DesignId => _creative.Design?.Id ?? "";
-
     public event Action? Opened;
     public event Action? Closed;
     public event Action<DirectAdError>? FailedToShow;

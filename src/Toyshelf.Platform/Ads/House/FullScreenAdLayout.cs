@@ -42,7 +42,14 @@ internal static class FullScreenAdLayout
     {
         float f = Factor(runtime, Match);
         foreach (var c in Chrome) yield return (c, f);
-        yield return (design.Picture, f * PictureSize.X / art.AuthoredSize(design.Picture).X);
+        yield return (design.Picture, PictureScale(art, design, f));
+    }
+
+    /// <summary>The scale the toy's picture is rendered at: as large as fits the picture box on this screen.</summary>
+    private static float PictureScale(HouseAdArt art, HouseAdDesign design, float factor)
+    {
+        var authored = art.AuthoredSize(design.Picture);
+        return factor * FitInside(authored, PictureSize).X / authored.X;
     }
 
     /// <summary>Builds the advert, inactive: the caller shows it when it is wired up.</summary>
@@ -65,7 +72,7 @@ internal static class FullScreenAdLayout
         // the toy, its name and the call to action stand a little higher on a rewarded advert, to leave room for its progress
         float pictureY = format switch { HouseAdFormat.Rewarded => 260, HouseAdFormat.AppOpen => 150, _ => 140 };
         Image(root, "Glow", new Vector2(0, pictureY), new Vector2(1400, 1400), Chr("Ads/glow"), Color.White.WithAlpha(0.5f));
-        Image(root, "Picture", new Vector2(0, pictureY), pictureSize, art.At(design.Picture, f * pictureSize.X / art.AuthoredSize(design.Picture).X));
+        Image(root, "Picture", new Vector2(0, pictureY), pictureSize, art.At(design.Picture, PictureScale(art, design, f)));
         var shadow = design.Ink.WithAlpha(0.45f);
         float titleY = pictureY - 500;
         ShadowedText(root, "Title", new Vector2(0, titleY), new Vector2(1000, 150), design.Title, 112, Color.White, shadow);

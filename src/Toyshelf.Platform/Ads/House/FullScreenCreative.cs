@@ -38,8 +38,6 @@ internal sealed class FullScreenCreative
 
     public HouseAdDesign? Design { get; private set; }
 
-    public FullScreenAdView? View { get; private set; }
-
     public bool IsReady => State == Stage.Ready;
 
     /// <summary>Fetches an advert; the answer comes after the network's latency, on the frame loop.</summary>
@@ -105,20 +103,20 @@ internal sealed class FullScreenCreative
     private void Open(bool raisePauseEvent, bool muted, FullScreenHandlers handlers)
     {
         double revenue = _core.Revenue(Format);
-        View = _core.Screen.Open(Format, Design!, raisePauseEvent, _core.Options.AutoCloseSeconds, muted, () =>
+        var view = _core.Screen.Open(Format, Design!, raisePauseEvent, _core.Options.AutoCloseSeconds, muted, () =>
         {
             _core.Trace(Format, "shown");
             handlers.Shown();
             _core.Trace(Format, "paid");
             handlers.Paid(revenue);
         });
-        View.RewardEarned += () =>
+        view.RewardEarned += () =>
         {
             _core.Trace(Format, "reward");
             handlers.Rewarded();
         };
-        View.Clicked += () => handlers.Clicked();
-        View.Closed += () =>
+        view.Clicked += () => handlers.Clicked();
+        view.Closed += () =>
         {
             if (State != Stage.Destroyed) State = Stage.Used;
             _core.Trace(Format, "closed");

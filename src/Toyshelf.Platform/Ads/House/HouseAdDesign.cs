@@ -49,9 +49,6 @@ public sealed class HouseAdCatalogue
         return pinned is not null && Find(pinned) is { } d ? d : picked;
     }
 
-    /// <summary>Every picture the designs use, for rendering ahead.</summary>
-    public IEnumerable<string> Art => _designs.SelectMany(d => new[] { d.Picture, d.Icon }).Distinct(StringComparer.Ordinal);
-
     public static readonly IReadOnlyList<HouseAdDesign> BuiltIn = new HouseAdDesign[]
     {
         new("bubble-sheet", "Bubble Sheet", "Pop, pop, pop every bubble!",

@@ -242,10 +242,6 @@ public sealed class MediationAdNetwork
         if (IsInitialized) banner.Load();
     }
 
-    /// <summary>The banner or MREC of a unit, for looking at it (null when none was created).</summary>
-    internal HouseBanner? BannerOf(HouseAdFormat format, string adUnitId) =>
-        (format == HouseAdFormat.MRec ? _mrecs : _banners).TryGetValue(adUnitId, out var b) ? b : null;
-
     // ---- what callbacks carry ----
 
     private void Paid(Action<string, MediationAdInfo> callback, string adUnitId, MediationAdInfo info) => _core.Send(() =>
