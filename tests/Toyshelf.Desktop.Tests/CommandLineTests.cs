@@ -107,10 +107,18 @@ public class RunOptionsTests
     [InlineData("--frames", "-1")]
     [InlineData("--wobble")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--advert", "mediation:popup")]
     public void Mistakes_are_one_sentence(params string[] args)
     {
         var ex = Assert.Throws<UsageException>(() => RunOptions.Parse(args));
         Assert.DoesNotContain("\n", ex.Message);
+    }
+
+    [Fact]
+    public void The_hidden_advert_option_takes_a_network_and_a_format()
+    {
+        Assert.Equal("direct:app-open", RunOptions.Parse(new[] { "--advert", "direct:app-open" }).Advert);
+        Assert.DoesNotContain("--advert", RunOptions.Usage);
     }
 
     [Fact]

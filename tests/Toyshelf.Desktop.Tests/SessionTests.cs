@@ -110,6 +110,16 @@ public class SessionTests : IDisposable
     }
 
     [Fact]
+    public void The_advert_option_puts_that_advert_up_over_the_first_scene()
+    {
+        var trace = Path.Combine(_dir, "t.jsonl");
+        Assert.Equal(0, Run(new TestGame(clickFrame: -1), "--seconds", "4", "--advert", "mediation:interstitial", "--trace", trace));
+        var ads = File.ReadAllLines(trace).Where(l => l.Contains("\"type\":\"ad\"")).Select(l => l[(l.IndexOf("\"action\":\"") + 10)..].TrimEnd('}', '"'));
+        // an automated run closes it after two seconds
+        Assert.Equal(new[] { "load", "loaded", "show", "shown", "paid", "closed" }, ads);
+    }
+
+    [Fact]
     public void A_run_in_which_a_component_threw_ends_with_a_non_zero_code_and_the_exception_traced()
     {
         var trace = Path.Combine(_dir, "t.jsonl");

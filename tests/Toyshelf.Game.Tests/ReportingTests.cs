@@ -18,7 +18,7 @@ public class ReportingTests
         return g;
     }
 
-    private static MediationImpression Impression(double revenue) => new(revenue, "CandyNet", "unit-inter-7", "INTER");
+    private static MediationAdInfo Impression(double revenue) => MediationAdInfo.Paid(revenue, "CandyNet", "unit-inter-7", "INTER");
 
     private static List<Report> Customs(GameHost g) =>
         g.ReportsOf(EventAnalyticsService.Name).Where(r => r.Name == "custom_ad_impression").ToList();

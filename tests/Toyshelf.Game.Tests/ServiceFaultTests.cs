@@ -14,7 +14,7 @@ public class ServiceFaultTests
         GA_Aanalytics.GA_IntEvent_MAX();
         GA_Aanalytics.GA_LevelStartEvent("G1");
         AppmetricaAnalytics.ReportCustomEvent(AppmetricaAnalytics.AnalyticsType.GameData, new[] { "LowMemory" });
-        RevenueReports.MediationPaid(new MediationImpression(0.05, "CandyNet", "unit", "INTER"), AdFormat.Interstitial, "");
+        RevenueReports.MediationPaid(MediationAdInfo.Paid(0.05, "CandyNet", "unit", "INTER"), AdFormat.Interstitial, "");
         RevenueReports.DirectPaid(new DirectAdValue(60_000), AdFormat.Banner, "direct-banner");
         FirebaseManager.ReportEvent("menu_open");
     }
@@ -59,7 +59,7 @@ public class ServiceFaultTests
         g.RunFor(2);
         g.Services.Attribution.Faults.Arm(nameof(AttributionService.TrackAdRevenue));
         g.Runtime.MakeCurrent();
-        RevenueReports.MediationPaid(new MediationImpression(0.05, "CandyNet", "unit", "INTER"), AdFormat.Interstitial, "");
+        RevenueReports.MediationPaid(MediationAdInfo.Paid(0.05, "CandyNet", "unit", "INTER"), AdFormat.Interstitial, "");
         Assert.Single(g.ReportsOf(EventAnalyticsService.Name), r => r.Name == "ad_impression");
         Assert.Equal("0.05", g.Prefs.GetString("revenue_add")); // counted before attribution
         Assert.Empty(g.ReportsOf(MetricsService.Name));

@@ -21,6 +21,9 @@ public sealed class RunOptions
     public bool Stats { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>Hidden from the help: one house advert put up over the first scene ("mediation:interstitial"), for looking at it.</summary>
+    public string? Advert { get; set; }
+
     /// <summary>Automated runs fix the machine's facts (see the run profiles in the README).</summary>
     public bool IsAutomated => Headless || TourDir is not null || MonkeySeed is not null || InputFile is not null;
 
@@ -101,6 +104,11 @@ public sealed class RunOptions
                 case "--record-audio": o.RecordAudioFile = Value(); break;
                 case "--stats": o.Stats = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--advert":
+                    o.Advert = Value();
+                    if (!Toyshelf.Platform.AdPreview.IsKind(o.Advert))
+                        throw new UsageException($"--advert needs one of {string.Join(", ", Toyshelf.Platform.AdPreview.Kinds)}, not \"{o.Advert}\"");
+                    break;
                 default: throw new UsageException($"unknown option \"{a}\" (see --help)");
             }
         }

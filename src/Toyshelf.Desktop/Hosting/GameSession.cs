@@ -118,6 +118,7 @@ public sealed class GameSession : IDisposable
             Runtime.Scenes.Load(entry.Index);
         }
         else Runtime.Scenes.Load(_game.FirstScene);
+        if (_options.Advert is { } advert) AdPreview.Start(Runtime, advert);
     }
 
     /// <summary>Host time at which the run ends, from --seconds, --frames or the input script.</summary>

@@ -59,7 +59,7 @@ public static class AppmetricaAnalytics
     public static bool IsNullOrEmpty(string[]? data) => data is null || data.Length == 0;
 
     /// <summary>The metrics revenue of a mediation impression; nothing without one.</summary>
-    public static void ReportRevenue_Applovin(MediationImpression? impression, AdFormat format, string? placementName)
+    public static void ReportRevenue_Applovin(MediationAdInfo? impression, AdFormat format, string? placementName)
     {
         if (impression is null) return;
         var report = new AdRevenueReport(impression.Revenue, "USD", GetAdType(format), impression.NetworkName, impression.AdUnitIdentifier,
@@ -72,7 +72,7 @@ public static class AppmetricaAnalytics
     public static void ReportRevenue_Admob(DirectAdValue? value, AdFormat format, string adUnit, string? placementName)
     {
         if (value is null) return;
-        var report = new AdRevenueReport(RevenueReports.Dollars(value.Value), "USD", GetAdType(format), "Admob_Native", adUnit,
+        var report = new AdRevenueReport(RevenueReports.Dollars(value.Value.Value), "USD", GetAdType(format), "Admob_Native", adUnit,
             Placement(format, placementName));
         var metrics = Services.Metrics;
         Guarded.Run(() => metrics.ReportAdRevenue(report));

@@ -18,7 +18,7 @@ public static class RevenueReports
     /// report for a medium rectangle, before it for the others), attribution, metrics, the log.
     /// An error in any step skips the steps after it.
     /// </summary>
-    public static void MediationPaid(MediationImpression? impression, AdFormat format, string placementName)
+    public static void MediationPaid(MediationAdInfo? impression, AdFormat format, string placementName)
     {
         if (impression is null) return;
         var runtime = Runtime.Current;
@@ -46,7 +46,7 @@ public static class RevenueReports
         var services = PlatformServices.Of(runtime);
         Guarded.Run(() =>
         {
-            double revenue = Dollars(value.Value);
+            double revenue = Dollars(value.Value.Value);
             services.Attribution.TrackAdRevenue("admob_sdk", revenue, "USD");
             services.EventAnalytics.LogEvent("ad_impression", Field("ad_platform", "AdMob"), Field("value", revenue), Field("currency", "USD"));
             CheckTheRevenue(revenue);

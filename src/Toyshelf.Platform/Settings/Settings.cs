@@ -72,6 +72,11 @@ public sealed class Settings
     {
         if (!_values.TryGetValue(key, out var node) || node is not JsonValue v) return fallback;
         if (v.TryGetValue<double>(out var d)) return d;
+        // a value set in code keeps its own type (the run profile's 2 is an int): read any number
+        if (v.TryGetValue<int>(out var i)) return i;
+        if (v.TryGetValue<long>(out var l)) return l;
+        if (v.TryGetValue<float>(out var f)) return f;
+        if (v.TryGetValue<decimal>(out var m)) return (double)m;
         if (v.TryGetValue<string>(out var s) && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out d)) return d;
         return fallback;
     }

@@ -1,0 +1,78 @@
+using Toyshelf.Engine;
+
+namespace Toyshelf.Platform;
+
+/// <summary>
+/// One house advert: the toy it promotes, its picture (large, for full-screen adverts and the
+/// MREC) and icon (small, for banners; the picture itself unless a smaller drawing reads
+/// better), its words and its colours, and the little tune it plays when it opens. Every
+/// format lays the same design out in its own way.
+/// </summary>
+public sealed record HouseAdDesign(
+    string Id,
+    string Title,
+    string Tagline,
+    string Picture,
+    string Icon,
+    Color Background,
+    Color Accent,
+    Color Ink,
+    IReadOnlyList<string> Tune)
+{
+    /// <summary>The call to action on the advert's button.</summary>
+    public string CallToAction { get; init; } = "Play now";
+}
+
+/// <summary>
+/// The designs the networks choose from. Until the toys are built the adverts promote the game
+/// itself: the bubble sheet, the balloon, the spinner, the piano and Toyshelf. A built toy adds
+/// its own design with <see cref="Add"/>.
+/// </summary>
+public sealed class HouseAdCatalogue
+{
+    private readonly List<HouseAdDesign> _designs = new(BuiltIn);
+
+    public IReadOnlyList<HouseAdDesign> Designs => _designs;
+
+    public void Add(HouseAdDesign design)
+    {
+        _designs.RemoveAll(d => d.Id == design.Id);
+        _designs.Add(design);
+    }
+
+    public HouseAdDesign? Find(string id) => _designs.Find(d => d.Id == id);
+
+    /// <summary>The pinned design when it exists, else one at random (the die is thrown either way).</summary>
+    public HouseAdDesign Pick(GameRandom random, string? pinned)
+    {
+        var picked = random.Pick(_designs);
+        return pinned is not null && Find(pinned) is { } d ? d : picked;
+    }
+
+    public static readonly IReadOnlyList<HouseAdDesign> BuiltIn = new HouseAdDesign[]
+    {
+        new("bubble-sheet", "Bubble Sheet", "Pop, pop, pop every bubble!",
+            "Ads/toy_bubble_sheet", "Ads/toy_bubble_sheet",
+            Color.FromHex("#ff74b1"), Color.FromHex("#ffd84d"), Color.FromHex("#8f2458"),
+            new[] { "note_xylophone_G5", "note_xylophone_C6" }),
+        new("balloon", "Balloon Pump", "Pump it up... and pop!",
+            "Ads/toy_balloon", "Ads/toy_balloon",
+            Color.FromHex("#8d6fe8"), Color.FromHex("#ff74b1"), Color.FromHex("#48308f"),
+            new[] { "note_xylophone_C5", "note_xylophone_E5", "note_xylophone_G5" }),
+        new("spinner", "Fidget Spinner", "Flick it and watch it whirl.",
+            "Ads/toy_spinner", "Ads/toy_spinner",
+            Color.FromHex("#ff9a3d"), Color.FromHex("#9b7cf0"), Color.FromHex("#9a4a0c"),
+            new[] { "note_xylophone_E5", "note_xylophone_B5" }),
+        new("piano", "Toy Piano", "Tap the keys, play a tune.",
+            "Ads/toy_piano", "Ads/toy_piano",
+            Color.FromHex("#3fbf93"), Color.FromHex("#ff74b1"), Color.FromHex("#17684c"),
+            new[] { "note_piano_C5", "note_piano_E5", "note_piano_G5", "note_piano_C6" }),
+        new("toyshelf", "Toyshelf", "Pop it. Play it. Squish it.",
+            "Shell/splash_toys", "Ads/icon_toyshelf",
+            Color.FromHex("#4aa8ea"), Color.FromHex("#ffd84d"), Color.FromHex("#1f5f91"),
+            new[] { "note_xylophone_C5", "note_xylophone_G5", "note_xylophone_E6" })
+        {
+            CallToAction = "Play more",
+        },
+    };
+}
