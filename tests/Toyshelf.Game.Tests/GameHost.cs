@@ -7,13 +7,20 @@ namespace Toyshelf.Game.Tests;
 /// <summary>
 /// The real game headless: its scene list, in-memory prefs and platform services with the
 /// automated run profile (settings can be changed before the services start), and the host's
-/// manual clock and injected touches.
+/// manual clock and injected touches. The two ad networks fill nothing unless a test asks for
+/// <paramref name="adverts"/>, so that banners earning money do not wander into tests about other things.
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null)
+    public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
+        bool adverts = false)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
+        if (!adverts)
+        {
+            settings.Set("MediationAdsFillRate", 0);
+            settings.Set("DirectAdsFillRate", 0);
+        }
         configure?.Invoke(settings);
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed });
         Services = ToyshelfGame.Install(Host.Runtime, settings, null);

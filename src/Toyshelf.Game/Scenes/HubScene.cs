@@ -16,7 +16,7 @@ public static class HubScene
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.BackgroundColor = Palette.Cream);
         SceneAudio.Add(b, SceneAudio.HubMusic);
-        b.Create("LevelsGapTimer").Add<LevelsGapTimer>();
+        ShellInterface.Add(b);
 
         var canvas = Canvas(b.Stage, "Canvas", match: 0.5f);
         Stretch(b.Stage, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });

@@ -24,10 +24,29 @@ public static class RunLongObjects
     /// <summary>Creates the set; where one already lives, the newcomer removes itself.</summary>
     public static void Create(SceneBuilder b)
     {
+        var settings = PlatformServices.Of(b.Runtime).Settings;
         // "TestMode" identifies a QA device to the event-analytics and consent services
-        bool testMode = PlatformServices.Of(b.Runtime).Settings.GetBool("TestMode");
+        bool testMode = settings.GetBool("TestMode");
 
-        // the advert layer (AdsIds, AdsManager, AdMob, AppOpen_Code) comes first
+        // the advert layer: the memory switches first, then the two networks' drivers
+        b.Create("AdsIds").Add<AdsIds>();
+        b.Create("AdsManager").Add<AdsManager>(m =>
+        {
+            m.maxSdkKey = settings.GetString("MediationSdkKey");
+            m.InterstitialAdUnitId_Android = settings.GetString("MediationInterstitialUnitId");
+            m.RewardedAdUnitId_Android = settings.GetString("MediationRewardedUnitId");
+            m.BannerAdUnitId = settings.GetString("MediationBannerUnitId");
+            m.MRecAdUnitId = settings.GetString("MediationMRecUnitId");
+        });
+        var admob = b.Create("AdMob");
+        admob.Add<AdMob>(a =>
+        {
+            a.bannerID = settings.GetString("DirectBannerUnitId", a.bannerID);
+            a.interstitialID = settings.GetString("DirectInterstitialUnitId", a.interstitialID);
+            a.rewardID = settings.GetString("DirectRewardedUnitId", a.rewardID);
+        });
+        admob.Add<AppOpen_Code>(a => a.AppOpenId = settings.GetString("DirectAppOpenUnitId", a.AppOpenId));
+
         b.Create("Analytics").Add<Analytics>();
         b.Create("FirebaseManager").Add<FirebaseManager>(f => f.isTestMode = testMode);
         if (!ConsentFlowCreated.Value)

@@ -126,6 +126,18 @@ public sealed class GameplayAnalyticsService
         _sink.Add(Name, "design", eventId);
     }
 
+    /// <summary>From now on reports every paid impression of the mediation network as an advert revenue event.</summary>
+    public void FollowImpressions(MediationAdNetwork network)
+    {
+        Faults.Check();
+        if (_following.Contains(network)) return;
+        _following.Add(network);
+        network.ImpressionPaid += info => _sink.Add(Name, "ad", info.AdFormat, Field("action", "impression"), Field("network", info.NetworkName),
+            Field("ad_unit", info.AdUnitIdentifier), Field("revenue", info.Revenue));
+    }
+
+    private readonly List<MediationAdNetwork> _following = new();
+
     public void NewProgressionEvent(ProgressionStatus status, string level)
     {
         Faults.Check();

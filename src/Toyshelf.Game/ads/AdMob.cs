@@ -1,0 +1,206 @@
+using Toyshelf.Engine;
+using Toyshelf.Platform;
+using AdFormat = Toyshelf.Game.AppmetricaAnalytics.AdFormat;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// Drives the direct ad network: a banner, an interstitial and a rewarded advert, each kept
+/// loaded and replaced after use. The advert layer's fallback, and on low-memory devices its only
+/// source. Its adverts are class-wide, so they stay valid across scene loads.
+/// </summary>
+public sealed class AdMob : Component
+{
+    private static readonly ClassWide<AdMob?> Slot = new();
+    private static readonly ClassWide<DirectBannerView?> Banner = new();
+    private static readonly ClassWide<DirectInterstitialAd?> Interstitial = new();
+    private static readonly ClassWide<DirectRewardedAd?> Reward = new();
+
+    public static AdMob? instance => Slot.Value;
+
+    public static DirectBannerView? bannerView { get => Banner.Value; set => Banner.Value = value; }
+
+    public static DirectInterstitialAd? interstitial { get => Interstitial.Value; set => Interstitial.Value = value; }
+
+    public static DirectRewardedAd? rewardedAd { get => Reward.Value; set => Reward.Value = value; }
+
+    public bool isTestIdOn;
+    public string test_bannerID = "house-test-banner";
+    public string test_interstitialID = "house-test-interstitial";
+    public string test_rewardID = "house-test-rewarded";
+    public string bannerID = "house-test-banner";
+    public string interstitialID = "house-test-interstitial";
+    public string rewardID = "house-test-rewarded";
+    public DirectAdPosition adPosition = DirectAdPosition.Bottom;
+    public bool isPausedDuetoAd;
+    public AppOpen_Code? appOpen;
+
+    private DirectAdNetwork Network => DirectAdNetwork.Of(Runtime);
+
+    private static bool AdsStop => PrefsStore.GetInt("AdsStop") == 1;
+
+    private string BannerId => isTestIdOn ? test_bannerID : bannerID;
+    private string InterstitialId => isTestIdOn ? test_interstitialID : interstitialID;
+    private string RewardId => isTestIdOn ? test_rewardID : rewardID;
+
+    protected override void Awake()
+    {
+        // the first instance drives the network for the whole run; a later copy (the splash loaded
+        // again) removes its object, so no network starts twice and no second app-open driver listens
+        if (!SingleInstance.Claim(Slot, this, keepAcrossLoads: true)) return;
+        appOpen = GetComponent<AppOpen_Code>();
+    }
+
+    protected override void Start()
+    {
+        if (AdsStop) return;
+        Guarded.Run(() =>
+        {
+            Network.SetBackgroundPause(true);
+            Network.Initialize(_ => OnInitialized());
+        });
+    }
+
+    private void OnInitialized()
+    {
+        if (!IsAlive) return;
+        RequestBanner();
+        RequestInterstitial();
+        if (appOpen is { IsAlive: true }) appOpen.StartLoading();
+        RequesRewardAd();
+    }
+
+    // ---- banner ----
+
+    public void RequestBanner()
+    {
+        Guarded.Run(() =>
+        {
+            bannerView?.Destroy();
+            var view = Network.CreateBannerView(BannerId, DirectAdSize.Banner, adPosition);
+            view.LoadFailed += _ => bannerHide();
+            view.Paid += value => paidEvent(value, AdFormat.Banner, bannerID);
+            bannerView = view;
+            view.LoadAd(new DirectAdRequest());
+        });
+    }
+
+    public void bannerShow()
+    {
+        if (AdsStop) return;
+        if (AdsManager.instance is { isBannerShowing: true })
+        {
+            if (bannerView is not null) Guarded.Run(() => bannerView.Hide());
+            return;
+        }
+        if (bannerView is not null) Guarded.Run(() => bannerView.Show());
+        else RequestBanner();
+    }
+
+    public void bannerHide()
+    {
+        if (!AdsStop && bannerView is not null) Guarded.Run(() => bannerView.Hide());
+    }
+
+    public void BannerTop() => Guarded.Run(() => bannerView?.SetPosition(DirectAdPosition.Top));
+
+    public void BannerBottom() => Guarded.Run(() => bannerView?.SetPosition(DirectAdPosition.Bottom));
+
+    public void DestroyBanner()
+    {
+        Guarded.Run(() => bannerView?.Destroy());
+        bannerView = null;
+    }
+
+    // ---- interstitial ----
+
+    public void RequestInterstitial()
+    {
+        if (AdsStop) return;
+        Guarded.Run(() =>
+        {
+            interstitial?.Destroy();
+            interstitial = null;
+            Network.LoadInterstitialAd(InterstitialId, new DirectAdRequest(), (ad, error) =>
+            {
+                if (ad is null || error is not null) return;
+                interstitial = ad;
+                ad.Paid += value => paidEvent(value, AdFormat.Interstitial, interstitialID);
+                ad.Closed += RequestInterstitial;
+            });
+        });
+    }
+
+    public bool HasAdmobInterstialAvaible()
+    {
+        if (AdsStop) return false;
+        if (interstitial is null || !Guarded.Get(() => interstitial.CanShowAd(), false))
+        {
+            RequestInterstitial();
+            return false;
+        }
+        return true;
+    }
+
+    public void ShowInterstialAd()
+    {
+        if (AdsStop || interstitial is null) return;
+        Guarded.Run(() => interstitial.Show());
+        isPausedDuetoAd = true;
+    }
+
+    // ---- rewarded ----
+
+    public void RequesRewardAd()
+    {
+        if (AdsStop) return;
+        Guarded.Run(() =>
+        {
+            rewardedAd?.Destroy();
+            rewardedAd = null;
+            Network.LoadRewardedAd(RewardId, new DirectAdRequest(), (ad, error) =>
+            {
+                if (ad is null || error is not null) return;
+                rewardedAd = ad;
+                ad.Paid += value => paidEvent(value, AdFormat.Rewarded, rewardID);
+                ad.Closed += DelayRequest;
+            });
+        });
+    }
+
+    public void ShowRewardAd()
+    {
+        if (AdsStop) return;
+        if (rewardedAd is not null && Guarded.Get(() => rewardedAd.CanShowAd(), false))
+        {
+            Guarded.Run(() => rewardedAd.Show(_ => OnReward()));
+            isPausedDuetoAd = true;
+            GA_Aanalytics.GA_RewardedEventADMOB();
+        }
+        else RequesRewardAd();
+    }
+
+    private void OnReward()
+    {
+        if (AdsManager.instance?.rewarded is { } reward) Guarded.Run(() => reward());
+        if (IsAlive) Invoke(nameof(DelayRequest), 0.3f);
+    }
+
+    public bool HasRewardedAvaiable()
+    {
+        if (AdsStop) return false;
+        if (rewardedAd is null || !Guarded.Get(() => rewardedAd.CanShowAd(), false))
+        {
+            RequesRewardAd();
+            return false;
+        }
+        return true;
+    }
+
+    public void DelayRequest()
+    {
+        if (!AdsStop) RequesRewardAd();
+    }
+
+    public void paidEvent(DirectAdValue value, AdFormat format, string adUnit) => RevenueReports.DirectPaid(value, format, adUnit);
+}
