@@ -34,6 +34,9 @@ internal sealed unsafe class Renderer : IDisposable
     public void Draw(DrawList list, int width, int height)
     {
         _textures.BeginFrame();
+        // mirrored sprites and clockwise fills wind their triangles the other way: nothing is culled
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         var view = list.View;
         Raylib.ClearBackground(ToRaylib(view.Background));
         if (_stencil)
