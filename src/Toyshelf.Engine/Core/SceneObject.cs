@@ -65,7 +65,7 @@ public sealed class SceneObject : EngineObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
     internal List<SceneObject> ChildList => _children;
 
@@ -73,7 +73,7 @@ public sealed class SceneObject : EngineObject
 
     public SceneObject GetChild(int index) => _children[index];
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     internal List<Component> ComponentList => _components;
 

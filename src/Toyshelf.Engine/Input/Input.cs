@@ -25,7 +25,7 @@ public sealed class InputState
     private readonly List<int> _ids = new();
     private readonly object _gate = new();
 
-    public IReadOnlyList<Touch> Touches => _touches;
+    public ListView<Touch> Touches => new(_touches);
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -161,7 +161,9 @@ public sealed class Input
 
     public bool Blocked => _blocked();
 
-    public IReadOnlyList<Touch> Touches => Blocked ? Array.Empty<Touch>() : _state.Touches;
+    private static readonly List<Touch> NoTouches = new();
+
+    public ListView<Touch> Touches => Blocked ? new ListView<Touch>(NoTouches) : _state.Touches;
 
     public int TouchCount => Touches.Count;
 

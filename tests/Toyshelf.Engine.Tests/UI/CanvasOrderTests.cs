@@ -64,3 +64,26 @@ public class CanvasOrderTests
         Assert.Single(clicks);
     }
 }
+
+public class InterfaceUpkeepTests
+{
+    [Fact]
+    public void An_idle_interface_allocates_nothing_per_frame()
+    {
+        using var host = TestScenes.Host(b =>
+        {
+            var canvas = UiKit.Canvas(b.Stage, "Canvas");
+            var group = UiKit.Rect(b.Stage, "Group", canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 600)).SceneObject;
+            group.Add<CanvasGroup>();
+            for (int i = 0; i < 5; i++)
+                UiKit.Button(b.Stage, "Button " + i, group, new System.Numerics.Vector2(0, i * 110), new System.Numerics.Vector2(300, 100), null);
+            UiKit.Image(b.Stage, "Picture", canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100));
+        });
+        host.Load("A");
+        host.RunFor(1); // everything compiled and every list grown
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+        Assert.True(perFrame == 0, $"an idle interface allocated {perFrame} bytes a frame");
+    }
+}

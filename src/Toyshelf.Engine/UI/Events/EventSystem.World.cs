@@ -12,7 +12,7 @@ public sealed partial class EventSystem
     /// <summary>The world object holding the primary pointer's press now, or none.</summary>
     public SceneObject? WorldPressed => _worldPressed is { IsAlive: true } o ? o : null;
 
-    private void FollowWorld(IReadOnlyList<Touch> touches, bool blocked, UiInput shared)
+    private void FollowWorld(ListView<Touch> touches, bool blocked, UiInput shared)
     {
         if (_worldPressed is { } pressed)
         {

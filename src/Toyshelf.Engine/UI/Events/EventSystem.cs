@@ -118,8 +118,9 @@ public sealed partial class EventSystem : EngineSystem
         var shared = Shared;
         var touches = Runtime.InputState.Touches;
         _seen.Clear();
-        foreach (var touch in touches)
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             _seen.Add(touch.Id);
             Follow(touch, blockedAll, shared);
         }

@@ -66,13 +66,10 @@ public sealed class UiMesh
     }
 
     /// <summary>The runs: texture, first index and index count.</summary>
-    internal IEnumerable<(Texture? Texture, int FirstIndex, int IndexCount)> Runs()
+    /// <summary>The run at <paramref name="i"/>: its texture and its indices (the count may be 0).</summary>
+    internal (Texture? Texture, int FirstIndex, int IndexCount) Run(int i)
     {
-        for (int i = 0; i < _runs.Count; i++)
-        {
-            int end = i + 1 < _runs.Count ? _runs[i + 1].FirstIndex : _indices.Count;
-            int count = end - _runs[i].FirstIndex;
-            if (count > 0) yield return (_runs[i].Texture, _runs[i].FirstIndex, count);
-        }
+        int end = i + 1 < _runs.Count ? _runs[i + 1].FirstIndex : _indices.Count;
+        return (_runs[i].Texture, _runs[i].FirstIndex, end - _runs[i].FirstIndex);
     }
 }

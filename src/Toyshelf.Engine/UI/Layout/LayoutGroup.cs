@@ -70,7 +70,7 @@ public abstract class LayoutGroup : Component
     protected IReadOnlyList<RectTransform> Children()
     {
         _children.Clear();
-        foreach (var child in SceneObject.Children)
+        foreach (var child in SceneObject.ChildList)
         {
             if (!child.ActiveSelf || !child.IsAlive) continue;
             var rect = child.GetComponent<RectTransform>();

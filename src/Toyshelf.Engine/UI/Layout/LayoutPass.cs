@@ -26,8 +26,8 @@ internal sealed class LayoutPass
     private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is LayoutGroup or ContentSizeFitter) { _order.Add(o); break; }
-        foreach (var child in o.Children) Collect(child);
+        foreach (var child in o.ChildList) Collect(child);
     }
 }

@@ -44,7 +44,7 @@ public sealed class CanvasSystem : EngineSystem
         _sorted.Clear();
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.IsRoot) _sorted.Add(c);
-        _sorted.Sort(CompareCanvases);
+        _sorted.Sort(_compare ??= CompareCanvases);
         foreach (var c in _sorted) c.PlaceOnScreen();
         foreach (var c in _sorted) _layout.Run(c.SceneObject);
         _nodes.Clear();
@@ -54,6 +54,8 @@ public sealed class CanvasSystem : EngineSystem
             Walk(c, c.SceneObject, state);
         }
     }
+
+    private Comparison<Canvas>? _compare;
 
     private int CompareCanvases(Canvas a, Canvas b)
     {
@@ -222,8 +224,10 @@ public sealed class CanvasSystem : EngineSystem
         var space = n.Canvas.RenderMode == CanvasMode.World ? DrawSpace.World : DrawSpace.Screen;
         var vertices = _mesh.Vertices;
         var indices = _mesh.Indices;
-        foreach (var (texture, first, count) in _mesh.Runs())
+        for (int r = 0; r < _mesh.RunCount; r++)
         {
+            var (texture, first, count) = _mesh.Run(r);
+            if (count <= 0) continue;
             int lo = int.MaxValue, hi = -1;
             for (int i = first; i < first + count; i++)
             {
