@@ -44,8 +44,9 @@ public static class ToyScene
         camera.Add<CameraShake>(s => s.cameraTransform = camera.Transform);
 
         SortingLayers.AddBefore(BackgroundLayer, SortingLayers.Default);
-        AddBackground(b, "Background", sprites[background], SpriteDrawMode.Simple, 0);
-        if (backgroundTile is not null) AddBackground(b, "BackgroundPattern", sprites[backgroundTile], SpriteDrawMode.Tiled, 1);
+        AddBackground(b, "Background", sprites[background], SpriteDrawMode.Simple, 0, Color.White);
+        if (backgroundTile is not null)
+            AddBackground(b, "BackgroundPattern", sprites[backgroundTile], SpriteDrawMode.Tiled, 1, Color.White.WithAlpha(PatternAlpha));
 
         var sounds = SceneAudio.Add(b, SceneAudio.ToyMusic);
         var ui = ShellInterface.Add(b, game.LevelName);
@@ -64,12 +65,16 @@ public static class ToyScene
         canvas.Add<MultiRez>(m => m.canvasObj = scaler);
     }
 
-    private static void AddBackground(SceneBuilder b, string name, Sprite sprite, SpriteDrawMode mode, int order)
+    /// <summary>A background pattern shows through this faintly, so it never competes with the toy.</summary>
+    public const float PatternAlpha = 0.55f;
+
+    private static void AddBackground(SceneBuilder b, string name, Sprite sprite, SpriteDrawMode mode, int order, Color tint)
     {
         var o = b.Create(name);
         o.Add<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;
+            r.Color = tint;
             r.DrawMode = mode;
             r.SortingLayerName = BackgroundLayer;
             r.SortingOrder = order;
