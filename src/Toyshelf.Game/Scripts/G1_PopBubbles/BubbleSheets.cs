@@ -53,7 +53,7 @@ public static class BubbleSheets
         const float pitch = 0.62f;
         var outline = SheetOutline.Heart(5.3f, 5.5f);
         string[] bands = { "rose", "rose", "pink", "pink", "pink", "magenta", "magenta", "violet", "violet" };
-        return ByRows("heart", outline, pitch, rowOffset: 0.05f, bands);
+        return ByRows("heart", outline, pitch, rowOffset: 0.25f, bands);
     }
 
     /// <summary>A round sheet of rings round one middle bubble: mint, teal, sky and blue going out.</summary>
