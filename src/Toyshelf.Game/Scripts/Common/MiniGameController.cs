@@ -75,6 +75,9 @@ public abstract class MiniGameController : Component
     /// <summary>The current scene again, at once: what a selection does.</summary>
     public void ReloadDirectly() => Runtime.Scenes.Load(Runtime.Scenes.CurrentIndex);
 
+    /// <summary>The same, asked for by the scene's name (as two of the older toys do).</summary>
+    public void ReloadDirectlyByName() => Runtime.Scenes.Load(Runtime.Scenes.CurrentName);
+
     /// <summary>
     /// The completion step: reports the game's completion event, makes Home non-interactive so the
     /// player cannot leave during the closing sequence, and calls <paramref name="restartByName"/>
