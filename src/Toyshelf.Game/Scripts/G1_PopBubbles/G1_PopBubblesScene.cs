@@ -54,12 +54,12 @@ public static class G1_PopBubblesScene
         sheet.Add<G1_PartData>(p => p.bubleCount = design.Bubbles.Count);
         for (int i = 0; i < design.Bubbles.Count; i++)
         {
-            var spec = design.Bubbles[i];
+            var place = design.Bubbles[i];
             var bubble = b.Create("Bubble" + (i + 1), sheet);
-            bubble.Transform.LocalPosition = new Vector3(spec.At, 0);
-            float scale = spec.Radius / PictureRadius;
+            bubble.Transform.LocalPosition = new Vector3(place.At, 0);
+            float scale = place.Radius / PictureRadius;
             bubble.Transform.LocalScale = new Vector3(scale, scale, 1);
-            var whole = art[BubbleSheets.Whole(spec.Colour)];
+            var whole = art[BubbleSheets.Whole(place.Colour)];
             bubble.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = whole;
@@ -71,7 +71,7 @@ public static class G1_PopBubblesScene
             var popped = b.Create("Popped", bubble);
             popped.Add<SpriteRenderer>(r =>
             {
-                r.Sprite = art[BubbleSheets.Popped(spec.Colour)];
+                r.Sprite = art[BubbleSheets.Popped(place.Colour)];
                 r.SortingOrder = 1;
             });
             popped.SetActive(false);
