@@ -120,6 +120,17 @@ public sealed class ArtLibrary
         return art;
     }
 
+    /// <summary>
+    /// Lets go of the sprites and atlases kept in memory (when memory runs low): those still shown
+    /// live on with their renderers, the others are freed, and any asked for again are read back
+    /// from the disk cache.
+    /// </summary>
+    public void ReleaseMemory()
+    {
+        _sprites.Clear();
+        _sceneArt.Clear();
+    }
+
     /// <summary>The disk-cache key of a picture at a scale: its content and its pixel size.</summary>
     public string RenderKey(string name, float scale)
     {

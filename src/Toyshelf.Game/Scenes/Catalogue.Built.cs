@@ -7,5 +7,6 @@ public static partial class Catalogue
     /// <summary>A toy that lands adds its scene builder here; it then has its scene, its hub button and its wheel panel.</summary>
     private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
     {
+        [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
     };
 }

@@ -5,10 +5,14 @@ namespace Toyshelf.Game;
 /// analytics name of its level button (the middle of its "_Start" and "_Home" events), its variant
 /// key (and whether it also writes "SelectedShape"), the stem of its variant event, its completion
 /// event, and whether it is built yet. A game that is not built has no scene and no button.
+/// <paramref name="VariantWord"/> is the middle of its variant event: "_Shape_" for most, "_Object_"
+/// for three crushing games and "_Paper_" for the paper cutter.
 /// </summary>
 public sealed record MiniGame(string Folder, string Controller, string Scene, int SceneIndex, string LevelName,
-    string? VariantKey, bool CopiesShape, string? Stem, string? CompletionEvent)
+    string? VariantKey, bool CopiesShape, string? Stem, string? CompletionEvent, string VariantWord = MiniGame.ShapeWord)
 {
+    public const string ShapeWord = "_Shape_";
+
     public bool IsBuilt => Catalogue.Builders.ContainsKey(Scene);
 }
 
@@ -47,9 +51,9 @@ public static partial class Catalogue
         new("G23_FoodCutting", "G23_LevelController", "G23_FoodCutting", 25, "FoodCutting", "Food", false, null, "level_Vegitable_Repeat"),
         new("G24_GrassCutting", "G24_LevelController", "G24_GrassCutting", 26, "GrassCut", "Tractor", true, "GrassCut", "level_GrassCut_Repeat"),
         new("G24_GrassCutting", "G49_SnowController", "G24_SnowCutting", 27, "SnowMower", "S_Tractor", true, "SnowMower", "level_SnowMower_Repeat"),
-        new("G25_Hydraulicpress", "G25_LevelController", "G25_Hydraulicpress", 28, "HydraulicPress", "HydraulicPress", false, "HydraulicPress", "level_HydraulicPress_Repeat"),
+        new("G25_Hydraulicpress", "G25_LevelController", "G25_Hydraulicpress", 28, "HydraulicPress", "HydraulicPress", false, "HydraulicPress", "level_HydraulicPress_Repeat", "_Object_"),
         new("G26_Diamond", "G26_LevelController", "G26_Diamond", 29, "Diamond", null, false, null, "level_Diamonds_Repeat"),
-        new("G27_PaperCutting", "G27_Controller", "G27_PaperCutting", 30, "PaperCutting", "PaperCutting", false, "PaperCutting", "level_PaperCutMachine_Repeat"),
+        new("G27_PaperCutting", "G27_Controller", "G27_PaperCutting", 30, "PaperCutting", "PaperCutting", false, "PaperCutting", "level_PaperCutMachine_Repeat", "_Paper_"),
         new("G28_EggFry", "G28_Controller", "G28_EggFry", 31, "EggFry", null, false, null, "level_EggFry_Repeat"),
         new("G29_Keyboard", "G29_KeyBoard", "G29_Keyboard", 32, "Keyboard", "Keyboard", true, "Keyboard", null),
         new("G30_Typewritter", "G30_Controller", "G30_Typewritter", 33, "TypeWritter", "Type", false, "TypeWritter", null),
@@ -59,7 +63,7 @@ public static partial class Catalogue
         new("G34_Globe", "G34_LevelController", "G34_Globe", 37, "Globe", "Globe", false, "Globe", null),
         new("G35_BookFlip", "G35_LevelController", "G35_BookFlip", 38, "Book", "Book", false, "Book", null),
         new("G36_DalgonaCandy", "G36_LevelController", "G36_DalgonaCandy", 39, "DalgonaCandy", "Dalgona", false, "DalgonaCandy", "level_DalgonaCandy_Repeat"),
-        new("G37_CrushMachine", "G37_Controller", "G37_CrushMachine", 40, "crushMachine", "crushMachine", false, "crushMachine", null),
+        new("G37_CrushMachine", "G37_Controller", "G37_CrushMachine", 40, "crushMachine", "crushMachine", false, "crushMachine", null, "_Object_"),
         new("G38_NewtonClock", "G38_Balls", "G38_NewtonClock", 41, "NewtonClock", null, false, null, null),
         new("G39_Stone", "G39_Stone", "G39_Stone", 42, "Stone", null, false, null, null),
         new("G40_Switch", "G40_Controller", "G40_Switch", 43, "Switch", "Switch", false, "Switch", null),
@@ -89,7 +93,7 @@ public static partial class Catalogue
         new("G67_Ball", "G67_Controller", "G67_Ball", 67, "Ball", "BallThrow", false, null, null),
         new("G68_WhackMole", "G68_Controller", "G68_WhackMole", 68, "WhackMole", null, false, null, null),
         new("G69_DalgonaCandy", "G69_LevelController", "G69_DalgonaCandy", 69, "DalgonaCandyLevels", "Dalgona2", false, null, "GameDalgona_Repeat"),
-        new("G70_HydrolicsPress2", "G70_LevelController", "G70_HydrolicsPress2", 70, "HydraulicPress2", "HydraulicPress2", false, "HydraulicPress2", "level_HydraulicPress2_Repeat"),
+        new("G70_HydrolicsPress2", "G70_LevelController", "G70_HydrolicsPress2", 70, "HydraulicPress2", "HydraulicPress2", false, "HydraulicPress2", "level_HydraulicPress2_Repeat", "_Object_"),
         new("toybox", "GameController", "Slime", 71, "Slime", null, false, "Slime", null),
         new("Sereth", "BallController", "Sereth", 72, "TiltBalls", null, false, null, null),
     };
@@ -98,6 +102,8 @@ public static partial class Catalogue
     public static readonly IReadOnlyDictionary<string, Action<Toyshelf.Engine.SceneBuilder>> Builders = BuiltScenes();
 
     public static MiniGame? ByScene(string scene) => Games.FirstOrDefault(g => g.Scene == scene);
+
+    public static MiniGame? ByController(string controller) => Games.FirstOrDefault(g => g.Controller == controller);
 
     public static IEnumerable<MiniGame> Built => Games.Where(g => g.IsBuilt);
 }

@@ -22,5 +22,6 @@ public static class HubScene
         Stretch(b.Stage, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
         ShadowedText(b.Stage, "Title", canvas, new Vector2(0, -220), new Vector2(1000, 200), "Toyshelf", 130, Palette.Plum, anchor: new Vector2(0.5f, 1f));
         Image(b.Stage, "Toys", canvas, new Vector2(0, 0), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
+        NoNetworkDialog.Add(b);
     }
 }

@@ -57,5 +57,7 @@ public static class RunLongObjects
         b.Create("TimeChecker").Add<TimeChecker>();
         b.Create("AdsGapTimer").Add<AdsGapTimer>();
         b.Create("UserInactivityChecker").Add<UserInactivityChecker>();
+        // the machine's low-memory warning is heard wherever the player is
+        b.Create("LowMemory").Add<LowMemory>();
     }
 }

@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The hub's connectivity gate: every 3 seconds it looks at the network. Offline, a dialog grows
+/// in and closes the hub's input gate; online, the dialog shrinks away and the gate opens again
+/// (unless the favourites panel is up). The dialog's OK only works once the network is back.
+/// </summary>
+public sealed class InternetConnectivityCheck : Component
+{
+    private static readonly Vector3 Grown = new(1.2f, 1.2f, 1);
+    private static readonly Vector3 Shrunk = new(0.3f, 0.3f, 1);
+
+    /// <summary>The dialog; its first child is the panel that grows and shrinks (scene data).</summary>
+    public SceneObject? NoNetworkDialogue;
+
+    public bool isNoNetwrokDialogueOpen;
+
+    protected override void Start() => StartRoutine(CheckForConnectivity());
+
+    private bool Reachable => Runtime.Machine.Reachability != Reachability.NotReachable;
+
+    private Transform? Panel => NoNetworkDialogue is { ChildCount: > 0 } d ? d.GetChild(0).Transform : null;
+
+    private static bool FavouritesShown => UiManager.instance is { IsAlive: true, FavouritePanel.ActiveInHierarchy: true };
+
+    /// <summary>The check, every 3 s for as long as the hub is loaded.</summary>
+    public IEnumerator CheckForConnectivity()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(3);
+            if (!Reachable)
+            {
+                if (!isNoNetwrokDialogueOpen) Open();
+            }
+            else
+            {
+                isNoNetwrokDialogueOpen = false;
+                Close(() => SetGate(!FavouritesShown));
+            }
+        }
+    }
+
+    /// <summary>The dialog's OK: nothing while still offline; online it closes the dialog, keeping the gate shut under the favourites panel.</summary>
+    public void OnClickOKtoCheckConnection()
+    {
+        if (!Reachable) return;
+        isNoNetwrokDialogueOpen = false;
+        Close(() =>
+        {
+            if (FavouritesShown) SetGate(false);
+        });
+    }
+
+    private void Open()
+    {
+        Log.Info("OPEN");
+        SetGate(false);
+        isNoNetwrokDialogueOpen = true;
+        NoNetworkDialogue?.SetActive(true);
+        if (Panel is not { } panel) return;
+        Tween.KillAll(panel);
+        Tween.Sequence()
+            .Append(panel.ScaleTo(Grown, 0.25f))
+            .Append(panel.ScaleTo(Vector3.One, 0.25f))
+            .SetTarget(panel);
+    }
+
+    /// <summary>Shrinks the panel away; then <paramref name="then"/> and the dialog hides.</summary>
+    private void Close(Action then)
+    {
+        var dialogue = NoNetworkDialogue;
+        void Finish()
+        {
+            then();
+            dialogue?.SetActive(false);
+        }
+        if (Panel is not { } panel)
+        {
+            Finish();
+            return;
+        }
+        Tween.KillAll(panel);
+        Tween.Sequence()
+            .Append(panel.ScaleTo(Grown, 0.25f))
+            .Append(panel.ScaleTo(Shrunk, 0.25f))
+            .AppendCallback(Finish)
+            .SetTarget(panel);
+    }
+
+    private static void SetGate(bool open)
+    {
+        if (UiManager.instance is { IsAlive: true } ui) ui.canDetect = open;
+    }
+}

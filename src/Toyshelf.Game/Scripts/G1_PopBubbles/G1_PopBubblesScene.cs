@@ -1,0 +1,129 @@
+using System.Numerics;
+using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
+using Toyshelf.Engine;
+using static Toyshelf.Engine.UiKit;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The bubble sheet's scene: the four silicone sheets (one shown), their bubbles, the counter of
+/// pops at the top and the sheet selector along the bottom.
+/// </summary>
+public static class G1_PopBubblesScene
+{
+    public const string SceneName = "G1_PopBubbles";
+
+    /// <summary>Where the sheets' centres sit: a little above the middle, clear of the selector strip.</summary>
+    public static readonly Vector2 SheetCentre = new(0, 0.3f);
+
+    /// <summary>The radius of the dome in the bubble pictures (62 px of their 160), in world units.</summary>
+    private const float PictureRadius = 62f / 192f;
+
+    private static readonly string[] OwnArt = { "G1_PopBubbles/pop_ring", "G1_PopBubbles/counter_pill" };
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var sheets = BubbleSheets.All;
+        var colours = sheets.SelectMany(s => s.Bubbles).Select(x => x.Colour).Distinct().ToArray();
+        var art = OwnArt
+            .Concat(sheets.Select(s => s.Plate)).Concat(sheets.Select(s => s.Icon))
+            .Concat(colours.Select(BubbleSheets.Whole)).Concat(colours.Select(BubbleSheets.Popped))
+            .ToArray();
+        var parts = ToyScene.Begin(b, game, "G1_PopBubbles/background", Palette.Cream, "G1_PopBubbles/background_dots", art: art);
+        var sprites = parts.Art;
+
+        var manager = b.Create("LevelManager").Add<G1_LevelManager>();
+        var popFx = PopAnimation();
+        var holder = b.Create("Sheets");
+        holder.Transform.LocalPosition = new Vector3(SheetCentre, 0);
+        manager.AllParts = sheets.Select((s, i) => Sheet(b, holder, s, i, sprites, popFx)).ToArray();
+
+        var sounds = SoundRegistry.Of(b.Runtime);
+        manager.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("bubble_pop", i)).ToArray();
+        manager.bubbleCountTxt = Counter(b, parts.Canvas, sprites);
+        manager.AllPartsHighligtedBtns = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
+    }
+
+    /// <summary>One sheet, hidden: its silicone plate and its bubbles, each with its popped look and its pop animation.</summary>
+    private static SceneObject Sheet(SceneBuilder b, SceneObject holder, SheetDesign design, int index, SceneArt art, AnimatorController popFx)
+    {
+        var sheet = b.Create("Part" + (index + 1), holder);
+        sheet.Add<SpriteRenderer>(r => r.Sprite = art[design.Plate]);
+        sheet.Add<G1_PartData>(p => p.bubleCount = design.Bubbles.Count);
+        for (int i = 0; i < design.Bubbles.Count; i++)
+        {
+            var place = design.Bubbles[i];
+            var bubble = b.Create("Bubble" + (i + 1), sheet);
+            bubble.Transform.LocalPosition = new Vector3(place.At, 0);
+            float scale = place.Radius / PictureRadius;
+            bubble.Transform.LocalScale = new Vector3(scale, scale, 1);
+            var whole = art[BubbleSheets.Whole(place.Colour)];
+            bubble.Add<SpriteRenderer>(r =>
+            {
+                r.Sprite = whole;
+                r.SortingOrder = 2;
+            });
+            bubble.Add<CircleCollider>(c => c.Radius = PictureRadius);
+
+            // the first child: the bubble pushed in, shown once it popped
+            var popped = b.Create("Popped", bubble);
+            popped.Add<SpriteRenderer>(r =>
+            {
+                r.Sprite = art[BubbleSheets.Popped(place.Colour)];
+                r.SortingOrder = 1;
+            });
+            popped.SetActive(false);
+
+            // the second child: the pop itself, the dome collapsing into the cup with a flash
+            var fx = b.Create("Pop", bubble);
+            var collapse = b.Create("Collapse", fx);
+            collapse.Add<SpriteRenderer>(r =>
+            {
+                r.Sprite = whole;
+                r.SortingOrder = 3;
+                r.Color = Color.White.WithAlpha(0);
+            });
+            var ring = b.Create("Ring", fx);
+            ring.Add<SpriteRenderer>(r =>
+            {
+                r.Sprite = art["G1_PopBubbles/pop_ring"];
+                r.SortingOrder = 4;
+                r.Color = Color.White.WithAlpha(0);
+            });
+            fx.Add<Animator>(a => a.Controller = popFx);
+        }
+        sheet.SetActive(false);
+        return sheet;
+    }
+
+    /// <summary>The "Popped" animation: the dome flattens and fades into its cup in a tenth of a second while a white ring flashes out.</summary>
+    private static AnimatorController PopAnimation()
+    {
+        var idle = new AnimationClip("idle", 0.1f)
+            .Alpha("Collapse", (0, 0))
+            .Alpha("Ring", (0, 0));
+        var pop = new AnimationClip("pop", 0.3f)
+            .Scale("Collapse", (0, Vector2.One), (0.1f, new Vector2(1.12f, 0.5f)))
+            .Float("Collapse", AnimatedProperty.PositionY, (0, 0), (0.1f, -0.06f))
+            .Alpha("Collapse", (0, 1), (0.1f, 0))
+            .UniformScale("Ring", (0, 0.8f), (0.3f, 1.5f))
+            .Alpha("Ring", (0, 0.9f), (0.3f, 0));
+        return Animator.Build()
+            .State("Idle", idle)
+            .State("Pop", pop)
+            .OnTrigger(G1_LevelManager.PoppedTrigger, from: "Idle", to: "Pop")
+            .Create();
+    }
+
+    /// <summary>The pill at the top that counts the pops of this run of the app.</summary>
+    private static Text Counter(SceneBuilder b, SceneObject canvas, SceneArt art)
+    {
+        var stage = b.Stage;
+        var pill = Image(stage, "Counter", canvas, new Vector2(0, -122), new Vector2(330, 150), art["G1_PopBubbles/counter_pill"],
+            anchor: new Vector2(0.5f, 1), takesTouches: false).SceneObject;
+        Image(stage, "Bubble", pill, new Vector2(-92, 5), new Vector2(100, 100), art[BubbleSheets.Whole("pink")], takesTouches: false);
+        return Text(stage, "Count", pill, new Vector2(44, 4), new Vector2(190, 120), "0", 76, Plum);
+    }
+}
