@@ -9,34 +9,39 @@ namespace Toyshelf.Game.Tests;
 /// The game's splash and hub with one small toy scene of the tests' own at index 2, built the
 /// way every mini-game scene is: the shared shell interface and the scene's sound. Its
 /// <see cref="ToyProbe"/> counts what reaches the scene, and a full-screen button of its own
-/// counts the taps that get through to the toy's interface.
+/// counts the taps that get through to the toy's interface. At index 3 the same toy under the
+/// chalk blackboard's scene name, with a "Board" for the shell to hide.
 /// </summary>
 internal static class ToyScenes
 {
     public const int Toy = 2;
     public const string ToyName = "TestToy";
+    public const int Blackboard = 3;
+    public const string BlackboardName = "G17_Blackboard";
 
     public static SceneList List()
     {
         var list = new SceneList();
         list.AddAt(GameScenes.Splash, "Splash", SplashScene.Build);
         GameScenes.Add(list, GameScenes.Hub, GameScenes.HubName, HubScene.Build);
-        GameScenes.Add(list, Toy, ToyName, BuildToy);
+        GameScenes.Add(list, Toy, ToyName, b => BuildToy(b));
+        GameScenes.Add(list, Blackboard, BlackboardName, b => BuildToy(b).Board = b.Create("Board"));
         return list;
     }
 
-    private static void BuildToy(SceneBuilder b)
+    private static UiManager BuildToy(SceneBuilder b)
     {
         var cam = b.Create("Main Camera");
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.BackgroundColor = Palette.Cream);
-        ShellInterface.Add(b, ToyName);
+        var ui = ShellInterface.Add(b, ToyName);
         SceneAudio.Add(b, SceneAudio.ToyMusic);
         var probe = b.Create("ToyProbe").Add<ToyProbe>();
         var canvas = Canvas(b.Stage, "ToyCanvas");
         var pad = Button(b.Stage, "Pad", canvas, Vector2.Zero, new Vector2(1080, 1920), null, onClick: () => probe.PadClicks++);
         pad.GetComponent<Image>()!.Color = Color.Clear;
+        return ui;
     }
 
     /// <summary>
@@ -61,6 +66,14 @@ internal static class ToyScenes
     public static GameHost EnterToy(this GameHost g)
     {
         g.Load(ToyName);
+        g.Step();
+        return g;
+    }
+
+    /// <summary>Starts the run in the toy scene named as the chalk blackboard's.</summary>
+    public static GameHost EnterBlackboard(this GameHost g)
+    {
+        g.Load(BlackboardName);
         g.Step();
         return g;
     }

@@ -88,7 +88,7 @@ public static class ShellInterface
         var privacy = Button(stage, "PrivacyPolicy", settings, new Vector2(0, -230), new Vector2(560, 90), null, "Privacy Policy", ui.OnClickPP, 42, Plum);
         _ = privacy;
         Button(stage, "Close", settings, new Vector2(0, -390), new Vector2(440, 150), art["Shell/button_round"], "Close", ui.CloseSettings, 54);
-        settings.SetActive(false);
+        Closed(settings);
         ui.SettingsDialog = settings;
 
         // rate us, opened by the hub on its schedule
@@ -98,11 +98,18 @@ public static class ShellInterface
             Plum.WithAlpha(0.85f));
         Button(stage, "RateUs", rate, new Vector2(0, -80), new Vector2(480, 160), art["Shell/button_round"], "Rate us", ui.RateUsPanel, 58);
         Button(stage, "Later", rate, new Vector2(0, -230), new Vector2(440, 90), null, "Later", ui.CloseRateUs, 44, Plum);
-        rate.SetActive(false);
+        Closed(rate);
         ui.rate_us_dialogue = rate;
 
         layer.SetActive(false);
         return layer;
+    }
+
+    /// <summary>A dialog waits hidden at the small scale it closes to, so that it grows in the first time too.</summary>
+    private static void Closed(SceneObject dialog)
+    {
+        dialog.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        dialog.SetActive(false);
     }
 
     /// <summary>A switch of the settings: a button showing one of its two icons, which it swaps itself when pressed.</summary>
