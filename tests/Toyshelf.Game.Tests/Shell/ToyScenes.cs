@@ -92,12 +92,15 @@ internal static class ToyScenes
     public static ToyProbe Probe(this GameHost g) => g.Runtime.Scene.FindComponent<ToyProbe>()!;
 }
 
-/// <summary>What reaches the toy scene: frames of game time and raw pointer presses.</summary>
+/// <summary>What reaches the toy scene: frames of game time, raw pointer presses and the application's pauses.</summary>
 internal sealed class ToyProbe : Component
 {
     public int PadClicks;
     public int PointerPresses;
     public int Frames;
+    public List<bool> Pauses = new();
+
+    protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
 
     protected override void Update()
     {
