@@ -168,6 +168,35 @@ public class AdFaultTests
     }
 }
 
+/// <summary>A call beside the point (a key, the mute, a colour, the pause option, disposing of a used advert) that throws costs only itself.</summary>
+public class SideCallFaultTests
+{
+    private static readonly Lazy<AdTrace> Clean = new(() =>
+    {
+        using var g = AdvertPaths.Game(_ => { }, out var trace);
+        AdvertPaths.PlayEveryOne(g);
+        return trace;
+    });
+
+    [Theory]
+    [InlineData("MediationAdsThrowOn", "SetSdkKey", "mediation interstitial shown")]
+    [InlineData("MediationAdsThrowOn", "SetMuted", "mediation interstitial loaded")]
+    [InlineData("MediationAdsThrowOn", "SetMuted", "mediation rewarded loaded")]
+    [InlineData("MediationAdsThrowOn", "SetBannerBackgroundColor", "mediation banner shown")]
+    [InlineData("DirectAdsThrowOn", "SetBackgroundPause", "direct interstitial shown")]
+    [InlineData("DirectAdsThrowOn", "InterstitialAd.Destroy", "direct interstitial loaded")]
+    [InlineData("DirectAdsThrowOn", "RewardedAd.Destroy", "direct rewarded loaded")]
+    [InlineData("DirectAdsThrowOn", "BannerView.Destroy", "direct banner loaded")]
+    [InlineData("DirectAdsThrowOn", "AppOpenAd.Destroy", "direct app-open loaded")]
+    public void A_refused_side_call_leaves_the_adverts_of_its_network_as_they_were(string key, string operation, string step)
+    {
+        using var g = AdvertPaths.Game(s => s.Set(key, operation), out var trace);
+        AdvertPaths.PlayEveryOne(g);
+        Assert.True(Clean.Value.Count(step) > 0);
+        Assert.Equal(Clean.Value.Count(step), trace.Count(step));
+    }
+}
+
 public class MediationOperationFaultTests
 {
     public static TheoryData<string, string?> Operations() => AdvertPaths.Operations(MediationAdNetwork.Name, MediationAdNetwork.Operations);
