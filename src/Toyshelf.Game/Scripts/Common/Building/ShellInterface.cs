@@ -19,7 +19,7 @@ public static class ShellInterface
         "Shell/icon_button", "Shell/icon_home", "Shell/icon_restart", "Shell/icon_settings",
         "Shell/icon_sound", "Shell/icon_sound_off", "Shell/icon_music", "Shell/icon_music_off",
         "Shell/icon_vibrate", "Shell/icon_vibrate_off", "Shell/panel_card", "Shell/button_round",
-        "Shell/loading_card", "Shell/bar_track", "Shell/bar_fill",
+        "Shell/loading_card", "Shell/bar_track", "Shell/bar_fill", "Shell/splash_toys",
     };
 
     /// <summary>Adds the shell's interface to a scene; <paramref name="levelName"/> names a mini-game for its Home event.</summary>
@@ -132,8 +132,13 @@ public static class ShellInterface
         var stage = b.Stage;
         var canvas = Canvas(stage, "LoadingCanvas", order: 500);
         var panel = Stretch(stage, "LoadingPanel", canvas).SceneObject;
-        panel.Add<Image>(i => i.Sprite = art["Shell/loading_card"]);
+        // a plain violet under the dusk picture, so the stretched picture's edges do not show lighter
+        panel.Add<Image>(i => i.Color = Color.FromHex("#6a52c9"));
         panel.Add<BlockingLayer>();
+        Stretch(stage, "Dusk", panel).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/loading_card"]; i.RaycastTarget = false; });
+        // the large banner takes the top of the screen; the shelf of toys waits in the middle
+        Image(stage, "Toys", panel, new Vector2(0, 40), new Vector2(760, 642), art["Shell/splash_toys"], takesTouches: false);
+        ShadowedText(stage, "Next", panel, new Vector2(0, -380), new Vector2(960, 110), "Your next toy is on its way", 60, Color.White);
         Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), "Loading…", 64, Color.White, anchor: new Vector2(0.5f, 0f));
         Image(stage, "Track", panel, new Vector2(0, 220), new Vector2(820, 72), art["Shell/bar_track"], anchor: new Vector2(0.5f, 0f));
         var fill = Image(stage, "Fill", panel, new Vector2(0, 220), new Vector2(800, 52), art["Shell/bar_fill"], anchor: new Vector2(0.5f, 0f));
