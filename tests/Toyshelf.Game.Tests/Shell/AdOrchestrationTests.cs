@@ -216,4 +216,23 @@ public class AdOrchestrationTests
         g.Step();
         Assert.False(AdMob.bannerView!.IsOnScreen);
     }
+
+    [Fact]
+    public void The_rewarded_buttons_of_a_scene_are_named_by_their_place_which_is_their_key()
+    {
+        var scenes = new SceneList();
+        scenes.Add("Unlocks", b =>
+        {
+            var buttons = new SceneObject?[] { b.Create("Lock"), b.Create("Lock"), null, b.Create("Lock") };
+            b.Create("AdsUiManager").Add<AdsUiManager>(m =>
+            {
+                m.RewardedObjects = buttons;
+                m.FirstNameOfRew = "G5_Rew";
+            });
+        });
+        using var g = new GameHost(scenes: scenes);
+        g.Load("Unlocks");
+        Assert.Equal(new[] { "G5_Rew0", "G5_Rew1", "G5_Rew3" }, g.Runtime.Scene.FindComponent<AdsUiManager>()!.RewardedObjects.Select(o => o?.Name).OfType<string>());
+        Assert.False(g.Has("Lock"));
+    }
 }

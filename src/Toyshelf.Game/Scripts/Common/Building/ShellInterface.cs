@@ -85,8 +85,7 @@ public static class ShellInterface
         (ui.HapticOn, ui.HapticOff) = Switch(b, settings, "Vibrate", new Vector2(250, 170), art, "Shell/icon_vibrate", "Shell/icon_vibrate_off",
             ui.VibrateOnOff);
         Button(stage, "MoreGames", settings, new Vector2(0, -80), new Vector2(560, 150), art["Shell/button_round"], "More games", ui.OnClickMoreGames, 50);
-        var privacy = Button(stage, "PrivacyPolicy", settings, new Vector2(0, -230), new Vector2(560, 90), null, "Privacy Policy", ui.OnClickPP, 42, Plum);
-        _ = privacy;
+        Button(stage, "PrivacyPolicy", settings, new Vector2(0, -230), new Vector2(560, 90), null, "Privacy Policy", ui.OnClickPP, 42, Plum);
         Button(stage, "Close", settings, new Vector2(0, -390), new Vector2(440, 150), art["Shell/button_round"], "Close", ui.CloseSettings, 54);
         Closed(settings);
         ui.SettingsDialog = settings;
