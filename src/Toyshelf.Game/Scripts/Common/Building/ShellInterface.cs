@@ -135,9 +135,19 @@ public static class ShellInterface
         panel.Add<Image>(i => i.Color = Color.FromHex("#6a52c9"));
         panel.Add<BlockingLayer>();
         Stretch(stage, "Dusk", panel).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/loading_card"]; i.RaycastTarget = false; });
-        // the large banner takes the top of the screen; the shelf of toys waits in the middle
-        Image(stage, "Toys", panel, new Vector2(0, 40), new Vector2(760, 642), art["Shell/splash_toys"], takesTouches: false);
-        ShadowedText(stage, "Next", panel, new Vector2(0, -380), new Vector2(960, 110), "Your next toy is on its way", 60, Color.White);
+        // the large banner takes the top of the screen and the words and the bar its bottom; the shelf
+        // of toys fills what is left between them, as large as fits, on a tall screen or a wide one
+        var toys = Stretch(stage, "Toys", panel);
+        toys.OffsetMin = new Vector2(160, 560);
+        toys.OffsetMax = new Vector2(-160, -380);
+        toys.SceneObject.Add<Image>(i =>
+        {
+            i.Sprite = art["Shell/splash_toys"];
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        ShadowedText(stage, "Next", panel, new Vector2(0, 470), new Vector2(960, 110), "Your next toy is on its way", 60, Color.White,
+            anchor: new Vector2(0.5f, 0f));
         Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), "Loading…", 64, Color.White, anchor: new Vector2(0.5f, 0f));
         Image(stage, "Track", panel, new Vector2(0, 220), new Vector2(820, 72), art["Shell/bar_track"], anchor: new Vector2(0.5f, 0f));
         var fill = Image(stage, "Fill", panel, new Vector2(0, 220), new Vector2(800, 52), art["Shell/bar_fill"], anchor: new Vector2(0.5f, 0f));
