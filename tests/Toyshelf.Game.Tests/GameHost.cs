@@ -9,11 +9,12 @@ namespace Toyshelf.Game.Tests;
 /// automated run profile (settings can be changed before the services start), and the host's
 /// manual clock and injected touches. The two ad networks fill nothing unless a test asks for
 /// <paramref name="adverts"/>, so that banners earning money do not wander into tests about other things.
+/// With a <paramref name="dataFolder"/> the run keeps its files there (analytics/*.jsonl) as the game does.
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
     public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
-        bool adverts = false)
+        bool adverts = false, string? dataFolder = null)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
         if (!adverts)
@@ -23,7 +24,7 @@ internal sealed class GameHost : IDisposable
         }
         configure?.Invoke(settings);
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed });
-        Services = ToyshelfGame.Install(Host.Runtime, settings, null);
+        Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder);
         prefs?.Invoke(Prefs);
     }
 

@@ -131,6 +131,30 @@ public class BannerTests
     }
 
     [Fact]
+    public void A_banner_hidden_after_a_failed_refresh_keeps_trying_and_says_when_it_has_an_advert_again()
+    {
+        using var rig = StartedMediation(s => s.Set("MediationAdsBannerRefreshSeconds", 5));
+        var heard = new List<string>();
+        rig.Mediation.Banner.Loaded += (_, _) => heard.Add("loaded");
+        rig.Mediation.Banner.LoadFailed += (_, _) => heard.Add("failed");
+        rig.Mediation.CreateBanner("b", MediationBannerPosition.BottomCenter);
+        rig.Mediation.ShowBanner("b");
+        rig.RunFor(0.6);
+        rig.Mediation.Options.FillRate = 0;
+        rig.RunFor(5.6);
+        rig.Mediation.HideBanner("b"); // the game puts another banner in its place
+        rig.RunFor(5.6);
+        Assert.Equal(new[] { "loaded", "failed", "failed" }, heard);
+        rig.Mediation.Options.FillRate = 1;
+        rig.RunFor(5.6);
+        Assert.Equal("loaded", heard[^1]);
+        Assert.Null(rig.Shown(MediationBanner)); // hidden until the game shows it again
+        int loads = heard.Count;
+        rig.RunFor(20);
+        Assert.Equal(loads, heard.Count); // hidden with an advert, it waits again
+    }
+
+    [Fact]
     public void The_background_colour_fills_the_banner_strip_across_the_screen()
     {
         using var rig = StartedMediation();

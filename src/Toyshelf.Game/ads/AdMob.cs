@@ -54,11 +54,9 @@ public sealed class AdMob : Component
     protected override void Start()
     {
         if (AdsStop) return;
-        Guarded.Run(() =>
-        {
-            Network.SetBackgroundPause(true);
-            Network.Initialize(_ => OnInitialized());
-        });
+        // guarded one by one: a network without the pause option still starts
+        Guarded.Run(() => Network.SetBackgroundPause(true));
+        Guarded.Run(() => Network.Initialize(_ => OnInitialized()));
     }
 
     private void OnInitialized()
@@ -72,17 +70,16 @@ public sealed class AdMob : Component
 
     // ---- banner ----
 
+    /// <summary>Replaces the banner view and loads it; the network shows a view once it has loaded.</summary>
     public void RequestBanner()
     {
-        Guarded.Run(() =>
-        {
-            bannerView?.Destroy();
-            var view = Network.CreateBannerView(BannerId, DirectAdSize.Banner, adPosition);
-            view.LoadFailed += _ => bannerHide();
-            view.Paid += value => paidEvent(value, AdFormat.Banner, bannerID);
-            bannerView = view;
-            view.LoadAd(new DirectAdRequest());
-        });
+        if (AdsStop) return;
+        if (bannerView is { } old) Guarded.Run(old.Destroy);
+        bannerView = Guarded.Get<DirectBannerView?>(() => Network.CreateBannerView(BannerId, DirectAdSize.Banner, adPosition), null);
+        if (bannerView is not { } view) return;
+        view.LoadFailed += _ => bannerHide();
+        view.Paid += value => paidEvent(value, AdFormat.Banner, bannerID);
+        Guarded.Run(() => view.LoadAd(new DirectAdRequest()));
     }
 
     public void bannerShow()
@@ -102,13 +99,19 @@ public sealed class AdMob : Component
         if (!AdsStop && bannerView is not null) Guarded.Run(() => bannerView.Hide());
     }
 
-    public void BannerTop() => Guarded.Run(() => bannerView?.SetPosition(DirectAdPosition.Top));
+    public void BannerTop() => MoveBanner(DirectAdPosition.Top);
 
-    public void BannerBottom() => Guarded.Run(() => bannerView?.SetPosition(DirectAdPosition.Bottom));
+    public void BannerBottom() => MoveBanner(DirectAdPosition.Bottom);
+
+    private void MoveBanner(DirectAdPosition position)
+    {
+        if (!AdsStop && bannerView is { } view) Guarded.Run(() => view.SetPosition(position));
+    }
 
     public void DestroyBanner()
     {
-        Guarded.Run(() => bannerView?.Destroy());
+        if (AdsStop || bannerView is not { } view) return;
+        Guarded.Run(view.Destroy);
         bannerView = null;
     }
 
@@ -117,18 +120,16 @@ public sealed class AdMob : Component
     public void RequestInterstitial()
     {
         if (AdsStop) return;
-        Guarded.Run(() =>
+        // a used advert that refuses to be disposed of is only forgotten: the next one still loads
+        if (interstitial is { } used) Guarded.Run(used.Destroy);
+        interstitial = null;
+        Guarded.Run(() => Network.LoadInterstitialAd(InterstitialId, new DirectAdRequest(), (ad, error) =>
         {
-            interstitial?.Destroy();
-            interstitial = null;
-            Network.LoadInterstitialAd(InterstitialId, new DirectAdRequest(), (ad, error) =>
-            {
-                if (ad is null || error is not null) return;
-                interstitial = ad;
-                ad.Paid += value => paidEvent(value, AdFormat.Interstitial, interstitialID);
-                ad.Closed += RequestInterstitial;
-            });
-        });
+            if (ad is null || error is not null) return;
+            interstitial = ad;
+            ad.Paid += value => paidEvent(value, AdFormat.Interstitial, interstitialID);
+            ad.Closed += RequestInterstitial;
+        }));
     }
 
     public bool HasAdmobInterstialAvaible()
@@ -154,18 +155,15 @@ public sealed class AdMob : Component
     public void RequesRewardAd()
     {
         if (AdsStop) return;
-        Guarded.Run(() =>
+        if (rewardedAd is { } used) Guarded.Run(used.Destroy);
+        rewardedAd = null;
+        Guarded.Run(() => Network.LoadRewardedAd(RewardId, new DirectAdRequest(), (ad, error) =>
         {
-            rewardedAd?.Destroy();
-            rewardedAd = null;
-            Network.LoadRewardedAd(RewardId, new DirectAdRequest(), (ad, error) =>
-            {
-                if (ad is null || error is not null) return;
-                rewardedAd = ad;
-                ad.Paid += value => paidEvent(value, AdFormat.Rewarded, rewardID);
-                ad.Closed += DelayRequest;
-            });
-        });
+            if (ad is null || error is not null) return;
+            rewardedAd = ad;
+            ad.Paid += value => paidEvent(value, AdFormat.Rewarded, rewardID);
+            ad.Closed += DelayRequest;
+        }));
     }
 
     public void ShowRewardAd()

@@ -55,12 +55,10 @@ public sealed class AdsManager : Component
         if (MaxAdStop) return;
         InterstitialAdUnitId = InterstitialAdUnitId_Android;
         RewardedAdUnitId = RewardedAdUnitId_Android;
-        Guarded.Run(() =>
-        {
-            Network.Initialized += OnInitialized;
-            Network.SetSdkKey(maxSdkKey);
-            Network.InitializeSdk();
-        });
+        // each call is guarded on its own: a key the network refuses still lets it start
+        Network.Initialized += OnInitialized;
+        Guarded.Run(() => Network.SetSdkKey(maxSdkKey));
+        Guarded.Run(Network.InitializeSdk);
     }
 
     private void OnInitialized(MediationSdkConfiguration configuration)
@@ -81,26 +79,20 @@ public sealed class AdsManager : Component
     private void InitializeInterstitialAds()
     {
         if (MaxAdStop || !isMaxInitialized) return;
-        Guarded.Run(() =>
-        {
-            var c = Network.Interstitial;
-            c.Loaded += (_, _) => OnInterstitialLoaded();
-            c.LoadFailed += (_, _) => OnInterstitialFailed();
-            c.DisplayFailed += (_, _, _) => OnInterstitialFailed();
-            c.Hidden += (_, _) => OnInterstitialHidden();
-            c.RevenuePaid += (_, info) => AdRevenuePaidEvent_Inter(info);
-        });
+        var c = Network.Interstitial;
+        c.Loaded += (_, _) => OnInterstitialLoaded();
+        c.LoadFailed += (_, _) => OnInterstitialFailed();
+        c.DisplayFailed += (_, _, _) => OnInterstitialFailed();
+        c.Hidden += (_, _) => OnInterstitialHidden();
+        c.RevenuePaid += (_, info) => AdRevenuePaidEvent_Inter(info);
         LoadInterstitial();
     }
 
     public void LoadInterstitial()
     {
         if (MaxAdStop || !isMaxInitialized) return;
-        Guarded.Run(() =>
-        {
-            ApplyMute();
-            Network.LoadInterstitial(InterstitialAdUnitId);
-        });
+        ApplyMute();
+        Guarded.Run(() => Network.LoadInterstitial(InterstitialAdUnitId));
     }
 
     private void OnInterstitialLoaded()
@@ -142,7 +134,7 @@ public sealed class AdsManager : Component
             else admob?.RequestInterstitial();
             return;
         }
-        if (isMaxInitialized && !MaxAdStop && Guarded.Get(() => Network.IsInterstitialReady(InterstitialAdUnitId), false))
+        if (isMaxInitialized && PrefsStore.GetInt("MaxAdStop") == 0 && Guarded.Get(() => Network.IsInterstitialReady(InterstitialAdUnitId), false))
         {
             ResetGapTimers();
             if (admob is not null) admob.isPausedDuetoAd = true;
@@ -184,16 +176,13 @@ public sealed class AdsManager : Component
     private void InitializeRewardedAds()
     {
         if (MaxAdStop || !isMaxInitialized) return;
-        Guarded.Run(() =>
-        {
-            var c = Network.Rewarded;
-            c.Loaded += (_, _) => rewardRequestTime = 0;
-            c.LoadFailed += (_, _) => OnRewardedLoadFailed();
-            c.DisplayFailed += (_, _, _) => EndCallback();
-            c.Hidden += (_, _) => OnRewardedHidden();
-            c.RewardReceived += (_, _, _) => OnRewardReceived();
-            c.RevenuePaid += (_, info) => AdRevenuePaidEvent_Rewarded(info);
-        });
+        var c = Network.Rewarded;
+        c.Loaded += (_, _) => rewardRequestTime = 0;
+        c.LoadFailed += (_, _) => OnRewardedLoadFailed();
+        c.DisplayFailed += (_, _, _) => EndCallback();
+        c.Hidden += (_, _) => OnRewardedHidden();
+        c.RewardReceived += (_, _, _) => OnRewardReceived();
+        c.RevenuePaid += (_, info) => AdRevenuePaidEvent_Rewarded(info);
         LoadRewardedAd();
     }
 
@@ -201,11 +190,8 @@ public sealed class AdsManager : Component
     {
         if (MaxAdStop) return;
         Log.Info("Rewarded loading start=>");
-        Guarded.Run(() =>
-        {
-            ApplyMute();
-            Network.LoadRewardedAd(RewardedAdUnitId);
-        });
+        ApplyMute();
+        Guarded.Run(() => Network.LoadRewardedAd(RewardedAdUnitId));
     }
 
     private void OnRewardedLoadFailed()
@@ -270,16 +256,13 @@ public sealed class AdsManager : Component
     private void InitializeBannerAds()
     {
         if (MaxAdStop) return;
-        Guarded.Run(() =>
-        {
-            Network.CreateBanner(BannerAdUnitId, bannerPosition);
-            Network.SetBannerBackgroundColor(BannerAdUnitId, Color.Clear);
-            var c = Network.Banner;
-            c.Loaded += (_, _) => OnBannerLoaded();
-            c.LoadFailed += (_, _) => OnBannerFailed();
-            c.RevenuePaid += (_, info) => AdRevenuePaidEvent_Banner(info);
-            c.Collapsed += (_, _) => { };
-        });
+        Guarded.Run(() => Network.CreateBanner(BannerAdUnitId, bannerPosition));
+        Guarded.Run(() => Network.SetBannerBackgroundColor(BannerAdUnitId, Color.Clear));
+        var c = Network.Banner;
+        c.Loaded += (_, _) => OnBannerLoaded();
+        c.LoadFailed += (_, _) => OnBannerFailed();
+        c.RevenuePaid += (_, info) => AdRevenuePaidEvent_Banner(info);
+        c.Collapsed += (_, _) => { };
     }
 
     private void OnBannerLoaded()
@@ -309,12 +292,9 @@ public sealed class AdsManager : Component
     private void InitializeMRecAds()
     {
         if (MaxAdStop) return;
-        Guarded.Run(() =>
-        {
-            Network.CreateMRec(MRecAdUnitId, MediationBannerPosition.TopCenter);
-            var c = Network.MRec;
-            c.RevenuePaid += (_, info) => AdRevenuePaidEvent_MREC(info);
-        });
+        Guarded.Run(() => Network.CreateMRec(MRecAdUnitId, MediationBannerPosition.TopCenter));
+        // its loaded, failed and clicked callbacks change nothing; only its revenue is reported
+        Network.MRec.RevenuePaid += (_, info) => AdRevenuePaidEvent_MREC(info);
     }
 
     public void ShowMRECBanner()
@@ -332,16 +312,14 @@ public sealed class AdsManager : Component
     public void ShowMRECBannerPosition(MediationBannerPosition position)
     {
         if (MaxAdStop) return;
-        Guarded.Run(() =>
-        {
-            Network.CreateMRec(MRecAdUnitId, position);
-            Network.ShowMRec(MRecAdUnitId);
-        });
+        Guarded.Run(() => Network.CreateMRec(MRecAdUnitId, position));
+        Guarded.Run(() => Network.ShowMRec(MRecAdUnitId));
     }
 
     public void AdRevenuePaidEvent_MREC(MediationAdInfo info) => RevenueReports.MediationPaid(info, AdFormat.MREC, placementName);
 
-    private void ApplyMute() => Network.SetMuted(PrefsStore.GetInt("Audio", 1) == 0);
+    /// <summary>Mutes the network's adverts exactly when "Audio" (1 when absent) reads 0; nothing writes it.</summary>
+    private void ApplyMute() => Guarded.Run(() => Network.SetMuted(PrefsStore.GetInt("Audio", 1) == 0));
 
     public void SelfDestroy()
     {

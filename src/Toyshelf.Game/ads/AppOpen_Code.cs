@@ -39,38 +39,35 @@ public sealed class AppOpen_Code : Component
     public void LoadOpenApp()
     {
         if (AdsStop) return;
-        Guarded.Run(() =>
+        if (ad is { } used) Guarded.Run(used.Destroy);
+        ad = null;
+        Guarded.Run(() => DirectAdNetwork.Of(Runtime).LoadAppOpenAd(AppOpenId, new DirectAdRequest(), (loaded, error) =>
         {
-            ad?.Destroy();
-            ad = null;
-            DirectAdNetwork.Of(Runtime).LoadAppOpenAd(AppOpenId, new DirectAdRequest(), (loaded, error) =>
+            if (error is not null || loaded is null)
             {
-                if (error is not null || loaded is null)
-                {
-                    Log.Info("app open ad failed to load an ad with error : " + error);
-                    return;
-                }
-                ad = loaded;
-                expireTime = Runtime.Machine.UtcNow + TIMEOUT;
-                loaded.Opened += () => isShowingAd = true;
-                loaded.Closed += () =>
-                {
-                    ad = null;
-                    isShowingAd = false;
-                    LoadOpenApp();
-                };
-                loaded.FailedToShow += _ =>
-                {
-                    ad = null;
-                    LoadOpenApp();
-                };
-                loaded.Paid += value =>
-                {
-                    Log.Info($"AppOpen view paid {value.Value} {value.CurrencyCode}.");
-                    paidEvent(value, AdFormat.AppOpen, AppOpenId);
-                };
-            });
-        });
+                Log.Info("app open ad failed to load an ad with error : " + error);
+                return;
+            }
+            ad = loaded;
+            expireTime = Runtime.Machine.UtcNow + TIMEOUT;
+            loaded.Opened += () => isShowingAd = true;
+            loaded.Closed += () =>
+            {
+                ad = null;
+                isShowingAd = false;
+                LoadOpenApp();
+            };
+            loaded.FailedToShow += _ =>
+            {
+                ad = null;
+                LoadOpenApp();
+            };
+            loaded.Paid += value =>
+            {
+                Log.Info($"AppOpen view paid {value.Value} {value.CurrencyCode}.");
+                paidEvent(value, AdFormat.AppOpen, AppOpenId);
+            };
+        }));
     }
 
     /// <summary>True while the loaded advert is still fresh, whatever the name says.</summary>

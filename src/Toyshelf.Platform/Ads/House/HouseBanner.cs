@@ -18,8 +18,9 @@ internal sealed class BannerHandlers
 /// <summary>
 /// A banner or MREC of either network on the overlay, at its place on the screen. It is on the
 /// screen while it is visible and has an advert; each advert earns once, when it first shows.
-/// A refreshing banner fetches a new advert every few seconds while it is on the screen (and
-/// tries again after a failed load); an expandable one opens into a box when tapped (tapped
+/// A refreshing banner fetches a new advert every few seconds while it is on the screen, and
+/// after a failed load tries again, in sight or not (a game that hid it for the failure takes
+/// it back once it loads); an expandable one opens into a box when tapped (tapped
 /// again, or on the box's close button, it collapses, and says so).
 /// </summary>
 internal sealed class HouseBanner
@@ -33,6 +34,7 @@ internal sealed class HouseBanner
     private int _paidCreative;
     private int _generation;
     private bool _loading;
+    private bool _lastLoadFailed;
 
     public HouseBanner(AdNetworkCore core, HouseAdFormat format, string adUnitId, Vector2 size, ScreenPlacement placement, bool visible)
     {
@@ -93,6 +95,7 @@ internal sealed class HouseBanner
         {
             _loading = false;
             if (IsDestroyed) return;
+            _lastLoadFailed = failure is not null;
             if (failure is { } f)
             {
                 _core.Trace(Format, "failed");
@@ -185,9 +188,9 @@ internal sealed class HouseBanner
         _core.Later(RefreshSeconds, () =>
         {
             if (IsDestroyed || generation != _generation) return;
-            // a banner still without an advert tries again; one out of sight, or behind a
-            // full-screen advert, keeps the advert it has until its next turn
-            if ((!HasAd || IsOnScreen) && _core.Screen.Current is null) Load();
+            // a banner without an advert, or whose last load failed, tries again; one out of
+            // sight, or behind a full-screen advert, keeps the advert it has until its next turn
+            if ((!HasAd || IsOnScreen || _lastLoadFailed) && _core.Screen.Current is null) Load();
             else ScheduleRefresh();
         });
     }

@@ -19,7 +19,7 @@ public static class ShellInterface
         "Shell/icon_button", "Shell/icon_home", "Shell/icon_restart", "Shell/icon_settings",
         "Shell/icon_sound", "Shell/icon_sound_off", "Shell/icon_music", "Shell/icon_music_off",
         "Shell/icon_vibrate", "Shell/icon_vibrate_off", "Shell/panel_card", "Shell/button_round",
-        "Shell/loading_card", "Shell/bar_track", "Shell/bar_fill",
+        "Shell/loading_card", "Shell/bar_track", "Shell/bar_fill", "Shell/splash_toys",
     };
 
     /// <summary>Adds the shell's interface to a scene; <paramref name="levelName"/> names a mini-game for its Home event.</summary>
@@ -85,10 +85,9 @@ public static class ShellInterface
         (ui.HapticOn, ui.HapticOff) = Switch(b, settings, "Vibrate", new Vector2(250, 170), art, "Shell/icon_vibrate", "Shell/icon_vibrate_off",
             ui.VibrateOnOff);
         Button(stage, "MoreGames", settings, new Vector2(0, -80), new Vector2(560, 150), art["Shell/button_round"], "More games", ui.OnClickMoreGames, 50);
-        var privacy = Button(stage, "PrivacyPolicy", settings, new Vector2(0, -230), new Vector2(560, 90), null, "Privacy Policy", ui.OnClickPP, 42, Plum);
-        _ = privacy;
+        Button(stage, "PrivacyPolicy", settings, new Vector2(0, -230), new Vector2(560, 90), null, "Privacy Policy", ui.OnClickPP, 42, Plum);
         Button(stage, "Close", settings, new Vector2(0, -390), new Vector2(440, 150), art["Shell/button_round"], "Close", ui.CloseSettings, 54);
-        settings.SetActive(false);
+        Closed(settings);
         ui.SettingsDialog = settings;
 
         // rate us, opened by the hub on its schedule
@@ -98,11 +97,18 @@ public static class ShellInterface
             Plum.WithAlpha(0.85f));
         Button(stage, "RateUs", rate, new Vector2(0, -80), new Vector2(480, 160), art["Shell/button_round"], "Rate us", ui.RateUsPanel, 58);
         Button(stage, "Later", rate, new Vector2(0, -230), new Vector2(440, 90), null, "Later", ui.CloseRateUs, 44, Plum);
-        rate.SetActive(false);
+        Closed(rate);
         ui.rate_us_dialogue = rate;
 
         layer.SetActive(false);
         return layer;
+    }
+
+    /// <summary>A dialog waits hidden at the small scale it closes to, so that it grows in the first time too.</summary>
+    private static void Closed(SceneObject dialog)
+    {
+        dialog.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        dialog.SetActive(false);
     }
 
     /// <summary>A switch of the settings: a button showing one of its two icons, which it swaps itself when pressed.</summary>
@@ -125,8 +131,23 @@ public static class ShellInterface
         var stage = b.Stage;
         var canvas = Canvas(stage, "LoadingCanvas", order: 500);
         var panel = Stretch(stage, "LoadingPanel", canvas).SceneObject;
-        panel.Add<Image>(i => i.Sprite = art["Shell/loading_card"]);
+        // a plain violet under the dusk picture, so the stretched picture's edges do not show lighter
+        panel.Add<Image>(i => i.Color = Color.FromHex("#6a52c9"));
         panel.Add<BlockingLayer>();
+        Stretch(stage, "Dusk", panel).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/loading_card"]; i.RaycastTarget = false; });
+        // the large banner takes the top of the screen and the words and the bar its bottom; the shelf
+        // of toys fills what is left between them, as large as fits, on a tall screen or a wide one
+        var toys = Stretch(stage, "Toys", panel);
+        toys.OffsetMin = new Vector2(160, 560);
+        toys.OffsetMax = new Vector2(-160, -380);
+        toys.SceneObject.Add<Image>(i =>
+        {
+            i.Sprite = art["Shell/splash_toys"];
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        ShadowedText(stage, "Next", panel, new Vector2(0, 470), new Vector2(960, 110), "Your next toy is on its way", 60, Color.White,
+            anchor: new Vector2(0.5f, 0f));
         Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), "Loading…", 64, Color.White, anchor: new Vector2(0.5f, 0f));
         Image(stage, "Track", panel, new Vector2(0, 220), new Vector2(820, 72), art["Shell/bar_track"], anchor: new Vector2(0.5f, 0f));
         var fill = Image(stage, "Fill", panel, new Vector2(0, 220), new Vector2(800, 52), art["Shell/bar_fill"], anchor: new Vector2(0.5f, 0f));
