@@ -20,6 +20,12 @@ public sealed class ArtOptions
 
     /// <summary>The render scale to start with (see <see cref="RenderScale"/>).</summary>
     public float Scale { get; init; } = 1f;
+
+    /// <summary>
+    /// Share rendered pictures and atlases with every other library of the process that shares
+    /// them (every game runtime of a test run, say), so each picture is made once per process.
+    /// </summary>
+    public bool ShareInProcess { get; init; }
 }
 
 /// <summary>
@@ -33,6 +39,11 @@ public sealed class ArtLibrary
 {
     /// <summary>Bumped when the way pictures are rendered changes, so old cache files are not reused.</summary>
     private const string PipelineVersion = "svg-skia-5.2.3/1";
+
+    // Pictures and atlases already made in this process, shared by every library (every game
+    // runtime, every test): they are keyed by content and size, so sharing them changes nothing.
+    private static readonly ConcurrentDictionary<string, RenderedArt> Rendered = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, Sprite>> Atlases = new(StringComparer.Ordinal);
 
     private readonly ArtOptions _options;
     private readonly ArtDiskCache? _disk;
@@ -69,7 +80,7 @@ public sealed class ArtLibrary
         var library = runtime.FindService<ArtLibrary>();
         if (library is null)
         {
-            library = new ArtLibrary();
+            library = new ArtLibrary(new ArtOptions { ShareInProcess = true });
             library.FitScreen(runtime.Screen.Width, runtime.Screen.Height);
             runtime.SetService(library);
         }
@@ -110,11 +121,16 @@ public sealed class ArtLibrary
         var setKey = $"{scale}|{atlas}|{string.Join('|', list)}";
         if (_sceneArt.TryGetValue(setKey, out var known)) return known;
 
-        var rendered = new RenderedArt[list.Length];
-        Parallel.For(0, list.Length, i => rendered[i] = Render(list[i], scale));
-        IReadOnlyDictionary<string, Sprite> sprites = atlas
-            ? AtlasPacker.Pack("atlas:" + Hash(setKey)[..8], rendered)
-            : rendered.ToDictionary(r => r.Name, r => r.ToSprite(), StringComparer.Ordinal);
+        var contentKey = $"{atlas}|" + string.Join('|', list.Select(n => n + "=" + RenderKey(n, scale)));
+        if (!atlas || !_options.ShareInProcess || !Atlases.TryGetValue(contentKey, out var sprites))
+        {
+            var rendered = new RenderedArt[list.Length];
+            Parallel.For(0, list.Length, i => rendered[i] = Render(list[i], scale));
+            sprites = atlas
+                ? AtlasPacker.Pack("atlas:" + Hash(setKey)[..8], rendered)
+                : rendered.ToDictionary(r => r.Name, r => r.ToSprite(), StringComparer.Ordinal);
+            if (atlas && _options.ShareInProcess) Atlases[contentKey] = sprites;
+        }
         var art = new SceneArt(sprites);
         _sceneArt[setKey] = art;
         return art;
@@ -129,6 +145,8 @@ public sealed class ArtLibrary
     {
         _sprites.Clear();
         _sceneArt.Clear();
+        Rendered.Clear();
+        Atlases.Clear();
     }
 
     /// <summary>The disk-cache key of a picture at a scale: its content and its pixel size.</summary>
@@ -145,6 +163,7 @@ public sealed class ArtLibrary
         var source = Source(name);
         var (w, h) = PixelSize(source, scale);
         var key = KeyOf(source, w, h);
+        if (_options.ShareInProcess && Rendered.TryGetValue(key, out var known) && known.Name == name) return known;
         var pixels = _disk?.TryRead(key, w, h);
         if (pixels is null)
         {
@@ -152,7 +171,9 @@ public sealed class ArtLibrary
             _disk?.Write(key, w, h, pixels);
         }
         float ppu = RenderScale.ReferencePixelsPerUnit * scale;
-        return new RenderedArt(name, w, h, pixels, source.Pivot, source.Border * scale, ppu);
+        var art = new RenderedArt(name, w, h, pixels, source.Pivot, source.Border * scale, ppu);
+        if (_options.ShareInProcess) Rendered[key] = art;
+        return art;
     }
 
     private static (int W, int H) PixelSize(ArtSource source, float scale) =>

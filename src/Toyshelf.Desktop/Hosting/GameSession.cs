@@ -86,7 +86,7 @@ public sealed class GameSession : IDisposable
             mixer.AddOutput(_recording);
         }
 
-        var art = new ArtLibrary(new ArtOptions { CacheFolder = Path.Combine(Paths.Cache, "art") });
+        var art = new ArtLibrary(new ArtOptions { CacheFolder = Path.Combine(Paths.Cache, "art"), ShareInProcess = true });
         art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.SetService(art);
         Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
