@@ -35,7 +35,7 @@ public sealed record SoundPreset(string Name, SoundKind Kind, float Peak, Func<i
 /// named by instrument and pitch: "note_piano_A4", "note_xylophone_C#5", "note_guitar_E2", and
 /// "note_flute_A4" (a held tone that loops).
 /// </summary>
-public static class SoundPresets
+public static partial class SoundPresets
 {
     /// <summary>One-shots peak here, so the loudest variation (+1.5 dB) still stays under full scale.</summary>
     public const float OneShotPeak = 0.8f;
@@ -48,7 +48,18 @@ public static class SoundPresets
 
     public const float LoopPeak = 0.5f;
 
-    private static readonly SoundPreset[] Fixed =
+    /// <summary>
+    /// Every fixed preset: the shared ones below, then each family of toys' own list (a family
+    /// keeps its presets in a file of its own, <c>SoundPresets.&lt;Family&gt;.cs</c>, as a method
+    /// returning them, since static fields of partial files start in no fixed order).
+    /// </summary>
+    private static readonly SoundPreset[] Fixed = Concat(
+        Shared()
+    );
+
+    private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();
+
+    private static SoundPreset[] Shared() => new[]
     {
         OneShot("bubble_pop", Effects.BubblePop),
         OneShot("balloon_burst", Effects.BalloonBurst),
