@@ -204,6 +204,21 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void A_panel_that_names_no_scene_loads_nothing_and_says_so()
+    {
+        var (g, wheel) = Open();
+        using (g)
+        {
+            g.Click(SpinButton);
+            RunUntilRest(g, wheel);
+            wheel.scroll!.CurrentPage!.Name = "G0_Missing";
+            g.RunFor(3);
+            Assert.Equal(GameScenes.HubName, g.Scene);
+            Assert.Contains(g.Logs, m => m.Contains("\"G0_Missing\", which names no scene", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void The_ribbon_drifts_when_the_panel_opens_and_comes_to_rest_without_loading_anything()
     {
         var (g, _) = Open();
