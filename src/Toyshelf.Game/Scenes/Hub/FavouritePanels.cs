@@ -109,6 +109,8 @@ public static class FavouritePanels
         var demo = Rect(stage, "Demo", panel, new Vector2(0, -20), new Vector2(900, 720)).SceneObject;
         var sample = Image(stage, "DummyImg", demo, new Vector2(0, 10), new Vector2(352, 400), art["Hub/card_pink"]);
         Image(stage, "Icon", sample.SceneObject, new Vector2(0, 43), new Vector2(240, 225), art[ToyCards.Fallback], Palette.Pink, takesTouches: false);
+        var label = Rect(stage, "Name", sample.SceneObject, new Vector2(0, -128), new Vector2(300, 68)).SceneObject;
+        ShadowedLabel(stage, label, "Your toy", 40, Color.White);
         var star = Image(stage, "Star", sample.SceneObject, new Vector2(120, 152), new Vector2(120, 120), art["Hub/star"], takesTouches: false);
         star.Color = Color.White.WithAlpha(0);
         var press = Rect(stage, "HandPoss", demo, new Vector2(10, 30), new Vector2(10, 10));
