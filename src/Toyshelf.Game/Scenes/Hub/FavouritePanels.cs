@@ -37,7 +37,7 @@ public static class FavouritePanels
         var stage = b.Stage;
         var size = new Vector2(960, 1440);
         var panel = Panel(b, root, "FavouritePanel", size, art, out var card);
-        card.Add<PopIn>();
+        card.Add<PanelCard>();
 
         var list = Rect(stage, "List", card, new Vector2(0, 10), new Vector2(880, 1060));
         list.SceneObject.Add<Image>(i => i.Color = Color.Clear);
@@ -93,8 +93,8 @@ public static class FavouritePanels
 
     /// <summary>
     /// The demonstration: a sample card with a star that fades in and out under a pointing hand.
-    /// The hand and the card sit beside the panel's card, not in it, so that the card's spring
-    /// on opening does not move the hand's starting point.
+    /// The hand and the sample sit beside the panel's card, not in it, and the card does not
+    /// spring, so that nothing moves the hand's starting point once it is taken.
     /// </summary>
     private static SceneObject Demonstration(SceneBuilder b, SceneObject root, UiManager ui, SceneArt art)
     {
@@ -106,16 +106,19 @@ public static class FavouritePanels
         Button(stage, "Close", card, new Vector2(0, -size.Y / 2 + 130), new Vector2(440, 150), art["Shell/button_round"], "Got it!",
             ui.CloseFavouritePanel, 54);
 
-        var demo = Rect(stage, "Demo", panel, new Vector2(0, -20), new Vector2(900, 720)).SceneObject;
-        var sample = Image(stage, "DummyImg", demo, new Vector2(0, 10), new Vector2(352, 400), art["Hub/card_pink"]);
+        // the demonstration lies over the card, as large as it, and shrinks with it on a short screen; neither springs
+        card.Add<PanelCard>(c => c.Springs = false);
+        var demo = Rect(stage, "Demo", panel, card.GetComponent<RectTransform>()!.AnchoredPosition, size).SceneObject;
+        demo.Add<PanelCard>(c => c.Springs = false);
+        var sample = Image(stage, "DummyImg", demo, new Vector2(0, -30), new Vector2(352, 400), art["Hub/card_pink"]);
         Image(stage, "Icon", sample.SceneObject, new Vector2(0, 43), new Vector2(240, 225), art[ToyCards.Fallback], Palette.Pink, takesTouches: false);
         var label = Rect(stage, "Name", sample.SceneObject, new Vector2(0, -128), new Vector2(300, 68)).SceneObject;
         ShadowedLabel(stage, label, "Your toy", 40, Color.White);
         var star = Image(stage, "Star", sample.SceneObject, new Vector2(120, 152), new Vector2(120, 120), art["Hub/star"], takesTouches: false);
         star.Color = Color.White.WithAlpha(0);
-        var press = Rect(stage, "HandPoss", demo, new Vector2(10, 30), new Vector2(10, 10));
+        var press = Rect(stage, "HandPoss", demo, new Vector2(10, -10), new Vector2(10, 10));
 
-        var hand = Image(stage, "Hand", demo, new Vector2(300, -250), new Vector2(240, 300), art["Hub/hand"], takesTouches: false);
+        var hand = Image(stage, "Hand", demo, new Vector2(300, -290), new Vector2(240, 300), art["Hub/hand"], takesTouches: false);
         hand.RectTransform.Pivot = new Vector2(0.29f, 0.94f); // the tip of the index finger
         hand.Color = Color.White.WithAlpha(0);
 

@@ -32,7 +32,7 @@ public static class SpinPanelBuilder
         panel.Add<Image>(i => i.Color = Palette.Plum.WithAlpha(0.45f));
         var size = new Vector2(1000, 1560);
         var card = Image(stage, "Card", panel, new Vector2(0, 10), size, art["Shell/panel_card"]).SceneObject;
-        card.Add<PopIn>();
+        card.Add<PanelCard>();
         ShadowedText(stage, "Title", card, new Vector2(0, 640), new Vector2(900, 130), "Spin the wheel!", 88, Palette.Tangerine);
         Text(stage, "Subtitle", card, new Vector2(0, 545), new Vector2(860, 70), "It picks a toy for you.", 46, Palette.Plum.WithAlpha(0.8f));
 
