@@ -149,6 +149,23 @@ public class LevelButtonTests
         Assert.DoesNotContain(g.DesignEvents, e => e.StartsWith("Favourite_", StringComparison.Ordinal));
     }
 
+    /// <summary>A banner advert on the overlay over the bottom of the shelf: a hold on it is the advert's, not the card's behind it.</summary>
+    [Fact]
+    public void A_hold_on_a_banner_over_the_shelf_does_not_mark_the_toy_behind_it()
+    {
+        using var g = Hub.Open();
+        var card = g.Object(Hub.Button(4)).GetComponent<RectTransform>()!.ScreenRect;
+        var banner = UiKit.Canvas(g.Runtime.Overlay, "Banner");
+        UiKit.Image(g.Runtime.Overlay, "Box", banner, new Vector2(0, card.Y + 60), new Vector2(1080, 120), anchor: new Vector2(0.5f, 0));
+        g.Step();
+
+        g.Host.Hold(card.Center.X, card.Y + 60, 2.5);
+        g.RunFor(0.5);
+        Assert.Equal(0, g.Stored(4));
+        g.HoldButton(4, 2.5); // above the banner the card is the player's
+        Assert.Equal(1, g.Stored(4));
+    }
+
     /// <summary>A finger that stays on a card while it drags the list is scrolling, not holding; a finger that only trembles is holding.</summary>
     [Theory]
     [InlineData(4f, true)]

@@ -120,11 +120,13 @@ public sealed class LevelsController : Component
     /// <summary>
     /// The hit test of a new press: every level button (tagged "Player") under the pointer dips
     /// and starts being timed. Only buttons the player can see count: when the element in front
-    /// is not a level button or a part of one (a dialog lies over the list), nothing is pressed.
+    /// is not a level button or a part of one (a dialog lies over the list), or the overlay has
+    /// something there (a banner advert), nothing is pressed.
     /// </summary>
     public void IsPointerOverUIObject()
     {
         _pressedAt = Input.PointerPosition;
+        if (Runtime.Overlay.FindSystem<EventSystem>() is { } overlay && overlay.IsPointOverUI(_pressedAt)) return;
         Stage.System<EventSystem>().RaycastAll(_pressedAt, _hits);
         foreach (var hit in _hits)
         {
