@@ -204,6 +204,24 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void A_wheel_without_toys_does_not_turn_and_stays_silent()
+    {
+        using var g = new GameHost(scenes: TestShelf.Scenes(Array.Empty<MiniGame>()));
+        g.Load(GameScenes.HubName);
+        g.Step();
+        g.Click(Hub.Ui + "/Header/Sign/Spin");
+        g.Step();
+        var wheel = g.Object(Panel).GetComponent<SpinWheel>()!;
+        g.Click(SpinButton);
+        g.RunFor(10);
+
+        Assert.Equal(1, g.DesignEvents.Count(e => e == "RandomSpin"));
+        Assert.True(wheel.isStop);
+        Assert.DoesNotContain(g.Played(), s => s.ClipName == "wheel_ticking_loop");
+        Assert.Equal(GameScenes.HubName, g.Scene);
+    }
+
+    [Fact]
     public void A_panel_that_names_no_scene_loads_nothing_and_says_so()
     {
         var (g, wheel) = Open();

@@ -50,6 +50,8 @@ public static class SpinPanelBuilder
             return c.RectTransform;
         });
         strip.OnSettled.AddListener(wheel.OnChanged);
+        if (games.Count == 0)
+            Text(stage, "Empty", strip.SceneObject, Vector2.Zero, WindowSize, "The wheel fills up as toys arrive.", 48, Palette.Cream);
         wheel.scroll = strip;
         Image(stage, "Rim", wheelRoot, Vector2.Zero, WheelSize, art["Hub/wheel_rim"]); // over the strip: it takes the touches
         wheel.Lights = Lights(b, wheelRoot, art);

@@ -39,6 +39,8 @@ public sealed class SpinWheel : Component
         SoundManager.Instance.PlayClip(ButtonClick, true);
         StartRoutine(SpinBTNPressed());
         if (canOnce) return;
+        // a wheel without panels could never come to rest on one: its turning sound would never stop
+        if (scroll is null || scroll.Pages.Count == 0) return;
         if (SoundManager.Instance.CanPlaySound()) Invoke(nameof(PlayTurningSound), 0.1f);
         canOnce = true;
         time = 5;
