@@ -1,27 +1,75 @@
 using System.Numerics;
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 using static Toyshelf.Engine.UiKit;
 
 namespace Toyshelf.Game;
 
-/// <summary>The level hub ("LevelSelection"). For now a calm room with the game's name, until the hub's shelf of toys is built.</summary>
+/// <summary>
+/// The level hub ("LevelSelection"): the shelf of toys under a wooden sign with the favourites,
+/// spin-wheel and settings buttons, the favourites panels and the spin panel. The real game shows
+/// the toys that are built; the builder takes any list of games, so tests fill the shelf with
+/// toys of their own.
+/// </summary>
 public static class HubScene
 {
-    public static void Build(SceneBuilder b)
+    private static readonly string[] Art =
     {
-        var art = b.PreloadArt("Shell/sky_wash", "Shell/splash_toys");
+        "Shell/sky_wash", "Shell/splash_toys", "Shell/panel_card", "Shell/button_round", "Shell/icon_button", "Shell/icon_settings",
+        "Hub/pattern", "Hub/header", "Hub/button_pink", "Hub/button_tangerine", "Hub/icon_star", "Hub/icon_wheel", "Hub/star",
+        "Hub/hand", "Hub/wheel_back", "Hub/wheel_rim", "Hub/light_off", "Hub/light_on", "Hub/wheel_pointer", "Hub/spin_button",
+        "Hub/spin_button_pressed", "Hub/ribbon", "Hub/token",
+    };
+
+    public static void Build(SceneBuilder b) => Build(b, Catalogue.Built.ToList());
+
+    public static void Build(SceneBuilder b, IReadOnlyList<MiniGame> games)
+    {
+        var art = b.PreloadArt(Art.Concat(ToyCards.ArtFor(b.Runtime, games)).ToArray());
+        var sounds = SoundRegistry.Of(b.Runtime);
         var cam = b.Create("Main Camera");
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.BackgroundColor = Palette.Cream);
         SceneAudio.Add(b, SceneAudio.HubMusic);
-        ShellInterface.Add(b);
+        var ui = ShellInterface.Add(b);
+        var root = ui.LevelSelectionUI!;
 
-        var canvas = Canvas(b.Stage, "Canvas", match: 0.5f);
-        Stretch(b.Stage, "Background", canvas).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
-        ShadowedText(b.Stage, "Title", canvas, new Vector2(0, -220), new Vector2(1000, 200), "Toyshelf", 130, Palette.Plum, anchor: new Vector2(0.5f, 1f));
-        Image(b.Stage, "Toys", canvas, new Vector2(0, 0), new Vector2(900, 760), art["Shell/splash_toys"]).RaycastTarget = false;
+        // the wallpaper: the sky wash stretched over any screen, confetti repeated on it
+        Stretch(b.Stage, "Background", root).SceneObject.Add<Image>(i => { i.Sprite = art["Shell/sky_wash"]; i.RaycastTarget = false; });
+        Stretch(b.Stage, "Pattern", root).SceneObject.Add<Image>(i =>
+        {
+            i.Sprite = art["Hub/pattern"];
+            i.Type = ImageType.Tiled;
+            i.Color = Color.White.WithAlpha(0.55f);
+            i.RaycastTarget = false;
+        });
+
+        var controller = b.Create("LevelsController").Add<LevelsController>(c =>
+        {
+            c.levelClickSound = sounds.Clip("level_open");
+            c.FavouriteSound = sounds.Clip("favourite_added");
+            c.removeFavSound = sounds.Clip("favourite_removed");
+        });
+        LevelList.Build(b, root, HubHeader.Height, controller, art, games);
+
+        demoS? ribbon = null; // the spin panel's, built below: the panels lie over the header
+        HubHeader.Build(b, root, art,
+            openFavourites: () =>
+            {
+                SoundManager.Instance.ButtonClickSound();
+                ui.OpenFavouritePanel();
+            },
+            openSpin: () =>
+            {
+                ui.OpenDialogue();
+                ui.SpinPanel?.SetActive(true);
+                ribbon?.Spin();
+            },
+            openSettings: ui.OpenSettings);
+        FavouritePanels.Build(b, root, ui, art, games);
+        (_, ribbon) = SpinPanelBuilder.Build(b, root, ui, art, games);
         NoNetworkDialog.Add(b);
     }
 }

@@ -1,0 +1,45 @@
+using Toyshelf.Desktop.Window;
+
+namespace Toyshelf.Desktop;
+
+/// <summary>The executable's run of a game from its command line; the preview tools run their own games through it.</summary>
+public static class DesktopApp
+{
+    /// <summary>Runs <paramref name="game"/> as the arguments ask; returns the process's exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, IGame game)
+    {
+        RunOptions options;
+        try { options = RunOptions.Parse(args); }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine("Toyshelf: " + ex.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(RunOptions.Usage);
+            return 0;
+        }
+        if (!options.Headless && !DesktopWindow.DisplayAvailable())
+        {
+            Console.Error.WriteLine("no display found: set DISPLAY or run with --headless");
+            return 2;
+        }
+
+        try
+        {
+            using var session = new GameSession(options, game);
+            return options.Headless ? session.RunHeadless() : new DesktopWindow(session, options).Run();
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine("Toyshelf: " + ex.Message);
+            return 2;
+        }
+        catch (InputScriptException ex)
+        {
+            Console.Error.WriteLine("Toyshelf: " + ex.Message);
+            return 2;
+        }
+    }
+}
