@@ -115,6 +115,10 @@ public static class Machines
             double t = Signal.Seconds(i);
             x[i] *= (float)((1 - Math.Exp(-t / 0.0012)) * Math.Exp(-t / 0.13) * (1 + 0.6 * Math.Sin(2 * Math.PI * 23 * t)));
         }
+        // the skin giving way first: a wet splat right at the touch
+        var splat = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.BandPass, 1300, 1.2);
+        Envelope.Strike(splat, 0.0001, 0.02);
+        Signal.MixInto(x, splat, 3f);
         var push = Oscillator.Render(Waveform.Sine, new Sweep(120, 60, 0.25), 0.4);
         Envelope.Strike(push, 0.002, 0.3);
         Signal.MixInto(x, push, 0.6f);
