@@ -113,7 +113,7 @@ public static class Machines
         for (int i = 0; i < x.Length; i++)
         {
             double t = Signal.Seconds(i);
-            x[i] *= (float)((1 - Math.Exp(-t / 0.0012)) * Math.Exp(-t / 0.13) * (1 + 0.6 * Math.Sin(2 * Math.PI * 23 * t)));
+            x[i] *= (float)((1 - Math.Exp(-t / 0.0012)) * Math.Exp(-t / 0.13) * (1 + 0.6 * Math.Cos(2 * Math.PI * 23 * t)));
         }
         // the skin giving way first: a wet splat right at the touch
         var splat = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.BandPass, 1300, 1.2);
