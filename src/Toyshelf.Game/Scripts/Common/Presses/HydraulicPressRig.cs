@@ -6,7 +6,7 @@ using Toyshelf.Engine;
 namespace Toyshelf.Game;
 
 /// <summary>What <see cref="HydraulicPressRig.Add"/> built: the head with its trigger and hum, the floor marker, and the two stops on the bed.</summary>
-public sealed record PressRig(SceneObject Head, AudioSource Hum, SceneObject FinalPoint, SceneObject LeftStop, SceneObject EndPoint);
+public sealed record PressRig(SceneObject Head, AudioSource Hum, SceneObject FinalPoint, SceneObject? LeftStop, SceneObject? EndPoint);
 
 /// <summary>
 /// The hydraulic press both press toys stand on the screen: the red frame with its cylinder,
@@ -38,7 +38,8 @@ public static class HydraulicPressRig
     /// <summary>The tops of the stop blocks: the head's lowest face.</summary>
     public static float StopTopY => BedY + StopHeight;
 
-    public static PressRig Add(SceneBuilder b, SceneArt art, string pressTag)
+    /// <param name="pressTag">The stops' tag; none leaves the bed without stops (the conveyor press runs a belt over it).</param>
+    public static PressRig Add(SceneBuilder b, SceneArt art, string? pressTag)
     {
         var press = b.Create("Press");
         var frame = b.Create("Frame", press);
@@ -83,6 +84,7 @@ public static class HydraulicPressRig
         var final = b.Create("HydraulicPumpFinalPoss", press);
         final.Transform.LocalPosition = new Vector3(0, StopTopY + HeadHalf - 0.05f, 0);
 
+        if (pressTag is null) return new PressRig(head, hum, final, null, null);
         var left = Stop(b, press, "Stopper", -StopX, art, pressTag);
         var end = Stop(b, press, "EndPoint", StopX, art, pressTag);
         return new PressRig(head, hum, final, left, end);

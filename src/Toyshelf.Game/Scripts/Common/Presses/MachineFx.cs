@@ -30,4 +30,44 @@ public static class MachineFx
             p.SimulationSpace = ParticleSpace.World;
         });
     }
+
+    /// <summary>
+    /// A burst that reads as the object breaking: <paramref name="drops"/> in its colour thrown out,
+    /// and under it one particle per piece of its broken picture, starting where that piece sits in
+    /// the whole and flying outwards with a tumble. Playing the burst plays every piece with it.
+    /// </summary>
+    public static ParticleSystem Shatter(SceneBuilder b, string name, SceneObject? parent, Vector2 at, FracturedArt broken, Sprite drop,
+        Color colour, int drops = 14, int sortingOrder = 9)
+    {
+        var burst = Burst(b, name, parent, at, drop, colour, drops, sortingOrder: sortingOrder);
+        for (int i = 0; i < broken.Pieces.Count; i++)
+        {
+            var piece = broken.Pieces[i];
+            var o = b.Create("Piece" + (i + 1), burst.SceneObject);
+            o.Transform.LocalPosition = new Vector3(piece.Centre, 0);
+            var outwards = piece.Centre - broken.Pieces.Aggregate(Vector2.Zero, (sum, p) => sum + p.Centre) / broken.Pieces.Count;
+            float heading = outwards.LengthSquared() > 1e-6f ? MathF.Atan2(-outwards.X, outwards.Y) * 180f / MathF.PI : 0;
+            var size = piece.Sprite.WorldSize.X;
+            o.Add<ParticleSystem>(p =>
+            {
+                p.SortingOrder = sortingOrder - 1;
+                p.PlayOnAwake = false;
+                p.Looping = false;
+                p.Duration = 0.9f;
+                p.RateOverTime = 0;
+                p.Bursts.Add(new ParticleBurst(0, 1));
+                p.StartLifetime = new MinMaxFloat(0.7f, 0.95f);
+                p.StartSpeed = new MinMaxFloat(1.6f, 3.2f);
+                p.StartSize = size;
+                p.StartRotation = 0;
+                p.RotationOverLifetime = new MinMaxFloat(-420, 420);
+                p.ColorOverLifetime = new Gradient(new GradientKey(0, Color.White), new GradientKey(0.7f, Color.White), new GradientKey(1, Color.White.WithAlpha(0)));
+                p.Shape = ParticleShape.Cone(35, 0) with { Rotation = heading };
+                p.GravityModifier = 0.8f;
+                p.Sprite = piece.Sprite;
+                p.SimulationSpace = ParticleSpace.World;
+            });
+        }
+        return burst;
+    }
 }
