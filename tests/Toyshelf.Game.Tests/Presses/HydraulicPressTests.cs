@@ -28,40 +28,44 @@ public class HydraulicPressTests
         Assert.All(level.DestructableObjects.SelectMany(s => s.bottles), b => Assert.Equal(G25_HydraulicPump.BottleTag, b.Object!.Tag));
     }
 
-    [Fact]
-    public void The_head_goes_down_at_one_unit_a_second_only_while_held_and_stays_where_it_was_let_go()
+    [Theory]
+    [InlineData(G25_HydraulicpressScene.SceneName, 1f)]
+    [InlineData(G70_HydrolicsPress2Scene.SceneName, 2f)]
+    public void The_head_goes_down_at_its_speed_only_while_held_and_stays_where_it_was_let_go(string scene, float speed)
     {
-        using var g = Press();
+        using var g = Open(scene);
         float top = HeadY(g);
         g.RunFor(0.5);
         Assert.Equal(top, HeadY(g));
 
         PressDown(g);
-        g.RunFor(0.5);
+        g.RunFor(0.25);
         Release(g);
         float halfway = HeadY(g);
-        Assert.InRange(top - halfway, 0.5f - 0.04f, 0.5f + 0.04f);
+        Assert.InRange(top - halfway, 0.25f * speed - 0.04f * speed, 0.25f * speed + 0.04f * speed);
         Assert.Contains(g.Played(), s => s.Clip.Name == "hydraulic_hum_loop" && s.Looped);
         Assert.False(g.Object("Press/HydraulicPump").GetComponent<AudioSource>()!.IsPlaying);
 
         g.RunFor(1);
         Assert.Equal(halfway, HeadY(g));
         PressDown(g);
-        g.RunFor(0.3);
+        g.RunFor(0.15);
         Release(g);
-        Assert.InRange(halfway - HeadY(g), 0.3f - 0.04f, 0.3f + 0.04f);
+        Assert.InRange(halfway - HeadY(g), 0.15f * speed - 0.04f * speed, 0.15f * speed + 0.04f * speed);
     }
 
-    [Fact]
-    public void A_press_that_starts_on_a_button_does_not_move_the_head()
+    [Theory]
+    [InlineData(G25_HydraulicpressScene.SceneName)]
+    [InlineData(G70_HydrolicsPress2Scene.SceneName)]
+    public void A_press_that_starts_on_a_button_does_not_move_the_head(string scene)
     {
-        using var g = Press();
+        using var g = Open(scene);
         float top = HeadY(g);
         var home = UiManager.instance!.HomeBTN!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         g.Host.Down(home.X + home.Width / 2, home.Y + home.Height / 2);
         g.RunFor(0.5);
         Assert.Equal(top, HeadY(g));
-        Assert.False(Level(g).isPressed);
+        Assert.False(g.Object("LevelController").GetComponent<HydraulicPressController>()!.isPressed);
     }
 
     [Fact]
