@@ -13,5 +13,6 @@ public static partial class SoundPresets
         OneShot("crack", Presets.Machines.Crack),
         OneShot("squash", Presets.Machines.Squash),
         OneShot("press_clunk", Presets.Machines.PressClunk),
+        OneShot("toss", Presets.Machines.Toss),
     };
 }

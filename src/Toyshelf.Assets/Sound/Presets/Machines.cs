@@ -148,4 +148,19 @@ public static class Machines
         Signal.FadeOut(x, 0.05);
         return x;
     }
+
+    /// <summary>A thing snatched up and tossed: a quick swish of air falling in pitch, with the knock of the grab at its start.</summary>
+    public static float[] Toss(int seed)
+    {
+        var noise = new Noise(seed);
+        var x = Signal.Silence(0.26);
+        var air = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(3200, 700, 0.22), 2.2);
+        Envelope.Strike(air, 0.002, 0.22);
+        Signal.MixInto(x, air, 1f);
+        var knock = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.BandPass, 900, 1.5);
+        Envelope.Strike(knock, 0.0001, 0.02);
+        Signal.MixInto(x, knock, 0.7f);
+        Signal.FadeOut(x, 0.03);
+        return x;
+    }
 }
