@@ -10,6 +10,7 @@ public static partial class Catalogue
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
         [G25_HydraulicpressScene.SceneName] = G25_HydraulicpressScene.Build,
         [G61_HydraulicPressScene.SceneName] = G61_HydraulicPressScene.Build,
+        [G37_CrushMachineScene.SceneName] = G37_CrushMachineScene.Build,
         [G70_HydrolicsPress2Scene.SceneName] = G70_HydrolicsPress2Scene.Build,
     };
 }
