@@ -81,8 +81,8 @@ public static class G25_HydraulicpressScene
     /// <summary>
     /// One object on the bed, hidden: the whole picture tagged "Bottle" on its shadow, and beside
     /// it the hidden parent of its pieces, standing at the object's foot so a squash flattens it
-    /// onto the bed. A squashable object's pieces are one body tagged "Pieces" that flattens; any
-    /// other breaks into pieces tagged "BottlePieces".
+    /// onto the bed. A squashable object's pieces are one body tagged "Pieces" that flattens, its
+    /// picture creased along the cuts; any other breaks into pieces tagged "BottlePieces".
     /// </summary>
     private static Bottle Object(SceneBuilder b, SceneObject set, CrushArt design, int index, SceneArt art, SoundRegistry sounds, bool squashes)
     {
@@ -113,24 +113,22 @@ public static class G25_HydraulicpressScene
 
         var pieces = b.Create(design.Name + "Pieces", set);
         pieces.Transform.LocalPosition = foot;
+        var broken = Fracture.Cut(picture, design.Pattern);
         if (squashes)
         {
+            // one body that flattens, drawn as its picture cut into pieces: the cuts read as the creases of a crumpled can
             var body = b.Create("Body", pieces);
             body.Tag = G25_HydraulicPump.PiecesTag;
-            body.Add<SpriteRenderer>(r =>
-            {
-                r.Sprite = picture;
-                r.SortingOrder = 3;
-            });
             body.Add<BoxCollider>(c =>
             {
                 c.Size = size;
                 c.Offset = new Vector2(0, size.Y / 2);
             });
+            FracturePieces.Add(b, body, broken, (o, _) => o.GetComponent<Collider>()!.Enabled = false, sortingOrder: 3);
         }
         else
         {
-            FracturePieces.Add(b, pieces, Fracture.Cut(picture, design.Pattern), (o, _) => o.Tag = G25_HydraulicPump.BottlePiecesTag, sortingOrder: 3);
+            FracturePieces.Add(b, pieces, broken, (o, _) => o.Tag = G25_HydraulicPump.BottlePiecesTag, sortingOrder: 3);
         }
         pieces.SetActive(false);
 
