@@ -46,7 +46,9 @@ public static class MachineFx
             var o = b.Create("Piece" + (i + 1), burst.SceneObject);
             o.Transform.LocalPosition = new Vector3(piece.Centre, 0);
             var outwards = piece.Centre - broken.Pieces.Aggregate(Vector2.Zero, (sum, p) => sum + p.Centre) / broken.Pieces.Count;
-            float heading = outwards.LengthSquared() > 1e-6f ? MathF.Atan2(-outwards.X, outwards.Y) * 180f / MathF.PI : 0;
+            // away from the middle, but never down: the pieces of the lower half skid out sideways over what the object stood on
+            outwards = new Vector2(outwards.X, MathF.Max(outwards.Y, MathF.Abs(outwards.X) * 0.35f + 0.05f));
+            float heading = MathF.Atan2(-outwards.X, outwards.Y) * 180f / MathF.PI;
             var size = piece.Sprite.WorldSize.X;
             o.Add<ParticleSystem>(p =>
             {
@@ -56,12 +58,12 @@ public static class MachineFx
                 p.Duration = 0.9f;
                 p.RateOverTime = 0;
                 p.Bursts.Add(new ParticleBurst(0, 1));
-                p.StartLifetime = new MinMaxFloat(0.7f, 0.95f);
-                p.StartSpeed = new MinMaxFloat(1.6f, 3.2f);
+                p.StartLifetime = new MinMaxFloat(0.55f, 0.75f);
+                p.StartSpeed = new MinMaxFloat(2f, 3.4f);
                 p.StartSize = size;
                 p.StartRotation = 0;
                 p.RotationOverLifetime = new MinMaxFloat(-420, 420);
-                p.ColorOverLifetime = new Gradient(new GradientKey(0, Color.White), new GradientKey(0.7f, Color.White), new GradientKey(1, Color.White.WithAlpha(0)));
+                p.ColorOverLifetime = new Gradient(new GradientKey(0, Color.White), new GradientKey(0.6f, Color.White), new GradientKey(1, Color.White.WithAlpha(0)));
                 p.Shape = ParticleShape.Cone(35, 0) with { Rotation = heading };
                 p.GravityModifier = 0.8f;
                 p.Sprite = piece.Sprite;
