@@ -123,7 +123,10 @@ public class CrushMachineTests
         g.RunFor(0.15);
         TapObject(g, bottle);
         Assert.Equal(3, EffectNames(g).Count(n => n == "toss"));
-        g.RunFor(4);
+        g.RunFor(0.52);
+        // each squeeze starts from the object's own size, so taps in a row never shrink it for good
+        Assert.Equal(G37_CrushMachineScene.ObjectScale, bottle.Transform.LocalScale.X, 3);
+        g.RunFor(3.5);
         Assert.Equal(1, EffectNames(g).Count(n => n.StartsWith("glass_shatter", StringComparison.Ordinal)) - CutterSounds(g));
         Assert.Single(Objects(g)); // the one that came next, and no other
         Assert.Equal(2, Controller(g).Spawned);
@@ -159,6 +162,14 @@ public class CrushMachineTests
         Assert.InRange(g.Host.Time - arrived, 5 - 0.04, 5 + 0.04);
         g.Host.RunUntil(() => !phone.IsAlive, 3);
         Assert.InRange(g.Host.Time - arrived, 7 - 0.05, 7 + 0.05);
+    }
+
+    [Fact]
+    public void A_stored_set_that_no_longer_exists_shows_the_first_set()
+    {
+        using var g = Machine(set: 9);
+        Assert.Equal(0, Controller(g).bottelId);
+        Assert.False(Assert.Single(Objects(g)).isMobile);
     }
 
     [Fact]

@@ -136,6 +136,8 @@ public class HydraulicPressTests
         double stopped = g.Host.Time;
         Assert.False(first.Object!.ActiveSelf);
         Assert.Equal(0, level.count);
+        // the head lands on both blocks: each clunks, but the press rises once
+        Assert.Equal(2, EffectNames(g).Count(n => n == "press_clunk"));
 
         g.Host.RunUntil(() => level.canPress, 1);
         Assert.InRange(g.Host.Time - stopped, 0.25 - 0.04, 0.25 + 0.04);
