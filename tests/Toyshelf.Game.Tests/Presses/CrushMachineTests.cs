@@ -129,7 +129,6 @@ public class CrushMachineTests
         g.RunFor(3.5);
         Assert.Equal(1, EffectNames(g).Count(n => n.StartsWith("glass_shatter", StringComparison.Ordinal)) - CutterSounds(g));
         Assert.Single(Objects(g)); // the one that came next, and no other
-        Assert.Equal(2, Controller(g).Spawned);
     }
 
     /// <summary>The burst sounds the cutters played (one per piece they freed), to tell them from the object's own burst.</summary>

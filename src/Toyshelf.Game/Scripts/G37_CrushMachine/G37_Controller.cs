@@ -24,9 +24,6 @@ public sealed class G37_Controller : MiniGameController
 
     public Bottel[] bottels = Array.Empty<Bottel>();
 
-    /// <summary>The objects spawned so far, for anyone who watches the machine (the newest last).</summary>
-    public int Spawned { get; private set; }
-
     protected override void Start()
     {
         if (MachineSound is not null && SoundManager.Instance.CanPlaySound()) MachineSound.Play();
@@ -63,7 +60,6 @@ public sealed class G37_Controller : MiniGameController
         }
         Spawn(template).SetActive(true);
         prev = index;
-        Spawned++;
     }
 
     /// <summary>A set button: stores the set, reports it and starts the scene again with it at once.</summary>

@@ -28,7 +28,7 @@ public sealed class G70_HydraulicPump : Component
         else if (o.CompareTag(PiecesTag))
         {
             level.canVerticleExpand = true;
-            if (level.objectIndex == 1 && SoundManager.Instance.CanPlayClip()) SoundManager.Instance.PlayClip(level.crushObject.breakingAudioClip, false);
+            if (level.objectIndex == 1 && HydraulicPressController.SoundIsFree) SoundManager.Instance.PlayClip(level.crushObject.breakingAudioClip, false);
         }
         else if (o.CompareTag(PumpTag)) level.canHorizontalExpand = true;
         else if (o.CompareTag(ShapeTag)) level.blendMultiplier = level.AnimatorMultiplier;

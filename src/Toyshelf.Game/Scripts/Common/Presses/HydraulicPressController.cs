@@ -70,6 +70,6 @@ public abstract class HydraulicPressController : MiniGameController
         return Stage.System<EventSystem>().IsPointOverUI(at);
     }
 
-    /// <summary>Sound switched on and the manager's source idle: a squashing crunch may start without covering one still sounding.</summary>
-    protected static bool SoundIsFree => SoundManager.Instance.CanPlayClip();
+    /// <summary>The sound manager's source is idle: a squashing crunch may start without covering one still sounding.</summary>
+    public static bool SoundIsFree => SoundManager.Instance.CanPlayClip();
 }
