@@ -202,6 +202,24 @@ public class HydraulicPressTests
         }
     }
 
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 30)]
+    [InlineData(1.0 / 120)]
+    public void A_can_squashes_as_fast_at_any_frame_rate(double frameTime)
+    {
+        using var g = Open(G25_HydraulicpressScene.SceneName, "HydraulicPress", G25_LevelController.SquashSet, frameTime: frameTime);
+        var level = Level(g);
+        PressDown(g);
+        g.Host.RunUntil(() => level.canPressCoins, 4);
+        Release(g); // squashing goes on by itself once it started
+        g.RunFor(0.5);
+        var s = level.bottles[0].PiecesParent!.Transform.LocalScale;
+        // 0.5 s at 60 frames a second of the set's rates, give or take the frames around the touch
+        Assert.InRange(s.X, 1 + 0.01f * 30 - 0.04f, 1 + 0.01f * 30 + 0.04f);
+        Assert.InRange(s.Y, 1 - 0.007f * 30 - 0.03f, 1 - 0.007f * 30 + 0.03f);
+    }
+
     [Fact]
     public void A_set_button_stores_the_set_reports_it_and_starts_the_scene_with_it()
     {

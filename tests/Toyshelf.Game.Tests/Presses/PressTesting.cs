@@ -7,9 +7,9 @@ namespace Toyshelf.Game.Tests;
 /// <summary>What the press tests share: the game on a press scene, and a finger held on the workshop wall (clear of every button).</summary>
 internal static class PressTesting
 {
-    public static GameHost Open(string scene, string? key = null, int value = 0, int seed = 1)
+    public static GameHost Open(string scene, string? key = null, int value = 0, int seed = 1, double frameTime = 1.0 / 60.0)
     {
-        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), seed: seed, prefs: p =>
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), seed: seed, frameTime: frameTime, prefs: p =>
         {
             if (key is not null) p.SetInt(key, value);
         });

@@ -59,6 +59,7 @@ public sealed class G25_LevelController : HydraulicPressController
         else if (objectIndex == SquashSet) rate = compressRate;
         else return;
         if (Current?.PiecesParent is not { } pieces) return;
+        rate *= RateFrames;
         var s = pieces.Transform.LocalScale;
         pieces.Transform.LocalScale = new Vector3(
             Math.Clamp(s.X + rate.X, 1, MaxWidth),

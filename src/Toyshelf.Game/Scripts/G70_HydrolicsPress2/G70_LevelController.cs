@@ -25,7 +25,7 @@ public sealed class G70_LevelController : HydraulicPressController
     public float XcompressRate;
 
     /// <summary>The blend gain the "Shape" contact switches on.</summary>
-    public float AnimatorMultiplier = -2f;
+    public float AnimatorMultiplier = -1.2f;
 
     public float blendMultiplier;
 
@@ -65,22 +65,24 @@ public sealed class G70_LevelController : HydraulicPressController
         if (objectIndex == 0 && (canVerticleExpand || canHorizontalExpand) && SoundIsFree)
             SoundManager.Instance.PlayClip(crushObject.breakingAudioClip, false);
 
+        float frames = RateFrames;
         if (canVerticleExpand)
         {
+            float step = YcompressRate * frames;
             foreach (var piece in crushObject.pieces)
             {
                 if (piece is null || !piece.SceneObject.IsAlive) continue;
                 var s = piece.LocalScale;
-                piece.LocalScale = s with { Y = MathF.Max(FlattestPiece, s.Y + YcompressRate) };
+                piece.LocalScale = s with { Y = MathF.Max(FlattestPiece, s.Y + step) };
                 // a piece with no animator above it simply has no blend to drive
-                piece.SceneObject.GetComponentInParent<Animator>()?.SetFloat(BlendParameter, lastBlendPos + blendMultiplier * YcompressRate);
+                piece.SceneObject.GetComponentInParent<Animator>()?.SetFloat(BlendParameter, lastBlendPos + blendMultiplier * step);
             }
-            lastBlendPos += YcompressRate * blendMultiplier;
+            lastBlendPos += step * blendMultiplier;
         }
         else if (canHorizontalExpand && crushObject.CompressOb is { } widening)
         {
             var s = widening.Transform.LocalScale;
-            widening.Transform.LocalScale = s with { X = s.X + XcompressRate };
+            widening.Transform.LocalScale = s with { X = s.X + XcompressRate * frames };
         }
     }
 

@@ -70,6 +70,13 @@ public abstract class HydraulicPressController : MiniGameController
         return Stage.System<EventSystem>().IsPointOverUI(at);
     }
 
+    /// <summary>
+    /// How many frames at 60 a second this frame stands for. The squash rates are changes per such
+    /// frame; taken as they are on every frame, a slow machine would squash the object far more
+    /// slowly than the head comes down (and a fast screen far faster), so each frame applies its share.
+    /// </summary>
+    protected float RateFrames => Time.DeltaTime * 60f;
+
     /// <summary>The sound manager's source is idle: a squashing crunch may start without covering one still sounding.</summary>
     public static bool SoundIsFree => SoundManager.Instance.CanPlayClip();
 }
