@@ -18,7 +18,7 @@ public static class G70_HydrolicsPress2Scene
     public static readonly CrushArt[] Objects = { CrushArts.Watermelon, CrushArts.RedCan, CrushArts.LimeCan, CrushArts.Cupcake };
 
     /// <summary>Per frame: how much wider the squash part grows, and how much lower the pieces get.</summary>
-    public static readonly Vector2 CompressRate = new(0.03f, -0.03f);
+    public static readonly Vector2 CompressRate = new(0.03f, -0.025f);
 
     /// <summary>The band under an object's top that first meets the head (widening and blend gain), as a share of its height.</summary>
     private const float TopBand = 0.06f;
