@@ -10,5 +10,6 @@ public static partial class Catalogue
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
         [G16_PopTopCanScene.SceneName] = G16_PopTopCanScene.Build,
         [G7_FlowerScene.SceneName] = G7_FlowerScene.Build,
+        [G4_CornScene.SceneName] = G4_CornScene.Build,
     };
 }
