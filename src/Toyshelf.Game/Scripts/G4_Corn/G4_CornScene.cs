@@ -87,7 +87,7 @@ public static class G4_CornScene
                 float rad = degrees * MathF.PI / 180f;
                 var k = b.Create("Kernel" + ++n, holder);
                 k.Transform.LocalPosition = new Vector3(halfWidth * 0.92f * MathF.Sin(rad), y, 0);
-                k.Transform.LocalScale = new Vector3(size * Math.Max(0.32f, MathF.Cos(rad)), size, 1);
+                k.Transform.LocalScale = new Vector3(size * Math.Max(0.36f, 1.22f * MathF.Cos(rad)), size, 1);
                 // the side kernels are in the cob's shade; each a touch different in colour
                 float shade = 0.8f + 0.2f * MathF.Cos(rad);
                 float warm = 0.94f + 0.06f * (((row * 7 + col * 3) % 5) / 4f);
@@ -101,7 +101,7 @@ public static class G4_CornScene
 
                 // the first child: the popcorn it bursts into, upright whatever the kernel's squash
                 var pop = b.Create("Popcorn", k);
-                pop.Transform.LocalScale = new Vector3(1 / k.Transform.LocalScale.X * 0.7f, 1 / size * 0.7f, 1);
+                pop.Transform.LocalScale = new Vector3(1 / k.Transform.LocalScale.X * 0.85f, 1 / size * 0.85f, 1);
                 pop.Add<SpriteRenderer>(r =>
                 {
                     r.Sprite = popcorn;
