@@ -6,9 +6,12 @@ namespace Toyshelf.Game.Tests;
 
 public class CanShelfTests
 {
-    private static GameHost Shelf()
+    private static GameHost Shelf(bool sound = true)
     {
-        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true));
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
+        {
+            if (!sound) p.SetInt(AudioSettings.Sound, 1);
+        });
         g.Load(G16_PopTopCanScene.SceneName);
         g.Step();
         return g;
@@ -197,5 +200,15 @@ public class CanShelfTests
         TapCan(g, Can(g, 1, 1));
         Assert.False(IsOpen(Can(g, 1, 1)));
         Assert.Empty(g.Effects());
+    }
+
+    [Fact]
+    public void With_sound_effects_off_a_can_opens_in_silence()
+    {
+        using var g = Shelf(sound: false);
+        TapCan(g, Can(g, 3, 2));
+        g.RunFor(0.2);
+        Assert.True(IsOpen(Can(g, 3, 2)));
+        Assert.DoesNotContain(g.Played(), p => p.Clip.Name.StartsWith("can_open", StringComparison.Ordinal));
     }
 }

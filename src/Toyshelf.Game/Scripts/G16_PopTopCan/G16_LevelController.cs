@@ -56,9 +56,30 @@ public sealed class G16_LevelController : MiniGameController
             closed.FadeTo(0f, 0.1f);
         }
         if (o.ChildCount > 0) o.GetChild(0).SetActive(true);
+        if (o.ChildCount > 1) Fizz(o.GetChild(1));
         if (o.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
         if (ToySounds.Length > 0) SoundManager.Instance.PlayClip(ToySounds[Random.Range(0, ToySounds.Length)], true);
         Check(can.canID);
+    }
+
+    /// <summary>The spray from the opening: it rises, swells and fades in half a second.</summary>
+    private static void Fizz(SceneObject fizz)
+    {
+        fizz.SetActive(true);
+        var t = fizz.Transform;
+        var start = t.LocalPosition;
+        t.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        t.ScaleTo(new Vector3(1.3f, 1.3f, 1), 0.5f).SetEase(Ease.OutQuad);
+        t.LocalMoveYTo(start.Y + 0.45f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            t.LocalPosition = start;
+            fizz.SetActive(false);
+        });
+        if (fizz.GetComponent<SpriteRenderer>() is { } r)
+        {
+            r.Color = r.Color.WithAlpha(1f);
+            r.FadeTo(0f, 0.5f);
+        }
     }
 
     /// <summary>Counts an opened can in its row; the row's fourth starts closing the row.</summary>

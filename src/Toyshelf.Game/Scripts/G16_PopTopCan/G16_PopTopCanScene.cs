@@ -33,6 +33,9 @@ public static class G16_PopTopCanScene
 
     public const int CansPerRow = 4;
 
+    /// <summary>The opening in the lid, above the can picture's centre (px).</summary>
+    private const float FizzAtPx = 112;
+
     public static string Closed(string flavour) => $"G16_PopTopCan/can_{flavour}_closed";
     public static string Opened(string flavour) => $"G16_PopTopCan/can_{flavour}_open";
     private static string Unlit(string colour) => $"G16_PopTopCan/light_{colour}_off";
@@ -41,7 +44,7 @@ public static class G16_PopTopCanScene
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { "G16_PopTopCan/shelf" }
+        var art = new[] { "G16_PopTopCan/shelf", "G16_PopTopCan/fizz" }
             .Concat(Flavours.Select(Closed)).Concat(Flavours.Select(Opened))
             .Concat(BulbColours.Select(Unlit)).Concat(BulbColours.Select(Lit))
             .ToArray();
@@ -92,6 +95,16 @@ public static class G16_PopTopCanScene
             r.SortingOrder = 5;
         });
         opened.SetActive(false);
+
+        // the second child: the fizz that sprays from the opening as it cracks, hidden
+        var fizz = b.Create("Fizz", can);
+        fizz.Transform.LocalPosition = new Vector3(0, FizzAtPx / 192f, 0);
+        fizz.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art["G16_PopTopCan/fizz"];
+            r.SortingOrder = 6;
+        });
+        fizz.SetActive(false);
         return can;
     }
 

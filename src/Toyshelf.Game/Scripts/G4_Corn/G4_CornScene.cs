@@ -22,12 +22,16 @@ public static class G4_CornScene
     /// <summary>The foot of the husk leaves, under the cob's stalk end (relative to the cob's centre).</summary>
     public static readonly Vector2 LeafFoot = new(0, -3.05f);
 
-    private const float KernelWidthPx = 52, KernelHeightPx = 56;
+    private const float KernelHeightPx = 56;
+
+    /// <summary>The kernel as seen <paramref name="fromFront"/> columns round from the front of the cob (0 to 4), narrower towards the sides.</summary>
+    public static string Kernel(int fromFront) => "G4_Corn/kernel_" + fromFront;
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { "cob", "kernel", "popcorn", "puff", "husk_left", "husk_right", "stem" }.Select(n => "G4_Corn/" + n).ToArray();
+        var art = new[] { "cob", "popcorn", "puff", "husk_left", "husk_right", "stem" }.Select(n => "G4_Corn/" + n)
+            .Concat(Enumerable.Range(0, CornCob.Columns / 2 + 1).Select(Kernel)).ToArray();
         var parts = ToyScene.Begin(b, game, "G4_Corn/background", Palette.Cream, "G4_Corn/background_checks", art: art);
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
@@ -71,7 +75,6 @@ public static class G4_CornScene
     private static void Kernels(SceneBuilder b, SceneObject cob, SceneArt art)
     {
         var holder = b.Create(G4_Corn.KernelsName, cob);
-        var kernel = art["G4_Corn/kernel"];
         var popcorn = art["G4_Corn/popcorn"];
         var puff = art["G4_Corn/puff"];
         int n = 0;
@@ -85,23 +88,27 @@ public static class G4_CornScene
             {
                 float degrees = -CornCob.OuterColumn + 2 * CornCob.OuterColumn * col / (CornCob.Columns - 1);
                 float rad = degrees * MathF.PI / 180f;
+                int fromFront = Math.Abs(col - CornCob.Columns / 2);
                 var k = b.Create("Kernel" + ++n, holder);
                 k.Transform.LocalPosition = new Vector3(halfWidth * 0.92f * MathF.Sin(rad), y, 0);
-                k.Transform.LocalScale = new Vector3(size * Math.Max(0.36f, 1.22f * MathF.Cos(rad)), size, 1);
+                // a uniform scale (the picture of its column is already narrowed), so the popcorn
+                // inside turns without being skewed
+                k.Transform.LocalScale = new Vector3(size, size, 1);
                 // the side kernels are in the cob's shade; each a touch different in colour
                 float shade = 0.8f + 0.2f * MathF.Cos(rad);
                 float warm = 0.94f + 0.06f * (((row * 7 + col * 3) % 5) / 4f);
+                var sprite = art[Kernel(fromFront)];
                 k.Add<SpriteRenderer>(r =>
                 {
-                    r.Sprite = kernel;
-                    r.SortingOrder = 3 + (col < CornCob.Columns / 2 ? col : CornCob.Columns - 1 - col);
+                    r.Sprite = sprite;
+                    r.SortingOrder = 7 - fromFront;
                     r.Color = new Color(shade, shade * warm, shade * warm * warm, 1);
                 });
                 k.Add<CircleCollider>(c => c.Radius = KernelHeightPx / 192f * 0.45f);
 
-                // the first child: the popcorn it bursts into, upright whatever the kernel's squash
+                // the first child: the popcorn it bursts into, the same size on every row
                 var pop = b.Create("Popcorn", k);
-                pop.Transform.LocalScale = new Vector3(1 / k.Transform.LocalScale.X * 0.85f, 1 / size * 0.85f, 1);
+                pop.Transform.LocalScale = new Vector3(0.85f / size, 0.85f / size, 1);
                 pop.Add<SpriteRenderer>(r =>
                 {
                     r.Sprite = popcorn;
