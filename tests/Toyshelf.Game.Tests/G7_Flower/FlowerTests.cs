@@ -231,4 +231,20 @@ public class FlowerTests
         g.Step();
         Assert.True(g.Object("Flower3").ActiveSelf);
     }
+
+    [Fact]
+    public void Where_two_petals_overlap_the_finger_takes_the_one_drawn_on_top()
+    {
+        using var g = Flower();
+        var petals = Petals(g, 1);
+        var (under, over) = (petals[0], petals[1]);
+        Assert.True(over.GetComponent<SpriteRenderer>()!.SortingOrder > under.GetComponent<SpriteRenderer>()!.SortingOrder);
+        var between = Vector2.Normalize((MiddleOf(under) + MiddleOf(over)) / 2 - G7_FlowerScene.HeadCentre);
+        var both = Enumerable.Range(0, 40).Select(i => G7_FlowerScene.HeadCentre + between * (0.3f + i * 0.03f))
+            .First(p => under.GetComponent<BoxCollider>()!.OverlapPoint(p) && over.GetComponent<BoxCollider>()!.OverlapPoint(p));
+        g.Host.Drag(g.Host.ScreenOf(both), g.Host.ScreenOf(both + between * 2.5f), 0.3);
+        Assert.Equal(1, Controller(g).petalCount);
+        Assert.True(over.GetComponent<G7_Petal>()!.IsFalling);
+        Assert.False(under.GetComponent<G7_Petal>()!.isPlucked);
+    }
 }

@@ -109,15 +109,17 @@ public static class G7_FlowerScene
             float rad = degrees * MathF.PI / 180f;
             var outward = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
             var petal = b.Create("Petal" + (i + 1), head);
-            petal.Transform.LocalPosition = new Vector3(outward * design.RingRadius, 0);
+            // every other petal lies over its neighbours, as on a real head; nearer the camera
+            // too, so a finger where two overlap takes the one on top
+            bool onTop = i % 2 == 1;
+            petal.Transform.LocalPosition = new Vector3(outward * design.RingRadius, onTop ? -0.01f : 0f);
             petal.Transform.LocalRotation = degrees;
             // small at first: the petals grow in over the first second
             petal.Transform.LocalScale = new Vector3(0.05f, 0.05f, 1);
             petal.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = petalSprite;
-                // every other petal lies over its neighbours, as on a real head
-                r.SortingOrder = 3 + i % 2;
+                r.SortingOrder = onTop ? 4 : 3;
             });
             petal.Add<BoxCollider>(c =>
             {
