@@ -8,5 +8,8 @@ public static partial class Catalogue
     private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
     {
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
+        [G3_BallonPoppingScene.SceneName] = G3_BallonPoppingScene.Build,
+        [G6_BubbleSmashingScene.SceneName] = G6_BubbleSmashingScene.Build,
+        [G8_BulbScene.SceneName] = G8_BulbScene.Build,
     };
 }

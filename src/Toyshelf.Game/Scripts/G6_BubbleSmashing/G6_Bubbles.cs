@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -15,6 +16,9 @@ public sealed class G6_Bubbles : RisingItem
 
     public G6_LevelController? _script;
 
+    /// <summary>The film tearing open, flashed at the burst (scene data; none in a plain pool).</summary>
+    public SpriteRenderer? popFilm;
+
     private Routine? _popping;
 
     protected override void OnPointerPressed()
@@ -25,7 +29,19 @@ public sealed class G6_Bubbles : RisingItem
         sprite.Enabled = false;
         if (GetComponent<CircleCollider>() is { } collider) collider.Enabled = false;
         if (SceneObject.ChildCount > 0) SceneObject.GetChild(0).GetComponent<ParticleSystem>()?.Play();
+        FlashFilm();
         _popping = StartRoutine(PopBubble());
+    }
+
+    /// <summary>The torn film springs out a little and fades in a fifth of a second.</summary>
+    private void FlashFilm()
+    {
+        if (popFilm is null) return;
+        popFilm.SceneObject.SetActive(true);
+        popFilm.Color = Color.White;
+        popFilm.Transform.LocalScale = Vector3.One;
+        popFilm.Transform.ScaleTo(new Vector3(1.35f, 1.35f, 1), 0.2f).SetEase(Ease.OutQuad);
+        popFilm.FadeTo(0f, 0.2f);
     }
 
     /// <summary>The pop routine: the droplets fly for a moment, then the bubble is hidden.</summary>
@@ -45,6 +61,7 @@ public sealed class G6_Bubbles : RisingItem
         StopRoutine(_popping);
         _popping = null;
         Park();
+        popFilm?.SceneObject.SetActive(false);
         if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = true;
         if (GetComponent<CircleCollider>() is { } collider) collider.Enabled = true;
     }
