@@ -63,7 +63,7 @@ public static class G6_BubbleSmashingScene
             p.Shape = ParticleShape.Circle(PictureRadius * 0.9f, fromEdge: true);
             p.StartLifetime = new MinMaxFloat(0.25f, 0.5f);
             p.StartSpeed = new MinMaxFloat(1.2f, 3.2f);
-            p.StartSize = new MinMaxFloat(0.05f, 0.14f);
+            p.StartSize = new MinMaxFloat(0.07f, 0.2f);
             p.GravityModifier = 0.5f;
             p.SimulationSpace = ParticleSpace.World;
             p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.6f, Color.White), (1, Color.White.WithAlpha(0)));

@@ -30,6 +30,8 @@ public static class G8_BulbScene
 
     private const float BulbScale = 0.85f;
 
+    private const float LampScale = 1.35f;
+
     public static string BulbArt(int bulbId) => bulbId is >= 1 and <= 3 ? "G8_Bulb/bulb_" + GroupColours[bulbId - 1] : "G8_Bulb/bulb_burnt";
 
     public static void Build(SceneBuilder b)
@@ -79,6 +81,7 @@ public static class G8_BulbScene
                 lamp.Transform.LocalPosition = new Vector3(OnWire((k + 0.5f) / LampsPerWire), 0);
                 // a lamp hangs straight down but the cable tilts it a little towards the middle
                 lamp.Transform.LocalRotation = ((k + 0.5f) / LampsPerWire - 0.5f) * 18f;
+                lamp.Transform.LocalScale = new Vector3(LampScale, LampScale, 1);
                 lamp.Add<SpriteRenderer>(r =>
                 {
                     r.Sprite = art["G8_Bulb/lamp_" + colour];
