@@ -24,7 +24,7 @@ public static class G6_BubbleSmashingScene
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { BubbleArt, "G6_BubbleSmashing/droplet", "G6_BubbleSmashing/pop_film", CounterPill.Art };
+        var art = new[] { BubbleArt, "G6_BubbleSmashing/droplet", "G6_BubbleSmashing/pop_film", "G6_BubbleSmashing/icon_bubble", CounterPill.Art };
         var parts = ToyScene.Begin(b, game, "G6_BubbleSmashing/background", Palette.Sky, "G6_BubbleSmashing/background_bokeh", art: art);
         var sprites = parts.Art;
 
@@ -35,7 +35,7 @@ public static class G6_BubbleSmashingScene
 
         var sounds = SoundRegistry.Of(b.Runtime);
         controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("soap_bubble_pop", i)).ToArray();
-        controller.countText = CounterPill.Add(b, parts.Canvas, sprites, sprites[BubbleArt]);
+        controller.countText = CounterPill.Add(b, parts.Canvas, sprites, sprites["G6_BubbleSmashing/icon_bubble"]);
     }
 
     private static SceneObject MakeBubble(SceneBuilder b, SceneObject pool, int index, float size, G6_LevelController controller,

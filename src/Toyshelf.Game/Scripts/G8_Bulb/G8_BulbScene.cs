@@ -21,7 +21,7 @@ public static class G8_BulbScene
     public static readonly int[] PoolIds = { 1, 2, 3, 1, 0, 2, 3, 1, 2, 3, 0, 1, 2, 3 };
 
     /// <summary>The heights of the three strings of lights, top first.</summary>
-    public static readonly float[] WireHeights = { 3.35f, 2.0f, 0.65f };
+    public static readonly float[] WireHeights = { 3.3f, 1.25f, -0.8f };
 
     public const int LampsPerWire = 7;
 
