@@ -238,4 +238,21 @@ public class BalloonWallTests
         Assert.Empty(g.Effects());
         Assert.Equal(0, g.Prefs.GetInt("PopedBalloons"));
     }
+
+    [Fact]
+    public void A_press_that_starts_on_the_in_game_interface_bursts_nothing_as_it_slides_onto_the_wall()
+    {
+        using var g = Wall();
+        var button = g.Object("ShellCanvas/InGameUI/Restart").GetComponent<RectTransform>()!.ScreenRect;
+        var from = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
+        var row = Row(g, G3_BallonPoppingScene.Places[0].Y);
+        var to = g.Host.ScreenOf(At(row[^1]));
+        g.Host.Drag(from, to, 0.4); // down the right edge, across the top row's last balloon
+        Assert.DoesNotContain(Balloons(g), IsBurst);
+        Assert.Equal(0, g.Prefs.GetInt("PopedBalloons"));
+        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith("balloon_burst", StringComparison.Ordinal));
+
+        g.Host.TapWorld(At(row[^1])); // a press of its own on the wall still bursts
+        Assert.True(IsBurst(row[^1]));
+    }
 }

@@ -199,4 +199,25 @@ public class RisingBubblesTests
         Assert.Empty(g.Effects());
         Assert.Equal("0", Counter(g));
     }
+
+    [Fact]
+    public void A_tap_on_the_settings_button_over_a_rising_bubble_opens_the_settings_and_bursts_nothing()
+    {
+        using var g = Rising();
+        Tune(g, seconds: 5, allowed: 1);
+        var bubble = Pool(g)[0];
+        var button = g.Object("ShellCanvas/InGameUI/Settings").GetComponent<RectTransform>()!.ScreenRect;
+        var centre = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
+        var world = g.Runtime.MainCamera!.ScreenToWorld(centre);
+        g.Host.RunUntil(() => bubble.SceneObject.ActiveSelf, 2.1);
+        bubble.Transform.Position = bubble.Transform.Position with { X = world.X };
+        g.Host.RunUntil(() => bubble.Transform.Position.Y > world.Y - 0.1f, 5);
+        Assert.True(bubble.GetComponent<CircleCollider>()!.OverlapPoint(new Vector2(world.X, world.Y)), "the bubble is under the button");
+
+        g.Tap("ShellCanvas/InGameUI/Settings");
+        Assert.True(g.Object("ShellCanvas/Dialogues/SettingsDialog").ActiveInHierarchy);
+        Assert.Equal(0, Controller(g).count);
+        Assert.True(Shown(bubble));
+        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith("soap_bubble_pop", StringComparison.Ordinal));
+    }
 }

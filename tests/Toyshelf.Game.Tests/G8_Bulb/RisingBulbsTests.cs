@@ -194,4 +194,24 @@ public class RisingBulbsTests
         g.RunFor(6);
         Assert.True(Pool(g).Count(b => b.SceneObject.ActiveSelf) >= 2);
     }
+
+    [Fact]
+    public void A_tap_on_the_settings_button_over_a_rising_bulb_opens_the_settings_and_lights_nothing()
+    {
+        using var g = Bulbs();
+        var button = g.Object("ShellCanvas/InGameUI/Settings").GetComponent<RectTransform>()!.ScreenRect;
+        var centre = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
+        var world = g.Runtime.MainCamera!.ScreenToWorld(centre);
+        var bulb = Launch(g, 1);
+        bulb.Transform.Position = bulb.Transform.Position with { X = world.X };
+        g.Host.RunUntil(() => bulb.Transform.Position.Y > world.Y, 3);
+        Assert.True(bulb.GetComponent<BoxCollider>()!.OverlapPoint(new Vector2(world.X, world.Y)), "the bulb is under the button");
+
+        g.Tap("ShellCanvas/InGameUI/Settings");
+        Assert.True(g.Object("ShellCanvas/Dialogues/SettingsDialog").ActiveInHierarchy);
+        Assert.False(bulb.isPressed);
+        Assert.Equal(0, Controller(g).counter);
+        Assert.Equal(0, Lit(g, 1));
+        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith("bulb_on", StringComparison.Ordinal));
+    }
 }
