@@ -255,4 +255,29 @@ public class BalloonWallTests
         g.Host.TapWorld(At(row[^1])); // a press of its own on the wall still bursts
         Assert.True(IsBurst(row[^1]));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_burst_follows_the_sound_and_vibration_switches(bool sound, bool vibrate)
+    {
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
+        {
+            p.SetInt(AudioSettings.Sound, sound ? 0 : 1);
+            p.SetInt(AudioSettings.Vibrate, vibrate ? 0 : 1);
+        });
+        using (g)
+        {
+            g.Load(G3_BallonPoppingScene.SceneName);
+            g.Step();
+            var balloon = Balloons(g)[3];
+            g.Host.TapWorld(At(balloon));
+            g.RunFor(0.1);
+            Assert.True(IsBurst(balloon)); // it bursts whatever the switches say
+            Assert.Equal(sound ? 1 : 0, g.Effects().Count);
+            Assert.Equal(sound && vibrate ? 1 : 0, g.Pulses().Count);
+            Assert.Equal(1, g.Prefs.GetInt("PopedBalloons"));
+        }
+    }
 }
