@@ -8,8 +8,10 @@ namespace Toyshelf.Desktop.Tests;
 
 /// <summary>
 /// A minute of random play on each popping toy, headless as the command line runs it; the run
-/// must end without a fault, and a tap on the toy afterwards must still sound.
+/// must end without a fault, and a tap on the toy afterwards must still sound. These long runs
+/// go on their own, after the other tests, so they never crowd the sessions that watch saves land.
 /// </summary>
+[Collection(LongRuns.Name)]
 public class PoppingMonkeyTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "toyshelf-popping-monkey-" + Guid.NewGuid().ToString("N"));
@@ -78,4 +80,11 @@ public class PoppingMonkeyTests : IDisposable
             .Select(e => e.GetProperty("clip").GetString()!).ToList();
         Assert.Contains(sounds, s => s.StartsWith(clip, StringComparison.Ordinal));
     }
+}
+
+/// <summary>Long headless runs of the real game: run one at a time, with nothing else alongside.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LongRuns
+{
+    public const string Name = "Long runs";
 }
