@@ -81,9 +81,15 @@ public class RisingBubblesTests
         Assert.False(bubble.GetComponent<CircleCollider>()!.Enabled);
         Assert.True(drops.IsPlaying);
 
+        g.Host.TapWorld(At(bubble)); // the droplets are still flying: the burst bubble takes no second tap
+        Assert.Equal(1, Controller(g).count);
+
         g.RunFor(0.45);
         Assert.False(bubble.SceneObject.ActiveSelf); // hidden half a second after the burst
+        g.Host.TapWorld(At(bubble)); // rising on unseen, it can't be tapped either
         Assert.Equal(1, Controller(g).count);
+        Assert.Equal("1", Counter(g));
+        Assert.Single(g.Effects());
     }
 
     [Fact]

@@ -82,6 +82,7 @@ public static class G3_BallonPoppingScene
             r.SortingOrder = 2;
         });
         balloon.Add<PolygonCollider>(c => c.Points = Outline());
+        balloon.Add<BalloonSway>();
 
         // the first child: the burst, scraps of the balloon's own rubber flying out and falling
         var burst = b.Create("Burst", balloon);

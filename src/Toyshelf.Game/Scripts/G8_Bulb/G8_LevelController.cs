@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -52,7 +53,13 @@ public sealed class G8_LevelController : RisingPoolController
         var lights = LightsOf(bulbId);
         int index = lights.Length > 0 ? Random.Range(0, lights.Length) : -1;
         if (popSound.Length > 0) SoundManager.Instance.PlayClip(popSound[Random.Range(0, popSound.Length)], true);
-        if (index >= 0) lights[index]?.SetActive(true);
+        if (index >= 0 && lights[index] is { } lamp)
+        {
+            lamp.SetActive(true);
+            // the lamp flicks on with a little swell of its glow
+            lamp.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            lamp.Transform.ScaleTo(Vector3.One, 0.18f).SetEase(Ease.OutBack);
+        }
         counter++;
     }
 
