@@ -55,7 +55,8 @@ public static partial class SoundPresets
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
         Shared(),
-        Popping2()
+        Popping2(),
+        Popping()
     );
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();

@@ -11,5 +11,8 @@ public static partial class Catalogue
         [G16_PopTopCanScene.SceneName] = G16_PopTopCanScene.Build,
         [G7_FlowerScene.SceneName] = G7_FlowerScene.Build,
         [G4_CornScene.SceneName] = G4_CornScene.Build,
+        [G3_BallonPoppingScene.SceneName] = G3_BallonPoppingScene.Build,
+        [G6_BubbleSmashingScene.SceneName] = G6_BubbleSmashingScene.Build,
+        [G8_BulbScene.SceneName] = G8_BulbScene.Build,
     };
 }
