@@ -8,5 +8,6 @@ public static partial class Catalogue
     private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
     {
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
+        [G15_PianoScene.SceneName] = G15_PianoScene.Build,
     };
 }
