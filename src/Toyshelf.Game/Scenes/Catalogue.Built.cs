@@ -10,5 +10,6 @@ public static partial class Catalogue
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
         [G15_PianoScene.SceneName] = G15_PianoScene.Build,
         [G22_XylophoneScene.SceneName] = G22_XylophoneScene.Build,
+        [G62_FluteScene.SceneName] = G62_FluteScene.Build,
     };
 }

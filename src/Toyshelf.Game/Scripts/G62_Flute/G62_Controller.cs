@@ -7,5 +7,8 @@ public sealed class G62_Controller : NoteSoundController
 
     protected override ClassWideEvent<string> ToneName => G62_Parts.ToneName;
 
-    public override int ClipIndexOf(string name) => name is "I" or "J" ? 7 : NoteTable.IndexOf(NoteNames, name);
+    public override int ClipIndexOf(string name) => IndexOf(name);
+
+    /// <summary>The clip index of a hole's name; -1 for a name that plays nothing.</summary>
+    public static int IndexOf(string name) => name is "I" or "J" ? 7 : NoteTable.IndexOf(NoteNames, name);
 }
