@@ -11,5 +11,6 @@ public static partial class Catalogue
         [G15_PianoScene.SceneName] = G15_PianoScene.Build,
         [G22_XylophoneScene.SceneName] = G22_XylophoneScene.Build,
         [G62_FluteScene.SceneName] = G62_FluteScene.Build,
+        [G63_GuitarScene.SceneName] = G63_GuitarScene.Build,
     };
 }
