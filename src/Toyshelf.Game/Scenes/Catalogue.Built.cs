@@ -12,5 +12,6 @@ public static partial class Catalogue
         [G22_XylophoneScene.SceneName] = G22_XylophoneScene.Build,
         [G62_FluteScene.SceneName] = G62_FluteScene.Build,
         [G63_GuitarScene.SceneName] = G63_GuitarScene.Build,
+        [G66_NewPianoScene.SceneName] = G66_NewPianoScene.Build,
     };
 }
