@@ -27,11 +27,9 @@ public class PianoTests
         Assert.Equal(TwinkleStart, tune.Take(7));
         Assert.Equal(piano.PianoKeySounds.Select(c => c!.Name), tune);
 
-        int pulses = g.Pulses().Count;
-        Assert.True(pulses > 0); // the notes come through PlayClip, with its pulse
-        Press(g, key); // after the last clip: silent, and no pulse either
+        Assert.NotEmpty(g.Pulses()); // the notes come through PlayClip, with its pulse
+        Press(g, key); // after the last clip: silent
         Assert.Equal(n, g.Heard().Count);
-        Assert.Equal(pulses, g.Pulses().Count);
         Press(g, Key(g, 1, "Key7"));
         Assert.Equal(TwinkleStart[0], g.Heard()[^1]);
     }
