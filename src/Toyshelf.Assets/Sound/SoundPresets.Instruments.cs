@@ -16,7 +16,8 @@ public static partial class SoundPresets
         for (int midi = FluteTongueLow; midi <= FluteTongueHigh; midi++)
         {
             double hz = Pitch.FromMidi(midi);
-            presets.Add(OneShot(FluteTongue(midi), s => InstrumentEffects.FluteTongue(hz, s)));
+            // softer than most one-shots: it is only the start of the hole's own held tone, which carries on under it
+            presets.Add(OneShot(FluteTongue(midi), s => InstrumentEffects.FluteTongue(hz, s), peak: 0.45f));
         }
         return presets.ToArray();
     }

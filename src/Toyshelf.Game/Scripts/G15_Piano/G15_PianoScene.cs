@@ -18,7 +18,7 @@ public static class G15_PianoScene
     private const string F = "G15_Piano/";
 
     /// <summary>Where each piano's body is centred.</summary>
-    public static readonly Vector2 PianoCentre = new(0, 0.35f);
+    public static readonly Vector2 PianoCentre = new(0, -0.3f);
 
     private const float Unit = 192f;
     private const float KeyWidth = 115 / Unit, KeyHeight = 330 / Unit, BlackWidth = 70 / Unit, BlackHeight = 200 / Unit;
@@ -59,7 +59,7 @@ public static class G15_PianoScene
         }
         yield return F + "garland";
         yield return F + "pump";
-        yield return F + "hub_icon";
+        for (int i = 1; i <= 4; i++) yield return F + "icon_" + i;
         yield return "Instruments/note_single";
         yield return "Instruments/note_double";
         yield return "Instruments/sparkle";
@@ -77,7 +77,7 @@ public static class G15_PianoScene
         holder.Transform.LocalPosition = new Vector3(PianoCentre, 0);
         controller.Pianos = Enumerable.Range(1, 4).Select(id => (SceneObject?)Piano(b, holder, id, art, sounds)).ToArray();
         controller.Lights = Garland(b, art);
-        var icons = Enumerable.Range(1, 4).Select(_ => art[F + "hub_icon"]).ToArray();
+        var icons = Enumerable.Range(1, 4).Select(id => art[F + "icon_" + id]).ToArray();
         controller.AllBtns = VariantStrip.Add(b, parts.Canvas, art, icons, controller.SelectPiano);
     }
 
@@ -144,8 +144,8 @@ public static class G15_PianoScene
         });
         pump.Add<BoxCollider>(c =>
         {
-            c.Size = new Vector2(1.05f, 1.2f);
-            c.Offset = new Vector2(0, 0.6f);
+            c.Size = new Vector2(0.85f, 1f);
+            c.Offset = new Vector2(0, 0.5f);
         });
         pump.Add<G15_Piano4Pump>(p => p.Sounds = Enumerable.Range(0, 4).Select(i => (AudioClip?)sounds.Variation("pump_puff", i)).ToArray());
     }
@@ -154,7 +154,7 @@ public static class G15_PianoScene
     private static SceneObject?[] Garland(SceneBuilder b, SceneArt art)
     {
         var garland = b.Create("Garland");
-        garland.Transform.LocalPosition = new Vector3(0, 3.05f, 0);
+        garland.Transform.LocalPosition = new Vector3(0, 3.3f, 0);
         Picture(b, "Wire", garland, art[F + "garland"], new Vector2(0, 0.1f), 0);
         var lights = new SceneObject?[7];
         for (int i = 0; i < lights.Length; i++)
