@@ -34,6 +34,28 @@ public class CanvasOrderTests
         Assert.Equal(expected.Take(6).Reverse(), hits);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, false)]   // a clear touch-catching layer
+    [InlineData(1f, 0f, false)]   // an image in a faded-out group
+    [InlineData(0.01f, 1f, true)] // faint, but there
+    public void A_fully_clear_graphic_draws_nothing_yet_still_takes_touches(float alpha, float groupAlpha, bool drawn)
+    {
+        Image? layer = null;
+        using var host = Ui.Host(1080, 1920, b =>
+        {
+            var canvas = Ui.Canvas(b.Stage, "Canvas").SceneObject;
+            var group = UiKit.Rect(b.Stage, "Group", canvas, Vector2.Zero, new Vector2(1080, 1920)).SceneObject;
+            group.Add<CanvasGroup>(g => g.Alpha = groupAlpha);
+            layer = Ui.Image(b.Stage, "Layer", group, Vector2.Zero, new Vector2(600, 600)).GetComponent<Image>();
+            layer!.Color = Color.White.WithAlpha(alpha);
+        });
+        host.Load("A");
+        host.Step();
+        Assert.Equal(drawn, Drawn.Items(host, layer!).Any());
+        var hits = host.Runtime.Scene.System<EventSystem>().RaycastAll(new Vector2(540, 960)).Select(h => h.Object!.Name);
+        Assert.Contains("Layer", hits);
+    }
+
     [Fact]
     public void A_world_canvas_draws_in_world_units_and_is_hit_through_the_main_camera()
     {

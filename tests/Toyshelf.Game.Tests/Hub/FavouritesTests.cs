@@ -80,6 +80,26 @@ public class FavouritesTests
         Assert.True(g.Entry(5).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, List)]
+    [InlineData(0, Demo)]
+    [InlineData(1, Hub.Ui + "/SpinPanel")]
+    public void Back_on_an_open_panel_closes_it_as_its_Close_does(int favPanel, string panel)
+    {
+        using var g = Hub.Open(prefs: p => p.SetInt("FavPanel", favPanel));
+        if (panel.EndsWith("SpinPanel", StringComparison.Ordinal)) g.Click(Hub.Ui + "/Header/Sign/Spin");
+        else g.Click(Favourites);
+        g.RunFor(0.3);
+        var before = g.Object(panel);
+        Assert.True(before.ActiveInHierarchy);
+        g.Runtime.RequestBack();
+        g.RunFor(0.4);
+        Assert.Equal(GameScenes.HubName, g.Scene);
+        Assert.NotSame(before, g.Object(panel)); // the hub came back
+        Assert.False(g.Object(panel).ActiveInHierarchy);
+        Assert.True(g.UiManager().canDetect);
+    }
+
     /// <summary>
     /// The demonstration's two passes, measured from the panel's first frame: the hand fades in
     /// from 1 s, the star fades in from 2.75 s and out from 7.25 s, and the hand is gone at 9 s.

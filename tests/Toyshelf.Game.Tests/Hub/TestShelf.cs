@@ -23,7 +23,7 @@ public static class TestShelf
         .Select((name, i) => new MiniGame($"T{i + 1}_{name}", $"T{i + 1}_Controller", $"T{i + 1}_{name}", i + 2, name, null, false, null, null))
         .ToList();
 
-    /// <summary>The splash, the hub with the shelf, and the toys' rooms.</summary>
+    /// <summary>The splash, the hub with the shelf, and the toys' rooms (or their real scenes, for built toys).</summary>
     public static SceneList Scenes() => Scenes(Games);
 
     public static SceneList Scenes(IReadOnlyList<MiniGame> games)
@@ -31,7 +31,9 @@ public static class TestShelf
         var list = new SceneList();
         list.AddAt(GameScenes.Splash, "Splash", SplashScene.Build);
         GameScenes.Add(list, GameScenes.Hub, GameScenes.HubName, b => HubScene.Build(b, games));
-        foreach (var game in games) GameScenes.Add(list, game.SceneIndex, game.Scene, b => Room(b, game));
+        // a real toy of the catalogue among them plays as itself
+        foreach (var game in games)
+            GameScenes.Add(list, game.SceneIndex, game.Scene, Catalogue.Builders.TryGetValue(game.Scene, out var real) ? real : b => Room(b, game));
         return list;
     }
 

@@ -195,6 +195,10 @@ public sealed class CanvasSystem : EngineSystem
         foreach (var n in _nodes)
         {
             if (n.Graphic is not { } graphic) continue;
+            var tint = graphic.Color * graphic.TransitionTint;
+            tint = tint with { A = tint.A * n.Alpha };
+            // a fully clear graphic (a touch-catching layer, a faded-out group) only takes touches
+            if (tint.A <= 0) continue;
             _mesh.Clear();
             var context = new MeshContext(PixelScale(n), n.Canvas.ReferencePixelsPerUnit);
             try { graphic.PopulateMesh(_mesh, context); }
@@ -203,8 +207,6 @@ public sealed class CanvasSystem : EngineSystem
                 Runtime.ReportFault(graphic, "drawing", ex);
                 continue;
             }
-            var tint = graphic.Color * graphic.TransitionTint;
-            tint = tint with { A = tint.A * n.Alpha };
             Emit(list, n, graphic, tint);
         }
     }

@@ -272,6 +272,15 @@ public sealed class UiManager : Component
             closeDialogue();
             return;
         }
+        if (ClosePanelOnBack(FavouritePanel) || ClosePanelOnBack(FavouritePanel2) || ClosePanelOnBack(SpinPanel)) return;
         if (Runtime.Scenes.CurrentName != GameScenes.HubName) BackToHome();
+    }
+
+    /// <summary>The back key on an open hub panel presses the panel's own Close, as the player would.</summary>
+    private static bool ClosePanelOnBack(SceneObject? panel)
+    {
+        if (panel is not { ActiveInHierarchy: true }) return false;
+        if (panel.Find("Card/Close")?.GetComponent<Button>() is { Interactable: true } close) close.Click();
+        return true;
     }
 }
