@@ -1,8 +1,11 @@
 namespace Toyshelf.Game.G22_Xylophone;
 
-/// <summary>The xylophone's pointer tracking: a tap or a slide strikes every bar the finger enters, once.</summary>
+/// <summary>
+/// The xylophone's pointer tracking: a tap or a slide strikes every bar the finger enters, once.
+/// It follows the finger whatever the interface's gate says; the bars themselves stay silent
+/// while it is shut.
+/// </summary>
 public sealed class Controller : GlissandoTracker<Note>
 {
-    /// <summary>The xylophone tracks a held finger only while the scene's interface lets touches through.</summary>
-    protected override bool TrackingGate => MiniGameController.CanDetect;
+    protected override bool TrackingGate => true;
 }
