@@ -80,7 +80,7 @@ public static class G62_FluteScene
             string name = HoleNames[i];
             var hole = Touchable(b, name, flute, art[F + "hole_" + v], holeAt(i), touchSize, 2);
             // the first child: a puff of breath and a note rising from the hole
-            var puff = Burst(b, "Puff", hole, Vector2.Zero, art["Instruments/note_single"], 2, speed: 1.3f, size: 0.3f, spread: 40);
+            var puff = Burst(b, "Puff", hole, Vector2.Zero, art["Instruments/note_single"], 3, speed: 1.5f, size: 0.42f, spread: 45);
             puff.StartColor = new MinMaxColor(Palette.Pink, Palette.Violet);
             // the second child: the hole's own held tone
             var held = b.Create("HeldTone", hole);
