@@ -55,6 +55,7 @@ public static partial class SoundPresets
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
         Shared(),
+        Popping2(),
         InstrumentPresets()
     );
 

@@ -8,6 +8,9 @@ public static partial class Catalogue
     private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
     {
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
+        [G16_PopTopCanScene.SceneName] = G16_PopTopCanScene.Build,
+        [G7_FlowerScene.SceneName] = G7_FlowerScene.Build,
+        [G4_CornScene.SceneName] = G4_CornScene.Build,
         [G15_PianoScene.SceneName] = G15_PianoScene.Build,
         [G22_XylophoneScene.SceneName] = G22_XylophoneScene.Build,
         [G62_FluteScene.SceneName] = G62_FluteScene.Build,
