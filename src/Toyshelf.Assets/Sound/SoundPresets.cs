@@ -56,7 +56,8 @@ public static partial class SoundPresets
     private static readonly SoundPreset[] Fixed = Concat(
         Shared(),
         Popping2(),
-        Popping()
+        Popping(),
+        InstrumentPresets()
     );
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();
