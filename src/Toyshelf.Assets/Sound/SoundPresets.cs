@@ -55,6 +55,9 @@ public static partial class SoundPresets
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
         Shared(),
+        Popping2(),
+        Popping(),
+        InstrumentPresets(),
         Machines()
     );
 

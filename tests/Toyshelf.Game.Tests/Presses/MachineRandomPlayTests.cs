@@ -1,12 +1,11 @@
-using System.Numerics;
 using Toyshelf.Engine;
 using Toyshelf.Game;
 using static Toyshelf.Game.Tests.PressTesting;
 
 namespace Toyshelf.Game.Tests;
 
-/// <summary>A minute of random taps, holds and drags on each machine, and the machine still answers a plain touch with its sound.</summary>
-public class RandomPlayTests
+/// <summary>A minute of random play on each machine (the frame's random play), and the machine still answers a plain touch with its sound.</summary>
+public class MachineRandomPlayTests
 {
     public static TheoryData<string> Machines => new()
     {
@@ -18,22 +17,7 @@ public class RandomPlayTests
     public void After_a_minute_of_random_play_a_touch_still_sounds(string scene)
     {
         using var g = Open(scene);
-        var random = new Random(5);
-        var screen = new Vector2(g.Runtime.Screen.Width, g.Runtime.Screen.Height);
-        double end = g.Host.Time + 60;
-        while (g.Host.Time < end)
-        {
-            // anywhere but the shell's buttons along the top, so the run stays in its scene
-            var from = new Vector2(random.NextSingle() * screen.X, random.NextSingle() * screen.Y * 0.86f);
-            var to = new Vector2(random.NextSingle() * screen.X, random.NextSingle() * screen.Y * 0.86f);
-            switch (random.Next(3))
-            {
-                case 0: g.Host.Tap(from); break;
-                case 1: g.Host.Hold(from.X, from.Y, random.NextDouble() * 2); break;
-                default: g.Host.Drag(from, to, random.NextDouble()); break;
-            }
-            g.RunFor(random.NextDouble() * 0.8);
-        }
+        RandomPlayTests.PlayRandomly(g, seed: 5, seconds: 60);
         g.Host.RunUntil(() => UiManager.instance is { canDetect: true } && !UiManager.instance.LoadingPanel!.ActiveSelf, 10);
         g.RunFor(2);
         Assert.Equal(scene, g.Scene);
