@@ -93,8 +93,13 @@ public class SessionTests : IDisposable
         Assert.Contains("{\"t\":1,\"type\":\"pause\"}", a);
         Assert.Contains("{\"t\":1.5,\"type\":\"resume\"}", a);
         Assert.Contains("pressed at 270,960", a);
-        // the press at 0.5 s is saved 0.5 s later and heard of 0.1 s after that
-        Assert.Contains("{\"t\":1.1,\"type\":\"prefs\",\"action\":\"saved\"}", a);
+        // the press at 0.5 s is saved 0.5 s later and heard of 0.1 s after that; the line names
+        // the file that landed, and the last such line names the file left at the end
+        var saves = a.Split('\n').Where(l => l.Contains("\"type\":\"prefs\"")).ToList();
+        Assert.StartsWith("{\"t\":1.1,\"type\":\"prefs\",\"action\":\"saved\",\"digest\":\"", saves[0]);
+        var onDisk = PrefsDigest.Of(File.ReadAllBytes(Path.Combine(_dir, "prefs.json")));
+        Assert.EndsWith("\"digest\":\"" + onDisk + "\"}", saves[^1]);
+        Assert.NotEqual(saves[0], saves[^1]);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class GameSession : IDisposable
         foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
 
         _prefs = new FilePrefsStore(Runtime, Paths.Config);
-        _prefs.Saved += () => Runtime.Trace.Emit("prefs", "action", "saved");
+        _prefs.Saved += () => Runtime.Trace.Emit("prefs", "action", "saved", "digest", _prefs.SavedDigest);
         PrefsStore.Use(Runtime, _prefs);
 
         var mixer = Runtime.Audio();
