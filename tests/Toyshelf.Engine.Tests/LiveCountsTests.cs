@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Numerics;
+using Toyshelf.Engine;
+using static Toyshelf.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Toyshelf.Engine.Tests;
+
+public class LiveCountsTests
+{
+    /// <summary>Starts a routine that never ends, a long tween and a looping sound when it starts.</summary>
+    private sealed class Busy : Component
+    {
+        protected internal override void Start()
+        {
+            StartRoutine(Forever());
+            Transform.MoveTo(new Vector3(3, 0, 0), 100f);
+            var source = SceneObject.Add<AudioSource>();
+            source.Clip = new AudioClip("hum", new float[4410]);
+            source.Loop = true;
+            source.Play();
+        }
+
+        private static IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    private static void Full(SceneBuilder b)
+    {
+        b.Create("Busy").Add<Busy>();
+        b.Create("Quiet").Add<AudioSource>();
+        Floor(b.Stage, top: -3f);
+        Ball(b.Stage, "Ball", new Vector2(0, 2));
+    }
+
+    [Fact]
+    public void Each_count_follows_what_the_scene_holds_and_a_reload_comes_back_to_the_same_counts()
+    {
+        using var host = TestScenes.Host(Full, b => b.Create("Empty"));
+        host.Load("A");
+        host.RunFor(0.1);
+        var full = LiveCounts.Of(host.Runtime);
+        Assert.Equal(1, full.Sounds);
+        Assert.Equal(2, full.Sources);
+        Assert.Equal(1, full.Routines);
+        Assert.Equal(1, full.Tweens);
+        Assert.Equal(1, full.Bodies); // the ball; the floor is a collider without a body of its own
+        Assert.Equal(4, full.SceneObjects);
+
+        host.Load("B");
+        host.RunFor(0.1);
+        var empty = LiveCounts.Of(host.Runtime);
+        Assert.Equal((0, 0, 0, 0, 0, 1), (empty.Sounds, empty.Sources, empty.Routines, empty.Tweens, empty.Bodies, empty.SceneObjects));
+
+        host.Load("A");
+        host.RunFor(0.1);
+        Assert.Equal(full with { Textures = 0 }, LiveCounts.Of(host.Runtime) with { Textures = 0 });
+    }
+}
