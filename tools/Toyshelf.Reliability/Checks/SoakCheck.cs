@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Reliability;
+
+/// <summary>
+/// A thousand scene switches with play in between, headless, with the shipped advert pacing: in
+/// the hub after each cycle (into a toy, play, back by Home) the live counts of textures, sounds,
+/// sources, routines, tweens, bodies and scene objects are read, and after the last cycle they
+/// must equal those after the first; the managed heap after a full collection may grow by less
+/// than 2 %. The process's working set is reported, not judged.
+/// </summary>
+public static class SoakCheck
+{
+    public const double HeapGrowthLimit = 0.02;
+
+    public static Findings Run(Budget budget)
+    {
+        var findings = new Findings("soak");
+        var data = Repo.Scratch("soak");
+        var clock = Stopwatch.StartNew();
+        using (var play = new Play(data, new[] { "--scene", "LevelSelection", "--seconds", "10000000" }))
+        {
+            var session = new SwitchSession(play, findings, "soak", seed: 7);
+            play.Start();
+            play.RunFor(2);
+            var rows = new List<string>();
+            LiveCounts? first = null;
+            long firstHeap = 0;
+            int cycle = 0;
+            while (session.Switches < budget.SoakSwitches)
+            {
+                // into a toy, play, and back to the hub (Restart now and then on the way)
+                do
+                {
+                    if (!session.Switch()) break;
+                    if (!play.InHub) session.PlayBetween(budget.SoakPlaySeconds);
+                } while (!play.InHub && session.Switches < budget.SoakSwitches + 50);
+                if (!play.InHub) break;
+                cycle++;
+                play.RunFor(1.5); // the hub's arrival settles
+                bool measure = cycle == 1 || session.Switches >= budget.SoakSwitches || cycle % 25 == 0;
+                if (!measure) continue;
+                long heap = Heap();
+                var counts = LiveCounts.Of(play.Runtime);
+                rows.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
+                if (first is null) { first = counts; firstHeap = heap; }
+            }
+            if (first is null) findings.Fault("not one cycle came back to the hub");
+            else
+            {
+                var last = LiveCounts.Of(play.Runtime);
+                long heap = Heap();
+                if (last != first) findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
+                double growth = (heap - firstHeap) / (double)firstHeap;
+                if (growth >= HeapGrowthLimit) findings.Fault(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew by {growth:P2} ({firstHeap} to {heap} bytes)"));
+                findings.Count(string.Create(CultureInfo.InvariantCulture, $"heap after a full collection: {firstHeap / 1024.0 / 1024.0:0.00} MB after the first cycle, {heap / 1024.0 / 1024.0:0.00} MB after the last ({growth:+0.00%;-0.00%})"));
+            }
+            findings.Count($"switches completed: {session.Switches} in {cycle} cycles ({session.Panels} through the loading panel, {session.Interstitials} interstitials), {clock.Elapsed.TotalSeconds:0} s");
+            foreach (var r in rows) findings.Count(r);
+            foreach (var p in play.Problems.Take(5)) findings.Fault("soak: " + p);
+        }
+        MonkeyCheck.TryDelete(data);
+        return findings;
+    }
+
+    /// <summary>The managed heap after a full, compacting collection with every finalizer run.</summary>
+    private static long Heap()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
