@@ -36,17 +36,18 @@ public static class KillCheck
             var data = Path.Combine(dir, "data");
             Directory.CreateDirectory(data);
             var script = Path.Combine(dir, "play.jsonl");
-            File.WriteAllText(script, Script(new Random(lane), 900));
             string? start = starts[lane % starts.Count];
+            string? known = null; // the digest of the prefs file as the last examination found it
             for (int k = 0; k < perLane; k++)
             {
+                File.WriteAllText(script, Script(new Random(lane * 1000 + k), 900));
                 var trace = Path.Combine(dir, $"trace{k}.jsonl");
                 var args = new List<string> { "--headless", "--data-dir", data, "--input", script, "--trace", trace, "--seconds", "900" };
                 if (start is not null) args.AddRange(new[] { "--scene", start });
                 string label = $"lane {lane} kill {k + 1}";
                 using (var p = GameProcess.Start(game, args))
                 {
-                    int ms = random.Next(150, 2500);
+                    int ms = random.Next(KillFromMs, KillToMs);
                     if (p.WaitForExit(TimeSpan.FromMilliseconds(ms)))
                     {
                         findings.Fault($"{label}: the game ended by itself after {ms} ms with exit {p.ExitCode}: {FirstLine(p.Errors)}");
@@ -63,36 +64,42 @@ public static class KillCheck
                 foreach (var e in read.OfType("exception")) findings.Fault($"{label}: exception {TraceFile.Text(e, "message")}");
                 foreach (var l in read.OfType("log").Where(l => TraceFile.Text(l, "message").StartsWith("prefs:", StringComparison.Ordinal)))
                     findings.Fault($"{label}: the start after the last kill said {TraceFile.Text(l, "message")}");
-                var verdict = Examine(data, logged.LastOrDefault());
+                var verdict = Examine(data, logged.LastOrDefault() ?? known);
                 if (verdict.Fault is { } fault) findings.Fault($"{label} (after {read.Lines.Count} trace lines): {fault}");
+                known = verdict.OnDisk;
                 if (verdict.OneFurther) Interlocked.Increment(ref oneFurther);
                 if (logged.Count == 0) Interlocked.Increment(ref noSaveYet);
                 if (findings.Faults.Count == before) Interlocked.Increment(ref survived);
             }
         });
-        findings.Count($"kills: {killed} (SIGKILL at 150..2500 ms after the start; {inStartUp} before the first scene), survived {survived}");
-        findings.Count($"saves traced: {saves}; file = last traced save: {killed - oneFurther - noSaveYet}, one save further: {oneFurther}, killed before that run's first save: {noSaveYet}");
+        findings.Count($"kills: {killed} (SIGKILL {KillFromMs}..{KillToMs} ms after the start, {budget.KillLanes} data folders at once; {inStartUp} before the first scene), survived {survived}");
+        findings.Count($"saves traced: {saves}; the file was the last traced save in {killed - oneFurther} kills and one save further in {oneFurther}; {noSaveYet} runs were killed before their first save");
+        findings.Count("lanes start in: " + string.Join(", ", Enumerable.Range(0, budget.KillLanes).Select(l => starts[l % starts.Count] ?? "the splash")));
         if (killed < budget.Kills) findings.Fault($"only {killed} kills of {budget.Kills}");
         MonkeyCheck.TryDelete(root);
         return findings;
     }
 
-    private sealed record Verdict(string? Fault, bool OneFurther);
+    public const int KillFromMs = 200, KillToMs = 4000;
 
-    /// <summary>What a restart finds in the data folder, against the digest of the last save traced (null: none in that run).</summary>
-    private static Verdict Examine(string data, string? lastTraced)
+    private sealed record Verdict(string? Fault, bool OneFurther, string? OnDisk);
+
+    /// <summary>
+    /// What a restart finds in the data folder, against the digest of the last save traced (by
+    /// the killed run, or else the file as the examination before found it; null: no save yet).
+    /// </summary>
+    private static Verdict Examine(string data, string? expected)
     {
         var prefs = Path.Combine(data, PrefsLocation.FileName);
         var backup = prefs + ".bak";
         if (!File.Exists(prefs))
-            return new Verdict(lastTraced is null && !File.Exists(backup) ? null : "prefs.json is missing", false);
-        var problems = ReadAsTheGameDoes(data);
-        if (problems.Count > 0) return new Verdict("the game's reader says: " + string.Join("; ", problems), false);
-        if (lastTraced is null) return new Verdict(null, false);
+            return new Verdict(expected is null && !File.Exists(backup) ? null : "prefs.json is missing", false, null);
         var onDisk = PrefsDigest.Of(File.ReadAllBytes(prefs));
-        if (onDisk == lastTraced) return new Verdict(null, false);
-        if (File.Exists(backup) && PrefsDigest.Of(File.ReadAllBytes(backup)) == lastTraced) return new Verdict(null, true);
-        return new Verdict($"prefs.json ({onDisk}) is neither the last save traced ({lastTraced}) nor the save after it", false);
+        var problems = ReadAsTheGameDoes(data);
+        if (problems.Count > 0) return new Verdict("the game's reader says: " + string.Join("; ", problems), false, onDisk);
+        if (expected is null || onDisk == expected) return new Verdict(null, false, onDisk);
+        if (File.Exists(backup) && PrefsDigest.Of(File.ReadAllBytes(backup)) == expected) return new Verdict(null, true, onDisk);
+        return new Verdict($"prefs.json ({onDisk}) is neither the last save traced ({expected}) nor the save after it", false, onDisk);
     }
 
     /// <summary>Opens a copy of the folder's prefs with the game's own store; returns what it logged.</summary>

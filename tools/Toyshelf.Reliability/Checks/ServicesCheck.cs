@@ -46,10 +46,15 @@ public static class ServicesCheck
             var session = new SwitchSession(play, findings, name, seed: i);
             play.Start();
             play.RunFor(1);
+            int toyStays = 0;
             for (int n = 0; n < budget.SwitchesPerFault && session.Switches < budget.SwitchesPerFault; n++)
             {
                 if (!session.Switch()) break;
-                session.PlayBetween(0.5 + (n % 4) * 0.5, rewardedShare: 0.3);
+                // every other stay in a toy is a long pause (no touch: a touch may pick a variant, which
+                // reloads the scene) so that the scene's own gap passes (10 s) and the switch after it
+                // may go through the loading panel
+                if (!play.InHub && toyStays++ % 2 == 1) play.RunFor(11);
+                else session.PlayBetween(0.5 + (n % 3) * 0.5, rewardedShare: 0.15);
             }
             session.Settle();
             foreach (var p in play.Problems.Where(p => !Expected(name, p)).Take(5)) findings.Fault($"{name}: {p}");

@@ -131,11 +131,13 @@ public sealed class Play : IDisposable
         return null;
     }
 
+    public const string HubContent = "ShellCanvas/LevelSelectionUI/LevelList/Content";
+
     /// <summary>Where the hub's cards of built toys are on the screen now.</summary>
     public List<(string Scene, Vector2 At)> HubCards()
     {
         var cards = new List<(string, Vector2)>();
-        var content = Find("ShellCanvas/LevelSelectionUI/LevelList/Content");
+        var content = Find(HubContent);
         if (content is null || !InHub) return cards;
         foreach (var card in content.Children)
             if (Catalogue.Builders.ContainsKey(card.Name) && CentreOf(card) is { } at) cards.Add((card.Name, at));
@@ -150,7 +152,9 @@ public sealed class Play : IDisposable
         {
             var at = new Vector2((float)random.NextDouble() * Runtime.Screen.Width, (float)random.NextDouble() * Runtime.Screen.Height);
             Runtime.MakeCurrent();
-            if (ShellControl.IsAt(Runtime, at)) { Step(); continue; }
+            // an advert or a form in front is left to close by itself (a tap on its close button
+            // before the reward would only ask "close anyway?" and wait for an answer)
+            if (Runtime.Overlay.HasInputBlockers || ShellControl.IsAt(Runtime, at)) { Step(); continue; }
             Runtime.InputState.Down(3, at);
             Step(1 + random.Next(4));
             if (random.NextDouble() < 0.3)
@@ -162,6 +166,20 @@ public sealed class Play : IDisposable
             Runtime.InputState.Up(3, at);
             Step(2 + random.Next(12));
         }
+    }
+
+    /// <summary>What a press at that point would reach, front first (for a fault's report).</summary>
+    public string WhatIsAt(Vector2 screen)
+    {
+        var hits = new List<string>();
+        foreach (var stage in new[] { Runtime.Overlay, Runtime.Scene })
+        {
+            var events = stage.FindSystem<EventSystem>();
+            if (events is null) continue;
+            foreach (var hit in events.RaycastAll(screen).Take(3))
+                if (hit.Object is { } o) hits.Add(o.Path);
+        }
+        return hits.Count == 0 ? "nothing" : string.Join(" > ", hits);
     }
 
     public bool InHub => Runtime.Scenes.Current is not null && Runtime.Scenes.CurrentIndex == GameScenes.Hub;

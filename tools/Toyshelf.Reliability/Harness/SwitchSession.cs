@@ -27,6 +27,7 @@ public sealed class SwitchSession
     private double _adHostSeconds, _openSince = -1;
     private bool _licence, _panelWasUp;
     private int _rewardsFinished;
+    private string _pressedOn = "";
 
     public SwitchSession(Play play, Findings findings, string label, int seed)
     {
@@ -96,9 +97,9 @@ public sealed class SwitchSession
         {
             double game = _play.GameTime - g, host = _play.Runtime.Host.Time - h;
             LongestGameSeconds = Math.Max(LongestGameSeconds, game);
-            if (game > PanelSeconds + 3 * _frame) Fault($"the switch took {game:0.000} s of game time");
+            if (game > PanelSeconds + _frame + 1e-6) Fault($"the switch took {game:0.000} s of game time");
             double ads = _adHostSeconds + (_openSince >= 0 ? _play.Runtime.Host.Time - _openSince : 0);
-            if (host > PanelSeconds + ads + 3 * _frame) Fault($"the switch took {host:0.000} s on the host clock with adverts up for {ads:0.000} s of it");
+            if (host > PanelSeconds + ads + _frame + 1e-6) Fault($"the switch took {host:0.000} s on the host clock with adverts up for {ads:0.000} s of it");
         }
         _startGame = _startHost = null;
         _adHostSeconds = 0;
@@ -114,19 +115,27 @@ public sealed class SwitchSession
             _play.RunUntil(() => UiManager.instance?.HomeBTN is not { Interactable: false } || Switches > before, 15);
             if (Switches > before) return true;
         }
+        // an advert (or the consent form) in front closes by itself: wait for it, as a player would
+        if (!_play.RunUntil(() => !_play.Runtime.Overlay.HasInputBlockers, 30))
+            Fault("the overlay has taken every touch for 30 s of host time");
         var press = PressTarget();
         if (press is null)
         {
             Fault("nothing to press for a switch: no card in the hub, no Home or Restart in the toy");
             return false;
         }
+        _pressedOn = _play.WhatIsAt(press.Value);
+        // the press counts from the frame of the finger's lifting, the frame of the click
+        _play.Runtime.InputState.Down(7, press.Value);
+        _play.Step(2);
         _startGame = _play.GameTime;
         _startHost = _play.Runtime.Host.Time;
         _adHostSeconds = 0;
-        _play.Tap(press.Value);
+        _play.Runtime.InputState.Up(7, press.Value);
+        _play.Step();
         if (!_play.RunUntil(() => Switches > before, 60))
         {
-            Fault("the press switched no scene within 60 s of host time");
+            Fault($"the press at {press.Value.X:0},{press.Value.Y:0} (on {_pressedOn}) switched no scene within 60 s of host time; there now: {_play.WhatIsAt(press.Value)}");
             _startGame = _startHost = null;
             return false;
         }
@@ -137,8 +146,17 @@ public sealed class SwitchSession
     {
         if (_play.InHub)
         {
-            var cards = _play.HubCards();
-            return cards.Count == 0 ? null : cards[_random.Next(cards.Count)].At;
+            // a dialog or a panel of the hub over the cards is closed with the back key first
+            for (int tries = 0; tries < 6; tries++)
+            {
+                var cards = _play.HubCards();
+                if (cards.Count == 0) return null;
+                var (scene, at) = cards[_random.Next(cards.Count)];
+                if (_play.WhatIsAt(at).StartsWith(Play.HubContent + "/" + scene, StringComparison.Ordinal)) return at;
+                _play.Runtime.RequestBack();
+                _play.RunFor(0.7);
+            }
+            return null;
         }
         if (_random.NextDouble() < 0.3 && _play.Find("ShellCanvas/InGameUI/Restart") is { } restart && _play.CentreOf(restart) is { } r) return r;
         return _play.HomeButton();
@@ -152,7 +170,9 @@ public sealed class SwitchSession
             RewardedAsked++;
             ads.ShowRewardedAd(Grant);
         }
-        _play.PlayAround(_random, hostSeconds);
+        // the hub is played by the monkey check; here it only waits
+        if (_play.InHub) _play.RunFor(hostSeconds);
+        else _play.PlayAround(_random, hostSeconds);
     }
 
     private void Grant()
