@@ -21,7 +21,7 @@ public sealed partial class Texture
         Pixels = pixels ?? new byte[width * height * 4];
         if (Pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(pixels));
         Id = Interlocked.Increment(ref _nextId);
-        Interlocked.Increment(ref _live);
+        Register(this);
     }
 
     /// <summary>Unique in the process, for the backend's cache.</summary>

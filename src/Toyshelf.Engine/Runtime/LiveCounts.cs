@@ -6,7 +6,7 @@ namespace Toyshelf.Engine;
 /// routines, running tweens, physics bodies and scene objects, the scene's and the overlay's
 /// together (templates not counted).
 /// </summary>
-public readonly record struct LiveCounts(long Textures, int Sounds, int Sources, int Routines, int Tweens, int Bodies, int SceneObjects)
+public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, int Routines, int Tweens, int Bodies, int SceneObjects)
 {
     public static LiveCounts Of(Runtime runtime)
     {

@@ -9,7 +9,10 @@ namespace Toyshelf.Reliability;
 /// the hub after each cycle (into a toy, play, back by Home) the live counts of textures, sounds,
 /// sources, routines, tweens, bodies and scene objects are read, and after the last cycle they
 /// must equal those after the first; the managed heap after a full collection may grow by less
-/// than 2 %. The process's working set is reported, not judged.
+/// than 2 %. The process's working set is reported, not judged. The first cycle counted comes
+/// after a warm-up of a few hundred switches: the process keeps what it has drawn once (pictures,
+/// house adverts, pages of glyphs at each text size) for every later runtime, and those caches
+/// fill as things first show up, at random.
 /// </summary>
 public static class SoakCheck
 {
@@ -20,7 +23,10 @@ public static class SoakCheck
         var findings = new Findings("soak");
         var data = Repo.Scratch("soak");
         var clock = Stopwatch.StartNew();
-        using (var play = new Play(data, new[] { "--scene", "LevelSelection", "--seconds", "10000000" }))
+        // one house-advert design: each design's pictures are drawn once per process, and which one
+        // an advert shows is left to chance, so a rare one could first show up late in the run
+        var settings = new Dictionary<string, object> { ["HouseAdDesign"] = "toyshelf" };
+        using (var play = new Play(data, new[] { "--scene", "LevelSelection", "--seconds", "10000000" }, settings))
         {
             var session = new SwitchSession(play, findings, "soak", seed: 7);
             play.Start();
@@ -28,42 +34,76 @@ public static class SoakCheck
             var rows = new List<string>();
             LiveCounts? first = null;
             long firstHeap = 0;
+            List<string> firstTextures = new();
+            Dictionary<string, int> firstRoots = new();
             int cycle = 0;
-            while (session.Switches < budget.SoakSwitches)
+            int total = budget.SoakWarmUp + budget.SoakSwitches;
+            while (session.Switches < total)
             {
                 // into a toy, play, and back to the hub (Restart now and then on the way)
                 do
                 {
                     if (!session.Switch()) break;
                     if (!play.InHub) session.PlayBetween(budget.SoakPlaySeconds);
-                } while (!play.InHub && session.Switches < budget.SoakSwitches + 50);
+                } while (!play.InHub && session.Switches < total + 50);
                 if (!play.InHub) break;
-                cycle++;
                 play.RunFor(1.5); // the hub's arrival settles
-                bool measure = cycle == 1 || session.Switches >= budget.SoakSwitches || cycle % 25 == 0;
+                if (session.Switches < budget.SoakWarmUp) continue;
+                cycle++;
+                bool measure = cycle == 1 || session.Switches >= total || cycle % 25 == 0;
                 if (!measure) continue;
                 long heap = Heap();
                 var counts = LiveCounts.Of(play.Runtime);
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
-                if (first is null) { first = counts; firstHeap = heap; }
+                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); }
             }
             if (first is null) findings.Fault("not one cycle came back to the hub");
             else
             {
                 var last = LiveCounts.Of(play.Runtime);
                 long heap = Heap();
-                if (last != first) findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
+                if (last != first)
+                {
+                    findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
+                    var now = TextureNames();
+                    var added = now.ToList();
+                    foreach (var t in firstTextures) added.Remove(t);
+                    if (added.Count > 0) findings.Fault("textures since the first cycle: " + string.Join(", ", added));
+                    var roots = Roots(play);
+                    var changed = roots.Keys.Union(firstRoots.Keys)
+                        .Where(k => roots.GetValueOrDefault(k) != firstRoots.GetValueOrDefault(k))
+                        .Select(k => $"{k} {firstRoots.GetValueOrDefault(k)} -> {roots.GetValueOrDefault(k)}").ToList();
+                    if (changed.Count > 0) findings.Fault("scene objects by root: " + string.Join(", ", changed));
+                }
+                findings.Count($"analytics reports kept in memory: {Toyshelf.Platform.PlatformServices.Of(play.Runtime).Reports.Reports.Count}");
                 double growth = (heap - firstHeap) / (double)firstHeap;
                 if (growth >= HeapGrowthLimit) findings.Fault(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew by {growth:P2} ({firstHeap} to {heap} bytes)"));
                 findings.Count(string.Create(CultureInfo.InvariantCulture, $"heap after a full collection: {firstHeap / 1024.0 / 1024.0:0.00} MB after the first cycle, {heap / 1024.0 / 1024.0:0.00} MB after the last ({growth:+0.00%;-0.00%})"));
             }
-            findings.Count($"switches completed: {session.Switches} in {cycle} cycles ({session.Panels} through the loading panel, {session.Interstitials} interstitials), {clock.Elapsed.TotalSeconds:0} s");
+            findings.Count($"switches completed: {session.Switches}, {budget.SoakWarmUp} of them warming up, then {cycle} cycles counted ({session.Panels} through the loading panel, {session.Interstitials} interstitials), {clock.Elapsed.TotalSeconds:0} s");
             foreach (var r in rows) findings.Count(r);
             foreach (var p in play.Problems.Take(5)) findings.Fault("soak: " + p);
         }
         MonkeyCheck.TryDelete(data);
         return findings;
+    }
+
+    private static List<string> TextureNames() => Texture.Live().Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+
+    /// <summary>Live objects under each root of the scene and the overlay.</summary>
+    private static Dictionary<string, int> Roots(Play play)
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var root in play.Runtime.Scene.Roots.Concat(play.Runtime.Overlay.Roots))
+            Count(root, root.Name, counts);
+        return counts;
+    }
+
+    private static void Count(SceneObject o, string path, Dictionary<string, int> counts)
+    {
+        counts[path] = counts.GetValueOrDefault(path) + 1;
+        foreach (var child in o.Children) Count(child, path + "/" + child.Name, counts);
     }
 
     /// <summary>The managed heap after a full, compacting collection with every finalizer run.</summary>
