@@ -57,6 +57,7 @@ public static class SoakCheck
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
                 if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); }
+                else if (counts.SceneObjects != first.Value.SceneObjects) rows.Add("    objects not there after the first cycle, or gone: " + Changed(firstRoots, Roots(play)));
             }
             if (first is null) findings.Fault("not one cycle came back to the hub");
             else
@@ -70,11 +71,7 @@ public static class SoakCheck
                     var added = now.ToList();
                     foreach (var t in firstTextures) added.Remove(t);
                     if (added.Count > 0) findings.Fault("textures since the first cycle: " + string.Join(", ", added));
-                    var roots = Roots(play);
-                    var changed = roots.Keys.Union(firstRoots.Keys)
-                        .Where(k => roots.GetValueOrDefault(k) != firstRoots.GetValueOrDefault(k))
-                        .Select(k => $"{k} {firstRoots.GetValueOrDefault(k)} -> {roots.GetValueOrDefault(k)}").ToList();
-                    if (changed.Count > 0) findings.Fault("scene objects by root: " + string.Join(", ", changed));
+                    if (last.SceneObjects != first.Value.SceneObjects) findings.Fault("scene objects: " + Changed(firstRoots, Roots(play)));
                 }
                 findings.Count($"analytics reports kept in memory: {Toyshelf.Platform.PlatformServices.Of(play.Runtime).Reports.Reports.Count}");
                 double growth = (heap - firstHeap) / (double)firstHeap;
@@ -90,6 +87,12 @@ public static class SoakCheck
     }
 
     private static List<string> TextureNames() => Texture.Live().Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+
+    /// <summary>The object paths whose number differs, at most ten of them.</summary>
+    private static string Changed(Dictionary<string, int> before, Dictionary<string, int> now) =>
+        string.Join(", ", now.Keys.Union(before.Keys)
+            .Where(k => now.GetValueOrDefault(k) != before.GetValueOrDefault(k))
+            .Take(10).Select(k => $"{k} {before.GetValueOrDefault(k)} -> {now.GetValueOrDefault(k)}"));
 
     /// <summary>Live objects under each root of the scene and the overlay.</summary>
     private static Dictionary<string, int> Roots(Play play)

@@ -154,7 +154,8 @@ public sealed class Play : IDisposable
             Runtime.MakeCurrent();
             // an advert or a form in front is left to close by itself (a tap on its close button
             // before the reward would only ask "close anyway?" and wait for an answer)
-            if (Runtime.Overlay.HasInputBlockers || ShellControl.IsAt(Runtime, at)) { Step(); continue; }
+            // nor are the banners pressed (a press opens the advert's own card): this is play with the toy
+            if (Runtime.Overlay.HasInputBlockers || OnOverlay(at) || ShellControl.IsAt(Runtime, at)) { Step(); continue; }
             Runtime.InputState.Down(3, at);
             Step(1 + random.Next(4));
             if (random.NextDouble() < 0.3)
@@ -167,6 +168,8 @@ public sealed class Play : IDisposable
             Step(2 + random.Next(12));
         }
     }
+
+    private bool OnOverlay(Vector2 screen) => Runtime.Overlay.FindSystem<EventSystem>()?.RaycastAll(screen).Count > 0;
 
     /// <summary>What a press at that point would reach, front first (for a fault's report).</summary>
     public string WhatIsAt(Vector2 screen)
