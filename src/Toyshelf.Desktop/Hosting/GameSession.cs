@@ -77,6 +77,7 @@ public sealed class GameSession : IDisposable
         PrefsStore.Use(Runtime, _prefs);
 
         var mixer = Runtime.Audio();
+        mixer.Recorder.KeepsPlayed = false; // the trace tells of every sound; a long session keeps none of them
         mixer.Recorder.Started += s => Runtime.Trace.Emit("sound", "clip", s.ClipName);
         if (options.RecordAudioFile is not null)
         {

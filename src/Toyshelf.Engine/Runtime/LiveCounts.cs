@@ -4,9 +4,11 @@ namespace Toyshelf.Engine;
 /// How much of everything a running game holds now, for leak checks: textures (the process's,
 /// see <see cref="Texture.LiveCount"/>), sounds playing in the mixer, audio sources, running
 /// routines, running tweens, physics bodies and scene objects, the scene's and the overlay's
-/// together (templates not counted).
+/// together (templates not counted), and the destroyed objects still held from somewhere
+/// (<see cref="SceneObject.HeldAfterDestruction"/>; this one and the textures are exact only
+/// after a full collection).
 /// </summary>
-public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, int Routines, int Tweens, int Bodies, int SceneObjects)
+public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, int Routines, int Tweens, int Bodies, int SceneObjects, int HeldDestroyed)
 {
     public static LiveCounts Of(Runtime runtime)
     {
@@ -19,9 +21,10 @@ public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, 
             bodies += stage.FindSystem<PhysicsWorld>()?.BodyCount ?? 0;
             objects += stage.ObjectCount;
         }
-        return new LiveCounts(Texture.LiveCount, runtime.Audio().VoiceCount, sources, routines, tweens, bodies, objects);
+        return new LiveCounts(Texture.LiveCount, runtime.Audio().VoiceCount, sources, routines, tweens, bodies, objects,
+            SceneObject.HeldAfterDestruction(runtime).Count);
     }
 
     public override string ToString() =>
-        $"textures {Textures}, sounds {Sounds}, sources {Sources}, routines {Routines}, tweens {Tweens}, bodies {Bodies}, scene objects {SceneObjects}";
+        $"textures {Textures}, sounds {Sounds}, sources {Sources}, routines {Routines}, tweens {Tweens}, bodies {Bodies}, scene objects {SceneObjects}, destroyed but held {HeldDestroyed}";
 }

@@ -27,7 +27,7 @@ public sealed class PlatformServices
         {
             NeverAnswer = settings.GetBool("RemoteConfigNeverAnswers"),
         };
-        Haptics = new HapticsService(runtime);
+        Haptics = new HapticsService(runtime, keepPlayed: keepReports || dataFolder is null);
         SharedPreferences = new SharedPreferences(dataFolder);
         ArmFailing(settings);
     }
@@ -76,7 +76,7 @@ public sealed class PlatformServices
         return made;
     }
 
-    /// <param name="keepReports">Keep every analytics report in memory too, though they go to files (tests read them).</param>
+    /// <param name="keepReports">Keep every analytics report and haptic pattern in memory too, though a data folder is given (tests read them).</param>
     public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder, bool keepReports = false)
     {
         var services = new PlatformServices(runtime, settings, dataFolder, keepReports);

@@ -9,7 +9,8 @@ namespace Toyshelf.Reliability;
 /// the hub after each cycle (into a toy, play, back by Home) the live counts of textures, sounds,
 /// sources, routines, tweens, bodies and scene objects are read, and after the last cycle they
 /// must equal those after the first; the managed heap after a full collection may grow by less
-/// than 2 %. The process's working set is reported, not judged. The first cycle counted comes
+/// than 2 %. The process's working set is reported, not judged; destroyed objects still held from
+/// somewhere are counted too, and must not grow. The first cycle counted comes
 /// after a warm-up of a few hundred switches: the process keeps what it has drawn once (pictures,
 /// house adverts, pages of glyphs at each text size) for every later runtime, and those caches
 /// fill as things first show up, at random.
@@ -36,6 +37,7 @@ public static class SoakCheck
             long firstHeap = 0;
             List<string> firstTextures = new();
             Dictionary<string, int> firstRoots = new();
+            string firstHeld = "";
             int cycle = 0;
             int total = budget.SoakWarmUp + budget.SoakSwitches;
             while (session.Switches < total)
@@ -56,7 +58,7 @@ public static class SoakCheck
                 var counts = LiveCounts.Of(play.Runtime);
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
-                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); }
+                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); firstHeld = Held(play); }
                 else if (counts.SceneObjects != first.Value.SceneObjects) rows.Add("    objects not there after the first cycle, or gone: " + Changed(firstRoots, Roots(play)));
             }
             if (first is null) findings.Fault("not one cycle came back to the hub");
@@ -64,7 +66,10 @@ public static class SoakCheck
             {
                 var last = LiveCounts.Of(play.Runtime);
                 long heap = Heap();
-                if (last != first)
+                // destroyed objects still held come and go with what holds them for a while (a voice
+                // kept for reuse, a delayed answer): their number must not grow, it need not match
+                bool held = last.HeldDestroyed <= first.Value.HeldDestroyed;
+                if (last with { HeldDestroyed = 0 } != first.Value with { HeldDestroyed = 0 } || !held)
                 {
                     findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
                     var now = TextureNames();
@@ -72,6 +77,8 @@ public static class SoakCheck
                     foreach (var t in firstTextures) added.Remove(t);
                     if (added.Count > 0) findings.Fault("textures since the first cycle: " + string.Join(", ", added));
                     if (last.SceneObjects != first.Value.SceneObjects) findings.Fault("scene objects: " + Changed(firstRoots, Roots(play)));
+                    if (!held)
+                        findings.Fault($"destroyed objects still held, by name: after the first cycle {firstHeld}; after the last {Held(play)}");
                 }
                 findings.Count($"analytics reports kept in memory: {Toyshelf.Platform.PlatformServices.Of(play.Runtime).Reports.Reports.Count}");
                 double growth = (heap - firstHeap) / (double)firstHeap;
@@ -87,6 +94,9 @@ public static class SoakCheck
     }
 
     private static List<string> TextureNames() => Texture.Live().Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+
+    private static string Held(Play play) => string.Join(", ", SceneObject.HeldAfterDestruction(play.Runtime)
+        .GroupBy(o => o.Name).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} x{g.Count()}"));
 
     /// <summary>The object paths whose number differs, at most ten of them.</summary>
     private static string Changed(Dictionary<string, int> before, Dictionary<string, int> now) =>
