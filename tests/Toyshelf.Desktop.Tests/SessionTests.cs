@@ -103,6 +103,18 @@ public class SessionTests : IDisposable
     }
 
     [Fact]
+    public void A_session_traces_every_sound_and_keeps_none_of_them_in_memory()
+    {
+        var trace = Path.Combine(_dir, "sounds.jsonl");
+        var options = RunOptions.Parse(new[] { "--headless", "--data-dir", _dir, "--seconds", "1", "--trace", trace });
+        using var session = new GameSession(options, new TestGame(clickFrame: 30), TextWriter.Null);
+        Assert.Equal(0, session.RunHeadless());
+        Assert.Contains("\"type\":\"sound\",\"clip\":\"click\"", File.ReadAllText(trace));
+        // hours of play would otherwise hold every sound, and with it every source and its destroyed scene
+        Assert.Empty(session.Runtime.Audio().Recorder.Played);
+    }
+
+    [Fact]
     public void A_headless_run_writes_its_trace_and_dump_and_keeps_prefs_in_the_data_folder()
     {
         var trace = Path.Combine(_dir, "t.jsonl");

@@ -55,6 +55,28 @@ public class LiveCountsTests
 
         host.Load("A");
         host.RunFor(0.1);
-        Assert.Equal(full with { Textures = 0 }, LiveCounts.Of(host.Runtime) with { Textures = 0 });
+        Assert.Equal(full with { Textures = 0, HeldDestroyed = 0 }, LiveCounts.Of(host.Runtime) with { Textures = 0, HeldDestroyed = 0 });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destroyed_scene_stays_held_only_by_a_recorder_that_keeps_every_sound(bool keeps)
+    {
+        using var host = TestScenes.Host(b => b.Create("Busy").Add<Busy>(), b => b.Create("Empty"));
+        host.Runtime.Audio().Recorder.KeepsPlayed = keeps;
+        host.Load("A");
+        host.RunFor(0.1);
+        host.Load("B");
+        host.RunFor(0.1);
+        for (int i = 0; i < 2; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        var held = SceneObject.HeldAfterDestruction(host.Runtime).Select(o => o.Name).ToList();
+        if (keeps) Assert.Contains("Busy", held);
+        else Assert.Empty(held);
+        Assert.Equal(held.Count, LiveCounts.Of(host.Runtime).HeldDestroyed);
     }
 }

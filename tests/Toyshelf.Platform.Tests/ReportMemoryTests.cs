@@ -3,7 +3,7 @@ using Toyshelf.Platform;
 
 namespace Toyshelf.Platform.Tests;
 
-/// <summary>A game writing its reports to files keeps none of them in memory, so a long session does not grow; tests may ask to keep them.</summary>
+/// <summary>A game writing its reports to files keeps none of them (nor its haptics) in memory, so a long session does not grow; tests may ask to keep them.</summary>
 public class ReportMemoryTests
 {
     [Theory]
@@ -34,5 +34,19 @@ public class ReportMemoryTests
         var sink = new ReportSink(host.Runtime, null);
         sink.Add("metrics", "event", "tick");
         Assert.Single(sink.Reports);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Haptics_are_traced_and_kept_only_when_asked(bool keep)
+    {
+        using var host = new HeadlessHost(new SceneList());
+        int traced = 0;
+        host.Runtime.Trace.Emitted += e => { if (e.Type == "haptic") traced++; };
+        var haptics = new HapticsService(host.Runtime, keepPlayed: keep);
+        for (int i = 0; i < 5; i++) haptics.Play(HapticPattern.LightImpact);
+        Assert.Equal(5, traced);
+        Assert.Equal(keep ? 5 : 0, haptics.Played.Count);
     }
 }
