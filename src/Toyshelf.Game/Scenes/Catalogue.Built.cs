@@ -8,5 +8,8 @@ public static partial class Catalogue
     private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
     {
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
+        [G16_PopTopCanScene.SceneName] = G16_PopTopCanScene.Build,
+        [G7_FlowerScene.SceneName] = G7_FlowerScene.Build,
+        [G4_CornScene.SceneName] = G4_CornScene.Build,
     };
 }
