@@ -17,6 +17,9 @@ foreach (var a in args)
     }
 }
 if (names.Count == 0) names.AddRange(new[] { "monkey", "kill", "files", "services", "soak" });
+// the soak measures this process's heap and textures: it goes first, before other checks' runtimes
+// (still named by the worker threads they ran on) are in the process
+names = names.OrderBy(n => n == "soak" ? 0 : 1).ToList();
 
 var all = new List<Findings>();
 foreach (var name in names)

@@ -38,6 +38,7 @@ public static class SoakCheck
             List<string> firstTextures = new();
             Dictionary<string, int> firstRoots = new();
             string firstHeld = "";
+            var heldSeen = new List<int>();
             int cycle = 0;
             int total = budget.SoakWarmUp + budget.SoakSwitches;
             while (session.Switches < total)
@@ -56,6 +57,7 @@ public static class SoakCheck
                 if (!measure) continue;
                 long heap = Heap();
                 var counts = LiveCounts.Of(play.Runtime);
+                heldSeen.Add(counts.HeldDestroyed);
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
                 if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); firstHeld = Held(play); }
@@ -67,8 +69,10 @@ public static class SoakCheck
                 var last = LiveCounts.Of(play.Runtime);
                 long heap = Heap();
                 // destroyed objects still held come and go with what holds them for a while (a voice
-                // kept for reuse, a delayed answer): their number must not grow, it need not match
-                bool held = last.HeldDestroyed <= first.Value.HeldDestroyed;
+                // kept for reuse, a delayed answer, the last scene's contacts): their number need not
+                // match, but must not grow: the most of the later half is at most the most of the earlier
+                int half = heldSeen.Count / 2;
+                bool held = heldSeen.Count < 2 || heldSeen.Skip(half).Max() <= heldSeen.Take(half).Max();
                 if (last with { HeldDestroyed = 0 } != first.Value with { HeldDestroyed = 0 } || !held)
                 {
                     findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
@@ -78,7 +82,7 @@ public static class SoakCheck
                     if (added.Count > 0) findings.Fault("textures since the first cycle: " + string.Join(", ", added));
                     if (last.SceneObjects != first.Value.SceneObjects) findings.Fault("scene objects: " + Changed(firstRoots, Roots(play)));
                     if (!held)
-                        findings.Fault($"destroyed objects still held, by name: after the first cycle {firstHeld}; after the last {Held(play)}");
+                        findings.Fault($"destroyed objects still held grow ({string.Join(", ", heldSeen)}), by name: after the first cycle {firstHeld}; after the last {Held(play)}");
                 }
                 findings.Count($"analytics reports kept in memory: {Toyshelf.Platform.PlatformServices.Of(play.Runtime).Reports.Reports.Count}");
                 double growth = (heap - firstHeap) / (double)firstHeap;
