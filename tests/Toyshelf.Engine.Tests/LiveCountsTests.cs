@@ -5,6 +5,17 @@ using static Toyshelf.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Toyshelf.Engine.Tests;
 
+/// <summary>
+/// Tests that force full collections run alone: a collection in the middle of another test's
+/// measurement of the bytes its thread allocates would show up as bytes it never asked for.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class CollectsTheHeap
+{
+    public const string Name = "collects the heap";
+}
+
+[Collection(CollectsTheHeap.Name)]
 public class LiveCountsTests
 {
     /// <summary>Starts a routine that never ends, a long tween and a looping sound when it starts.</summary>
