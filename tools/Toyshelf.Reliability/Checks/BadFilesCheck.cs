@@ -30,8 +30,17 @@ public static partial class BadFilesCheck
         yield return new(target, "null", "null"u8.ToArray());
         yield return new(target, "nested ten thousand deep", Encoding.UTF8.GetBytes(new string('[', 10000) + new string(']', 10000)));
         yield return new(target, "a byte-order mark and the good text", Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(good)).ToArray());
-        yield return new(target, "invalid UTF-8 in a string", Encoding.UTF8.GetBytes(good.Replace("\"", "\"\u00e9", StringComparison.Ordinal)[..^2]).Concat(new byte[] { 0xC3, 0x28, (byte)'"', (byte)'}' }).ToArray());
+        yield return new(target, "invalid UTF-8 in a string", InvalidUtf8(good));
         foreach (var (damage, text) in wrong) yield return new(target, damage, Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>The good text with a broken two-byte sequence just inside its first quoted string.</summary>
+    private static byte[] InvalidUtf8(string good)
+    {
+        var bytes = Encoding.UTF8.GetBytes(good).ToList();
+        int quote = bytes.IndexOf((byte)'"');
+        bytes.InsertRange(quote + 1, new byte[] { 0xC3, 0x28 });
+        return bytes.ToArray();
     }
 
     private static byte[] Binary(int seed)

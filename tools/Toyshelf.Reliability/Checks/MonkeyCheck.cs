@@ -16,7 +16,7 @@ public static class MonkeyCheck
         var findings = new Findings("monkey over every scene");
         var scenes = ToyshelfGame.CreateScenes().Entries.Select(e => e.Name).ToList();
         var runs = scenes.SelectMany(s => Enumerable.Range(1, budget.MonkeySeeds).Select(seed => (Scene: s, Seed: seed))).ToList();
-        int homes = 0, clean = 0;
+        int homes = 0, inHub = 0, clean = 0;
         var root = Repo.Scratch("monkey");
         Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = Budget.Workers }, run =>
         {
@@ -30,16 +30,16 @@ public static class MonkeyCheck
             while (!play.Session.LimitReached()) play.Step();
             play.LiftFingers();
             string endedIn = play.SceneName;
-            bool home = play.InHub || play.GoHome();
-            if (!home) findings.Fault($"{label}: Home did not return to the hub (the monkey left the game in {endedIn}, now in {play.SceneName})");
-            else Interlocked.Increment(ref homes);
+            if (play.InHub) Interlocked.Increment(ref inHub);
+            else if (play.GoHome()) Interlocked.Increment(ref homes);
+            else findings.Fault($"{label}: Home did not return to the hub (the monkey left the game in {endedIn}, now in {play.SceneName})");
             foreach (var p in play.Problems.Take(5)) findings.Fault($"{label}: {p}");
             if (play.Problems.Count > 5) findings.Fault($"{label}: ... {play.Problems.Count - 5} more warnings or errors");
             if (play.Problems.Count == 0 && play.Exceptions == 0) Interlocked.Increment(ref clean);
         });
         TryDelete(root);
         findings.Count($"scenes: {scenes.Count} ({string.Join(", ", scenes)})");
-        findings.Count($"runs: {runs.Count} ({budget.MonkeySeeds} seeds x {budget.MonkeySeconds} s), clean {clean}, back in the hub by Home {homes}");
+        findings.Count($"runs: {runs.Count} ({budget.MonkeySeeds} seeds x {budget.MonkeySeconds} s), clean {clean}; {homes} ended elsewhere and came back to the hub (a toy by its Home button, the splash by itself), {inHub} ended in the hub");
         return findings;
     }
 

@@ -21,7 +21,7 @@ public sealed class Findings(string check)
 
     public bool Passed => Faults.Count == 0;
 
-    /// <summary>A fault; the first few of a kind are kept in full, so one broken thing does not flood the report.</summary>
+    /// <summary>A fault, in one line (the report prints the first forty).</summary>
     public void Fault(string what)
     {
         lock (_gate) _faults.Add(what);
