@@ -9,6 +9,7 @@ public static class ToyshelfGame
     public static SceneList CreateScenes() => GameScenes.Create();
 
     /// <summary>Installs the platform's services for a run (files under <paramref name="dataFolder"/>, or in memory).</summary>
-    public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder) =>
-        PlatformServices.Install(runtime, settings, dataFolder);
+    /// <param name="keepReports">Keep the analytics reports in memory as well as in the files (tests read them).</param>
+    public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder, bool keepReports = false) =>
+        PlatformServices.Install(runtime, settings, dataFolder, keepReports);
 }

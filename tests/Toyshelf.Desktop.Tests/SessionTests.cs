@@ -93,8 +93,25 @@ public class SessionTests : IDisposable
         Assert.Contains("{\"t\":1,\"type\":\"pause\"}", a);
         Assert.Contains("{\"t\":1.5,\"type\":\"resume\"}", a);
         Assert.Contains("pressed at 270,960", a);
-        // the press at 0.5 s is saved 0.5 s later and heard of 0.1 s after that
-        Assert.Contains("{\"t\":1.1,\"type\":\"prefs\",\"action\":\"saved\"}", a);
+        // the press at 0.5 s is saved 0.5 s later and heard of 0.1 s after that; the line names
+        // the file that landed, and the last such line names the file left at the end
+        var saves = a.Split('\n').Where(l => l.Contains("\"type\":\"prefs\"")).ToList();
+        Assert.StartsWith("{\"t\":1.1,\"type\":\"prefs\",\"action\":\"saved\",\"digest\":\"", saves[0]);
+        var onDisk = PrefsDigest.Of(File.ReadAllBytes(Path.Combine(_dir, "prefs.json")));
+        Assert.EndsWith("\"digest\":\"" + onDisk + "\"}", saves[^1]);
+        Assert.NotEqual(saves[0], saves[^1]);
+    }
+
+    [Fact]
+    public void A_session_traces_every_sound_and_keeps_none_of_them_in_memory()
+    {
+        var trace = Path.Combine(_dir, "sounds.jsonl");
+        var options = RunOptions.Parse(new[] { "--headless", "--data-dir", _dir, "--seconds", "1", "--trace", trace });
+        using var session = new GameSession(options, new TestGame(clickFrame: 30), TextWriter.Null);
+        Assert.Equal(0, session.RunHeadless());
+        Assert.Contains("\"type\":\"sound\",\"clip\":\"click\"", File.ReadAllText(trace));
+        // hours of play would otherwise hold every sound, and with it every source and its destroyed scene
+        Assert.Empty(session.Runtime.Audio().Recorder.Played);
     }
 
     [Fact]

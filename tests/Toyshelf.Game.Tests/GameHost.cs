@@ -24,7 +24,7 @@ internal sealed class GameHost : IDisposable
         }
         configure?.Invoke(settings);
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed, FrameTime = frameTime });
-        Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder);
+        Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder, keepReports: true);
         prefs?.Invoke(Prefs);
     }
 

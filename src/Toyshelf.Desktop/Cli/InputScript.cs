@@ -52,7 +52,8 @@ public static class InputScript
         if (root.ValueKind != JsonValueKind.Object) throw Bad("not a JSON object");
 
         double t = root.TryGetProperty("t", out var te) && te.ValueKind == JsonValueKind.Number ? te.GetDouble() : double.NaN;
-        if (double.IsNaN(t) || t < 0) throw Bad("\"t\" must be a non-negative number of seconds");
+        // a number too large for a double reads as infinity: a time never due, a tilt off every scale
+        if (!double.IsFinite(t) || t < 0) throw Bad("\"t\" must be a non-negative number of seconds");
         if (!root.TryGetProperty("type", out var ty) || ty.ValueKind != JsonValueKind.String) throw Bad("\"type\" is missing");
         var kind = ty.GetString() switch
         {
@@ -90,6 +91,7 @@ public static class InputScript
     {
         if (!root.TryGetProperty(name, out var e) || e.ValueKind != JsonValueKind.Number) throw bad($"\"{name}\" is missing");
         double v = e.GetDouble();
+        if (!double.IsFinite(v)) throw bad($"\"{name}\" is too large a number");
         if (normalised && (v < 0 || v > 1)) throw bad($"\"{name}\" must be between 0 and 1 (a fraction of the window)");
         return (float)v;
     }

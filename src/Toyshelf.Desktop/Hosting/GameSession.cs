@@ -73,10 +73,11 @@ public sealed class GameSession : IDisposable
         foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
 
         _prefs = new FilePrefsStore(Runtime, Paths.Config);
-        _prefs.Saved += () => Runtime.Trace.Emit("prefs", "action", "saved");
+        _prefs.Saved += () => Runtime.Trace.Emit("prefs", "action", "saved", "digest", _prefs.SavedDigest);
         PrefsStore.Use(Runtime, _prefs);
 
         var mixer = Runtime.Audio();
+        mixer.Recorder.KeepsPlayed = false; // the trace tells of every sound; a long session keeps none of them
         mixer.Recorder.Started += s => Runtime.Trace.Emit("sound", "clip", s.ClipName);
         if (options.RecordAudioFile is not null)
         {

@@ -82,8 +82,15 @@ public sealed class AudioRecorder
     /// <param name="onError">Where a listener's exception goes; it must not break the mix or the frame.</param>
     internal AudioRecorder(Action<string, Exception> onError) => _onError = onError;
 
-    /// <summary>Every sound since the start (or the last <see cref="Clear"/>), in start order.</summary>
+    /// <summary>Every sound since the start (or the last <see cref="Clear"/>), in start order, while <see cref="KeepsPlayed"/>.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>
+    /// Whether <see cref="Played"/> keeps the sounds (tests read it). A game's host turns it off:
+    /// hours of play would pile up every sound, and each holds its source and so its destroyed
+    /// scene. The events come either way.
+    /// </summary>
+    public bool KeepsPlayed { get; set; } = true;
 
     public event Action<PlayedSound>? Started;
 
@@ -95,7 +102,7 @@ public sealed class AudioRecorder
     internal PlayedSound Begin(AudioClip clip, AudioSource source, bool oneShot, bool looped, double time)
     {
         var sound = new PlayedSound(clip, source, oneShot, looped, time);
-        _played.Add(sound);
+        if (KeepsPlayed) _played.Add(sound);
         try { Started?.Invoke(sound); }
         catch (Exception ex) { _onError("sound started", ex); }
         return sound;

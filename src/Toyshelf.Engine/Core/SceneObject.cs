@@ -5,7 +5,7 @@ namespace Toyshelf.Engine;
 /// transform and a list of components. Created through a <see cref="Stage"/> (in a scene
 /// builder or at run time) or spawned from a template.
 /// </summary>
-public sealed class SceneObject : EngineObject
+public sealed partial class SceneObject : EngineObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
@@ -19,6 +19,7 @@ public sealed class SceneObject : EngineObject
         Name = name;
         IsTemplate = template;
         Transform = new Transform(this);
+        Register(this);
     }
 
     public string Name { get; set; }

@@ -24,7 +24,8 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
     private bool _disposed;
 
     // what the background writer has put on disk (written on its thread)
-    private long _landedOnDisk;
+    private sealed record LandedSave(long Change, string Digest);
+    private LandedSave _landedOnDisk = new(0, "");
     private readonly AutoResetEvent _landedSignal = new(false);
 
     // With a manual clock a save is heard of a fixed number of frames after it was handed off,
@@ -44,11 +45,12 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
         FilePath = Path.Combine(Folder, PrefsLocation.FileName);
         BackupPath = FilePath + ".bak";
         _writer = new PrefsWriter(_disk, Folder, FilePath, BackupPath,
-            change =>
+            (change, digest) =>
             {
-                long seen;
+                var landed = new LandedSave(change, digest);
+                LandedSave seen;
                 do { seen = Volatile.Read(ref _landedOnDisk); }
-                while (change > seen && Interlocked.CompareExchange(ref _landedOnDisk, change, seen) != seen);
+                while (change > seen.Change && Interlocked.CompareExchange(ref _landedOnDisk, landed, seen) != seen);
                 _landedSignal.Set();
             },
             (change, ex) => _runtime.Queue.Post(() => Failed(change, ex)));
@@ -67,6 +69,12 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
     public long SavedChangeCount { get; private set; }
 
     public bool HasUnsavedChanges => SavedChangeCount < ChangeCount;
+
+    /// <summary>
+    /// The <see cref="PrefsDigest"/> of the file that the last <see cref="PrefsStoreBase.Saved"/>
+    /// covers ("" before the first save): a crashed run's file is that one or a later one.
+    /// </summary>
+    public string SavedDigest { get; private set; } = "";
 
     private protected override void OnChanged()
     {
@@ -88,8 +96,8 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
         _dirtySince = -1;
         try
         {
-            _writer.WriteNow(snapshot);
-            Landed(snapshot.Change);
+            _writer.WriteNow(snapshot, out var digest);
+            Landed(snapshot.Change, digest);
         }
         catch (Exception ex) { Failed(snapshot.Change, ex); }
     }
@@ -115,10 +123,10 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
     /// <summary>Raises <see cref="PrefsStoreBase.Saved"/> for what the background writer has landed.</summary>
     private void HearLanded()
     {
-        long landed = Volatile.Read(ref _landedOnDisk);
+        var landed = Volatile.Read(ref _landedOnDisk);
         if (!_runtime.Host.IsManual)
         {
-            if (landed > SavedChangeCount) Landed(landed);
+            if (landed.Change > SavedChangeCount) Landed(landed.Change, landed.Digest);
             return;
         }
         if (_handedOff <= SavedChangeCount || _runtime.Host.Frame < _answerFrame) return;
@@ -127,14 +135,14 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
             // the answer's frame: wait once, a little, for a slow disk
             _answerFrame = -1;
             var deadline = DateTime.UtcNow + ManualWaitLimit;
-            while (landed < _handedOff)
+            while (landed.Change < _handedOff)
             {
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !_landedSignal.WaitOne(left)) break;
                 landed = Volatile.Read(ref _landedOnDisk);
             }
         }
-        if (landed > SavedChangeCount) Landed(landed);
+        if (landed.Change > SavedChangeCount) Landed(landed.Change, landed.Digest);
     }
 
     private void HandOff()
@@ -145,10 +153,11 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
         _writer.Enqueue(new PrefsSnapshot(ChangeCount, Snapshot()));
     }
 
-    private void Landed(long change)
+    private void Landed(long change, string digest)
     {
         if (change <= SavedChangeCount) return;
         SavedChangeCount = change;
+        SavedDigest = digest;
         RaiseSaved();
     }
 

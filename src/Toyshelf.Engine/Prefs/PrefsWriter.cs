@@ -15,7 +15,7 @@ internal sealed class PrefsWriter
 {
     private readonly IPrefsDisk _disk;
     private readonly string _folder, _path, _temp, _backup, _backupTemp;
-    private readonly Action<long> _landed;
+    private readonly Action<long, string> _landed;
     private readonly Action<long, Exception> _failed;
     private readonly object _queueGate = new();
     private readonly object _fileGate = new();
@@ -23,10 +23,11 @@ internal sealed class PrefsWriter
     private bool _draining;
     private long _onDisk;
     private byte[]? _current;
+    private string _currentDigest = "";
 
-    /// <param name="landed">Called on the writing thread with the change count a background write has put on disk.</param>
+    /// <param name="landed">Called on the writing thread with the change count a background write has put on disk, and the digest of the file it wrote.</param>
     /// <param name="failed">Called on the writing thread when a background write failed.</param>
-    public PrefsWriter(IPrefsDisk disk, string folder, string path, string backup, Action<long> landed, Action<long, Exception> failed)
+    public PrefsWriter(IPrefsDisk disk, string folder, string path, string backup, Action<long, string> landed, Action<long, Exception> failed)
     {
         _disk = disk;
         _folder = folder;
@@ -41,7 +42,11 @@ internal sealed class PrefsWriter
     /// <summary>The bytes now in the prefs file (known good): what the next write keeps as the backup.</summary>
     public void KnowCurrent(byte[]? bytes)
     {
-        lock (_fileGate) _current = bytes;
+        lock (_fileGate)
+        {
+            _current = bytes;
+            _currentDigest = bytes is null ? "" : PrefsDigest.Of(bytes);
+        }
     }
 
     /// <summary>Queues a snapshot for the background writer; returns at once.</summary>
@@ -69,7 +74,7 @@ internal sealed class PrefsWriter
             }
             try
             {
-                if (Write(snapshot)) _landed(snapshot.Change);
+                if (Write(snapshot, out var digest)) _landed(snapshot.Change, digest);
             }
             catch (Exception ex) { _failed(snapshot.Change, ex); }
         }
@@ -77,21 +82,23 @@ internal sealed class PrefsWriter
 
     /// <summary>
     /// Writes <paramref name="snapshot"/> on the calling thread, after any write on its way, and
-    /// drops what was queued (this one is newer). Returns false when the disk already held it.
+    /// drops what was queued (this one is newer). Returns false when the disk already held it;
+    /// <paramref name="digest"/> is the digest of the file on disk either way.
     /// </summary>
-    public bool WriteNow(PrefsSnapshot snapshot)
+    public bool WriteNow(PrefsSnapshot snapshot, out string digest)
     {
         lock (_queueGate)
         {
             if (_pending is not null && _pending.Change <= snapshot.Change) _pending = null;
         }
-        return Write(snapshot);
+        return Write(snapshot, out digest);
     }
 
-    private bool Write(PrefsSnapshot snapshot)
+    private bool Write(PrefsSnapshot snapshot, out string digest)
     {
         lock (_fileGate)
         {
+            digest = _currentDigest;
             if (snapshot.Change <= _onDisk) return false;
             var bytes = PrefsFile.Write(snapshot.Values);
             _disk.CreateDirectory(_folder);
@@ -103,6 +110,7 @@ internal sealed class PrefsWriter
             }
             _disk.Move(_temp, _path, overwrite: true);
             _current = bytes;
+            _currentDigest = digest = PrefsDigest.Of(bytes);
             _onDisk = snapshot.Change;
             return true;
         }

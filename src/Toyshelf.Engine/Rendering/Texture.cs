@@ -8,7 +8,7 @@ public enum TextureFilter { Bilinear, Point }
 /// An RGBA image in memory (8 bits per channel, straight alpha, rows from the top). The art
 /// pipeline fills it; the backend uploads it and uploads again when <see cref="Version"/> changes.
 /// </summary>
-public sealed class Texture
+public sealed partial class Texture
 {
     private static int _nextId;
 
@@ -21,6 +21,7 @@ public sealed class Texture
         Pixels = pixels ?? new byte[width * height * 4];
         if (Pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(pixels));
         Id = Interlocked.Increment(ref _nextId);
+        Register(this);
     }
 
     /// <summary>Unique in the process, for the backend's cache.</summary>

@@ -56,7 +56,7 @@ public sealed class AdMob : Component
         if (AdsStop) return;
         // guarded one by one: a network without the pause option still starts
         Guarded.Run(() => Network.SetBackgroundPause(true));
-        Guarded.Run(() => Network.Initialize(_ => OnInitialized()));
+        Guarded.Run(() => Network.Initialize(Once.Only<DirectInitializationStatus>(_ => OnInitialized())));
     }
 
     private void OnInitialized()
@@ -123,13 +123,13 @@ public sealed class AdMob : Component
         // a used advert that refuses to be disposed of is only forgotten: the next one still loads
         if (interstitial is { } used) Guarded.Run(used.Destroy);
         interstitial = null;
-        Guarded.Run(() => Network.LoadInterstitialAd(InterstitialId, new DirectAdRequest(), (ad, error) =>
+        Guarded.Run(() => Network.LoadInterstitialAd(InterstitialId, new DirectAdRequest(), Once.Only<DirectInterstitialAd?, DirectLoadAdError?>((ad, error) =>
         {
             if (ad is null || error is not null) return;
             interstitial = ad;
             ad.Paid += value => paidEvent(value, AdFormat.Interstitial, interstitialID);
             ad.Closed += RequestInterstitial;
-        }));
+        })));
     }
 
     public bool HasAdmobInterstialAvaible()
@@ -157,13 +157,13 @@ public sealed class AdMob : Component
         if (AdsStop) return;
         if (rewardedAd is { } used) Guarded.Run(used.Destroy);
         rewardedAd = null;
-        Guarded.Run(() => Network.LoadRewardedAd(RewardId, new DirectAdRequest(), (ad, error) =>
+        Guarded.Run(() => Network.LoadRewardedAd(RewardId, new DirectAdRequest(), Once.Only<DirectRewardedAd?, DirectLoadAdError?>((ad, error) =>
         {
             if (ad is null || error is not null) return;
             rewardedAd = ad;
             ad.Paid += value => paidEvent(value, AdFormat.Rewarded, rewardID);
             ad.Closed += DelayRequest;
-        }));
+        })));
     }
 
     public void ShowRewardAd()
@@ -171,7 +171,8 @@ public sealed class AdMob : Component
         if (AdsStop) return;
         if (rewardedAd is not null && Guarded.Get(() => rewardedAd.CanShowAd(), false))
         {
-            Guarded.Run(() => rewardedAd.Show(_ => OnReward()));
+            // one reward per advert shown: a reward told of twice grants it once
+            Guarded.Run(() => rewardedAd.Show(Once.Only<DirectReward>(_ => OnReward())));
             isPausedDuetoAd = true;
             GA_Aanalytics.GA_RewardedEventADMOB();
         }

@@ -36,6 +36,9 @@ public sealed class AdsManager : Component
     public bool isBannerShowing;
     public Action<bool>? Callback;
     public Rewarded? rewarded;
+
+    // a mediation rewarded advert has been asked to show and has not granted its reward yet
+    private bool mediationRewardOwed;
     public bool isMaxInitialized;
     public int currentCount;
     public string placementName = "";
@@ -63,7 +66,8 @@ public sealed class AdsManager : Component
 
     private void OnInitialized(MediationSdkConfiguration configuration)
     {
-        if (!IsAlive) return;
+        // a start-up told twice must not hang every handler on the network a second time
+        if (!IsAlive || isMaxInitialized) return;
         Log.Info("MAX SDK Initialized");
         isMaxInitialized = true;
         InitializeInterstitialAds();
@@ -213,6 +217,9 @@ public sealed class AdsManager : Component
     {
         rewardRequestTime = 0;
         LoadRewardedAd();
+        // one reward per rewarded advert shown: a network that tells of a reward twice grants it once
+        if (!mediationRewardOwed) return;
+        mediationRewardOwed = false;
         Guarded.Run(() => rewarded?.Invoke());
     }
 
@@ -239,6 +246,7 @@ public sealed class AdsManager : Component
             return;
         }
         if (admob is not null) admob.isPausedDuetoAd = true;
+        mediationRewardOwed = true;
         Guarded.Run(() => Network.ShowRewardedAd(RewardedAdUnitId));
         GA_Aanalytics.GA_RewardedEventMAX();
     }

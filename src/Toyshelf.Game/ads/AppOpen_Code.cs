@@ -41,7 +41,7 @@ public sealed class AppOpen_Code : Component
         if (AdsStop) return;
         if (ad is { } used) Guarded.Run(used.Destroy);
         ad = null;
-        Guarded.Run(() => DirectAdNetwork.Of(Runtime).LoadAppOpenAd(AppOpenId, new DirectAdRequest(), (loaded, error) =>
+        Guarded.Run(() => DirectAdNetwork.Of(Runtime).LoadAppOpenAd(AppOpenId, new DirectAdRequest(), Once.Only<DirectAppOpenAd?, DirectLoadAdError?>((loaded, error) =>
         {
             if (error is not null || loaded is null)
             {
@@ -67,7 +67,7 @@ public sealed class AppOpen_Code : Component
                 Log.Info($"AppOpen view paid {value.Value} {value.CurrencyCode}.");
                 paidEvent(value, AdFormat.AppOpen, AppOpenId);
             };
-        }));
+        })));
     }
 
     /// <summary>True while the loaded advert is still fresh, whatever the name says.</summary>

@@ -19,16 +19,22 @@ public sealed class ReportSink : IDisposable
     private readonly Runtime _runtime;
     private readonly string? _folder;
     private readonly List<Report> _reports = new();
+    private readonly bool _keep;
     private readonly BlockingCollection<(string Service, string Line)> _queue = new();
     private readonly Thread? _writer;
     private readonly Func<string, Stream> _open;
 
     /// <param name="folder">The analytics folder; null keeps reports in memory only.</param>
     /// <param name="open">Opens a service's file for appending (a seam for tests that stall the disk).</param>
-    public ReportSink(Runtime runtime, string? folder, Func<string, Stream>? open = null)
+    /// <param name="keepInMemory">
+    /// Keeps every report in <see cref="Reports"/> as well as in the files (tests read them). A
+    /// game writing to files keeps none: hours of play would otherwise hold every report ever made.
+    /// </param>
+    public ReportSink(Runtime runtime, string? folder, Func<string, Stream>? open = null, bool keepInMemory = false)
     {
         _runtime = runtime;
         _folder = folder;
+        _keep = keepInMemory || folder is null;
         _open = open ?? (path => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
         if (folder is not null)
         {
@@ -39,7 +45,7 @@ public sealed class ReportSink : IDisposable
         }
     }
 
-    /// <summary>Everything reported so far, in order (tests read it).</summary>
+    /// <summary>Everything reported so far, in order, when the sink keeps reports in memory (tests read it); otherwise empty.</summary>
     public IReadOnlyList<Report> Reports => _reports;
 
     public IEnumerable<Report> Of(string service) => _reports.Where(r => r.Service == service);
@@ -47,7 +53,7 @@ public sealed class ReportSink : IDisposable
     public void Add(string service, string kind, string name, params KeyValuePair<string, object?>[] parameters)
     {
         var report = new Report(_runtime.Host.Time, _runtime.Time.Now, service, kind, name, parameters);
-        _reports.Add(report);
+        if (_keep) _reports.Add(report);
         _runtime.Trace.Emit("analytics",
             Trace.Field("service", service), Trace.Field("kind", kind), Trace.Field("name", name), Trace.Field("params", parameters));
         if (_writer is not null && !_queue.IsAddingCompleted) _queue.Add((service, Line(report)));

@@ -14,13 +14,21 @@ public sealed class HapticsService
     private readonly Runtime _runtime;
     private readonly List<(double HostTime, HapticPattern Pattern)> _played = new();
 
-    public HapticsService(Runtime runtime) => _runtime = runtime;
+    private readonly bool _keep;
 
+    /// <param name="keepPlayed">Keep every pattern played in <see cref="Played"/> (tests read it); a game keeps none, for hours of play would pile them up.</param>
+    public HapticsService(Runtime runtime, bool keepPlayed = true)
+    {
+        _runtime = runtime;
+        _keep = keepPlayed;
+    }
+
+    /// <summary>Every pattern played, when the service keeps them; otherwise empty.</summary>
     public IReadOnlyList<(double HostTime, HapticPattern Pattern)> Played => _played;
 
     public void Play(HapticPattern pattern)
     {
-        _played.Add((_runtime.Host.Time, pattern));
+        if (_keep) _played.Add((_runtime.Host.Time, pattern));
         _runtime.Trace.Emit("haptic", "pattern", Name(pattern));
     }
 

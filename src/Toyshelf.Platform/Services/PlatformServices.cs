@@ -10,12 +10,12 @@ namespace Toyshelf.Platform;
 /// </summary>
 public sealed class PlatformServices
 {
-    private PlatformServices(Runtime runtime, Settings settings, string? dataFolder)
+    private PlatformServices(Runtime runtime, Settings settings, string? dataFolder, bool keepReports)
     {
         Runtime = runtime;
         Settings = settings;
         DataFolder = dataFolder;
-        Reports = new ReportSink(runtime, dataFolder is null ? null : Path.Combine(dataFolder, "analytics"));
+        Reports = new ReportSink(runtime, dataFolder is null ? null : Path.Combine(dataFolder, "analytics"), keepInMemory: keepReports);
         EventAnalytics = new EventAnalyticsService(runtime, Reports,
             settings.GetString("EventAnalyticsDependency", "available") == "available" ? DependencyStatus.Available : DependencyStatus.UnavailableOther,
             settings.GetDouble("EventAnalyticsLatencySeconds", 0.2));
@@ -27,7 +27,7 @@ public sealed class PlatformServices
         {
             NeverAnswer = settings.GetBool("RemoteConfigNeverAnswers"),
         };
-        Haptics = new HapticsService(runtime);
+        Haptics = new HapticsService(runtime, keepPlayed: keepReports || dataFolder is null);
         SharedPreferences = new SharedPreferences(dataFolder);
         ArmFailing(settings);
     }
@@ -76,9 +76,10 @@ public sealed class PlatformServices
         return made;
     }
 
-    public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder)
+    /// <param name="keepReports">Keep every analytics report and haptic pattern in memory too, though a data folder is given (tests read them).</param>
+    public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder, bool keepReports = false)
     {
-        var services = new PlatformServices(runtime, settings, dataFolder);
+        var services = new PlatformServices(runtime, settings, dataFolder, keepReports);
         runtime.SetService(services);
         return services;
     }

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Reliability;
+
+/// <summary>
+/// A thousand scene switches with play in between, headless, with the shipped advert pacing: in
+/// the hub after each cycle (into a toy, play, back by Home) the live counts of textures, sounds,
+/// sources, routines, tweens, bodies and scene objects are read, and after the last cycle they
+/// must equal those after the first; the managed heap after a full collection may grow by less
+/// than 2 %. The process's working set is reported, not judged; destroyed objects still held from
+/// somewhere are counted too, and must not grow. The first cycle counted comes
+/// after a warm-up of a few hundred switches: the process keeps what it has drawn once (pictures,
+/// house adverts, pages of glyphs at each text size) for every later runtime, and those caches
+/// fill as things first show up, at random.
+/// </summary>
+public static class SoakCheck
+{
+    public const double HeapGrowthLimit = 0.02;
+
+    public static Findings Run(Budget budget)
+    {
+        var findings = new Findings("soak");
+        var data = Repo.Scratch("soak");
+        var clock = Stopwatch.StartNew();
+        // one house-advert design: each design's pictures are drawn once per process, and which one
+        // an advert shows is left to chance, so a rare one could first show up late in the run
+        var settings = new Dictionary<string, object> { ["HouseAdDesign"] = "toyshelf" };
+        using (var play = new Play(data, new[] { "--scene", "LevelSelection", "--seconds", "10000000" }, settings))
+        {
+            var session = new SwitchSession(play, findings, "soak", seed: 7);
+            play.Start();
+            play.RunFor(2);
+            var rows = new List<string>();
+            LiveCounts? first = null;
+            long firstHeap = 0;
+            List<string> firstTextures = new();
+            Dictionary<string, int> firstRoots = new();
+            string firstHeld = "";
+            var heldSeen = new List<int>();
+            int cycle = 0;
+            int total = budget.SoakWarmUp + budget.SoakSwitches;
+            while (session.Switches < total)
+            {
+                // into a toy, play, and back to the hub (Restart now and then on the way)
+                do
+                {
+                    if (!session.Switch()) break;
+                    if (!play.InHub) session.PlayBetween(budget.SoakPlaySeconds);
+                } while (!play.InHub && session.Switches < total + 50);
+                if (!play.InHub) break;
+                play.RunFor(1.5); // the hub's arrival settles
+                if (session.Switches < budget.SoakWarmUp) continue;
+                cycle++;
+                bool measure = cycle == 1 || session.Switches >= total || cycle % 25 == 0;
+                if (!measure) continue;
+                long heap = Heap();
+                var counts = LiveCounts.Of(play.Runtime);
+                heldSeen.Add(counts.HeldDestroyed);
+                rows.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
+                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); firstHeld = Held(play); }
+                else if (counts.SceneObjects != first.Value.SceneObjects) rows.Add("    objects not there after the first cycle, or gone: " + Changed(firstRoots, Roots(play)));
+            }
+            if (first is null) findings.Fault("not one cycle came back to the hub");
+            else
+            {
+                var last = LiveCounts.Of(play.Runtime);
+                long heap = Heap();
+                // destroyed objects still held come and go with what holds them for a while (a voice
+                // kept for reuse, a delayed answer, the last scene's contacts): their number need not
+                // match, but must not grow: the most of the later half is at most the most of the earlier
+                int half = heldSeen.Count / 2;
+                bool held = heldSeen.Count < 2 || heldSeen.Skip(half).Max() <= heldSeen.Take(half).Max();
+                if (last with { HeldDestroyed = 0 } != first.Value with { HeldDestroyed = 0 } || !held)
+                {
+                    findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
+                    var now = TextureNames();
+                    var added = now.ToList();
+                    foreach (var t in firstTextures) added.Remove(t);
+                    if (added.Count > 0) findings.Fault("textures since the first cycle: " + string.Join(", ", added));
+                    if (last.SceneObjects != first.Value.SceneObjects) findings.Fault("scene objects: " + Changed(firstRoots, Roots(play)));
+                    if (!held)
+                        findings.Fault($"destroyed objects still held grow ({string.Join(", ", heldSeen)}), by name: after the first cycle {firstHeld}; after the last {Held(play)}");
+                }
+                findings.Count($"analytics reports kept in memory: {Toyshelf.Platform.PlatformServices.Of(play.Runtime).Reports.Reports.Count}");
+                double growth = (heap - firstHeap) / (double)firstHeap;
+                if (growth >= HeapGrowthLimit) findings.Fault(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew by {growth:P2} ({firstHeap} to {heap} bytes)"));
+                findings.Count(string.Create(CultureInfo.InvariantCulture, $"heap after a full collection: {firstHeap / 1024.0 / 1024.0:0.00} MB after the first cycle, {heap / 1024.0 / 1024.0:0.00} MB after the last ({growth:+0.00%;-0.00%})"));
+            }
+            findings.Count($"switches completed: {session.Switches}, {budget.SoakWarmUp} of them warming up, then {cycle} cycles counted ({session.Panels} through the loading panel, {session.Interstitials} interstitials), {clock.Elapsed.TotalSeconds:0} s");
+            foreach (var r in rows) findings.Count(r);
+            foreach (var p in play.Problems.Take(5)) findings.Fault("soak: " + p);
+        }
+        MonkeyCheck.TryDelete(data);
+        return findings;
+    }
+
+    private static List<string> TextureNames() => Texture.Live().Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+
+    private static string Held(Play play) => string.Join(", ", SceneObject.HeldAfterDestruction(play.Runtime)
+        .GroupBy(o => o.Name).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} x{g.Count()}"));
+
+    /// <summary>The object paths whose number differs, at most ten of them.</summary>
+    private static string Changed(Dictionary<string, int> before, Dictionary<string, int> now) =>
+        string.Join(", ", now.Keys.Union(before.Keys)
+            .Where(k => now.GetValueOrDefault(k) != before.GetValueOrDefault(k))
+            .Take(10).Select(k => $"{k} {before.GetValueOrDefault(k)} -> {now.GetValueOrDefault(k)}"));
+
+    /// <summary>Live objects under each root of the scene and the overlay.</summary>
+    private static Dictionary<string, int> Roots(Play play)
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var root in play.Runtime.Scene.Roots.Concat(play.Runtime.Overlay.Roots))
+            Count(root, root.Name, counts);
+        return counts;
+    }
+
+    private static void Count(SceneObject o, string path, Dictionary<string, int> counts)
+    {
+        counts[path] = counts.GetValueOrDefault(path) + 1;
+        foreach (var child in o.Children) Count(child, path + "/" + child.Name, counts);
+    }
+
+    /// <summary>The managed heap after a full, compacting collection with every finalizer run.</summary>
+    private static long Heap()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
