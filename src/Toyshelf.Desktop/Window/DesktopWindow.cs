@@ -14,6 +14,9 @@ namespace Toyshelf.Desktop.Window;
 internal sealed class DesktopWindow
 {
     private static readonly object Minimised = new();
+
+    /// <summary>The window's flags (vertical sync is added for play); a bare window of the bench opens with the same.</summary>
+    internal const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
     private readonly GameSession _session;
     private readonly RunOptions _options;
     private readonly InputMapper _input = new();
@@ -51,7 +54,7 @@ internal sealed class DesktopWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var place = WindowPlace.Load(_session.Paths.Config);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        var flags = Flags;
         if (_options.TourDir is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(place.Width, place.Height, "Toyshelf");
@@ -90,6 +93,7 @@ internal sealed class DesktopWindow
     {
         _session.LoadFirstScene();
         string? lastShot = null;
+        bool marked = !_options.MarkFirstFrame;
         while (!Raylib.WindowShouldClose() && !_session.LimitReached() && !Runtime.HasQuit)
         {
             double delta = Runtime.Host.IsManual ? Runtime.Host.FrameTime : Raylib.GetFrameTime();
@@ -103,6 +107,12 @@ internal sealed class DesktopWindow
             Present(shots);
             _session.Stats.End();
             lastShot = null;
+            if (!marked)
+            {
+                Console.Out.WriteLine(RunOptions.FirstFrameMark);
+                Console.Out.Flush();
+                marked = true;
+            }
         }
         if (_options.ScreenshotFile is not null) lastShot = _options.ScreenshotFile;
         if (lastShot is not null) RedrawAndSave(lastShot);

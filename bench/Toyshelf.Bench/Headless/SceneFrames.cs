@@ -1,0 +1,87 @@
+using Toyshelf.Desktop;
+
+namespace Toyshelf.Bench;
+
+/// <summary>What one scene costs per frame, headless.</summary>
+public sealed record SceneFrameCost(string Scene, int Frames, double MedianMs, double P99Ms, double MaxMs, int LoadFrames, double LoadMaxMs,
+    double IdleBytesPerFrame, long IdleBytesMax, int IdleFrames, double MonkeyBytesPerFrame, string[] LeftFor, bool Faulted);
+
+/// <summary>
+/// Frame cost of every scene of the game's scene list: a run under a fixed monkey seed for the
+/// frame times and the allocations under play, and a run without input for the idle allocations.
+/// Only frames in the scene itself count; frames in which a scene was built, and the first one
+/// after, are reported apart; frames in another scene (the splash goes on to the hub, a monkey
+/// may open a toy from the hub) are left out and the scenes named.
+/// </summary>
+public static class SceneFrames
+{
+    public const int MonkeySeed = 15;
+
+    /// <summary>Runs every scene briefly, so that the measured runs meet compiled code rather than the compiler.</summary>
+    public static void WarmUp(IEnumerable<string> scenes, double seconds)
+    {
+        foreach (var scene in scenes)
+        {
+            using var run = new GameRun(scene, MonkeySeed);
+            run.Run(seconds);
+            using var idle = new GameRun(scene, null);
+            idle.Run(seconds / 2);
+        }
+    }
+
+    public static SceneFrameCost Measure(string scene, double seconds, double idleSkip, double idleSeconds)
+    {
+        var stats = new FrameStats();
+        var loads = new FrameStats();
+        var left = new SortedSet<string>(StringComparer.Ordinal);
+        long monkeyBytes = 0;
+        bool faulted;
+        using (var run = new GameRun(scene, MonkeySeed))
+        {
+            int frames = (int)Math.Round(seconds / run.Runtime.Host.FrameTime);
+            for (int i = 0; i < frames; i++)
+            {
+                var s = run.Step();
+                if (s.Scene != scene) { left.Add(s.Scene); continue; }
+                if (s.Load) { loads.Add(s.Ms); continue; }
+                stats.Add(s.Ms);
+                monkeyBytes += s.Bytes;
+            }
+            faulted = run.Faulted;
+        }
+
+        long idleBytes = 0, idleMax = 0;
+        int idleFrames = 0;
+        using (var idle = new GameRun(scene, null))
+        {
+            idle.Run(idleSkip);
+            int frames = (int)Math.Round(idleSeconds / idle.Runtime.Host.FrameTime);
+            for (int i = 0; i < frames; i++)
+            {
+                var s = idle.Step();
+                if (s.Scene != scene || s.Load) continue;
+                idleBytes += s.Bytes;
+                idleMax = Math.Max(idleMax, s.Bytes);
+                idleFrames++;
+            }
+            faulted |= idle.Faulted;
+        }
+
+        return new SceneFrameCost(scene, stats.Count, stats.Median, stats.P99, stats.Max, loads.Count, loads.Max,
+            idleFrames == 0 ? double.NaN : idleBytes / (double)idleFrames, idleMax, idleFrames,
+            stats.Count == 0 ? double.NaN : monkeyBytes / (double)stats.Count, left.ToArray(), faulted);
+    }
+
+    public static IEnumerable<Figure> Figures(SceneFrameCost c)
+    {
+        const string section = "frame cost (headless)";
+        string note = $"median {Results.Number(c.MedianMs)} ms, max {Results.Number(c.MaxMs)} ms over {c.Frames} frames; " +
+                      $"load frames {c.LoadFrames}, worst {Results.Number(c.LoadMaxMs)} ms";
+        if (c.LeftFor.Length > 0) note += "; went on to " + string.Join(", ", c.LeftFor);
+        if (c.Faulted) note += "; A COMPONENT THREW";
+        yield return new Figure(section, c.Scene + " p99", c.P99Ms, "ms", note) { Limit = 1.0 };
+        yield return new Figure(section, c.Scene + " idle alloc", c.IdleBytesPerFrame, "B/frame",
+            $"worst idle frame {c.IdleBytesMax} B over {c.IdleFrames} frames") { Limit = 0 };
+        yield return new Figure(section, c.Scene + " monkey alloc", c.MonkeyBytesPerFrame, "B/frame", "under the monkey");
+    }
+}
