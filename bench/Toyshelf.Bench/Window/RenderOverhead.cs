@@ -11,7 +11,8 @@ using EngineRenderer = Toyshelf.Desktop.Window.Renderer;
 namespace Toyshelf.Bench;
 
 /// <summary>Frame times of N sprites through the engine against the same sprites drawn with bare window-library calls.</summary>
-public sealed record RenderRatio(int Sprites, double EngineFrameMs, double BareFrameMs, double Ratio, double EngineListMs, double EngineDrawMs);
+public sealed record RenderRatio(int Sprites, double EngineFrameMs, double BareFrameMs, double Ratio, double EngineListMs, double EngineDrawMs,
+    double BareDrawMs);
 
 /// <summary>
 /// In an open window: N textured, rotated, tinted sprites, once as the game draws them (a scene
@@ -80,6 +81,7 @@ public static class RenderOverhead
         var engine = new FrameStats();
         var engineList = new FrameStats();
         var engineDraw = new FrameStats();
+        var bareDraw = new FrameStats();
         var plain = new FrameStats();
         for (int f = 0; f < warmup + frames; f++)
         {
@@ -90,22 +92,37 @@ public static class RenderOverhead
             Raylib.BeginDrawing();
             renderer.Draw(host.Runtime.DrawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Rlgl.DrawRenderBatchActive();
+            long t1b = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
+            ScreenProjection();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             for (int i = 0; i < count; i++)
                 Raylib.DrawTexturePro(bare, source, rects[i], origin, -places[i].Degrees, tints[i]);
+            Rlgl.DrawRenderBatchActive();
+            long t2b = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
             if (!keep) continue;
             engine.Add(Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds);
             engineList.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
-            engineDraw.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            engineDraw.Add(Stopwatch.GetElapsedTime(t1, t1b).TotalMilliseconds);
+            bareDraw.Add(Stopwatch.GetElapsedTime(t2, t2b).TotalMilliseconds);
             plain.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
         }
         Raylib.UnloadTexture(bare);
-        return new RenderRatio(count, engine.Median, plain.Median, engine.Median / plain.Median, engineList.Median, engineDraw.Median);
+        return new RenderRatio(count, engine.Median, plain.Median, engine.Median / plain.Median, engineList.Median, engineDraw.Median, bareDraw.Median);
+    }
+
+    /// <summary>The window library's own projection for drawing in pixels (y down), which the engine's renderer replaced.</summary>
+    private static void ScreenProjection()
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>A white disc with a soft rim, straight alpha (the engine's textures are).</summary>
@@ -128,8 +145,8 @@ public static class RenderOverhead
         const string section = "render overhead";
         foreach (var r in ratios)
             yield return new Figure(section, $"N = {r.Sprites}", r.Ratio, "x",
-                $"engine {Results.Number(r.EngineFrameMs)} ms (draw list {Results.Number(r.EngineListMs)}, renderer {Results.Number(r.EngineDrawMs)}) " +
-                $"vs bare {Results.Number(r.BareFrameMs)} ms; {display}") { Limit = 1.25 };
+                $"engine {Results.Number(r.EngineFrameMs)} ms (draw list {Results.Number(r.EngineListMs)}, submitting {Results.Number(r.EngineDrawMs)}) " +
+                $"vs bare {Results.Number(r.BareFrameMs)} ms (submitting {Results.Number(r.BareDrawMs)}); the rest is presenting; {display}") { Limit = 1.25 };
         if (ratios.Count >= 2)
             yield return new Figure(section, $"growth {ratios[0].Sprites} to {ratios[^1].Sprites}", ratios[^1].Ratio / ratios[0].Ratio, "x",
                 "ratio at the largest N over ratio at the smallest");
