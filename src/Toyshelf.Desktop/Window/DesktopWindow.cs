@@ -37,12 +37,50 @@ internal sealed class DesktopWindow
 
     private Runtime Runtime => _session.Runtime;
 
-    public int Run()
+    /// <summary>
+    /// Opens the window while the game sets itself up and builds its first scene on another
+    /// thread: opening a window and making the game take about as long each, so the splash is
+    /// up sooner than if one waited for the other. The first scene is built for the window's size
+    /// as it was last left; on a scaled display, where the window has more pixels than that, it
+    /// is built again once the window is open.
+    /// </summary>
+    public static int Run(RunOptions options, IGame game)
     {
-        Open();
+        var place = WindowPlace.Load(DataPaths.For(options.DataDir).Config);
+        bool play = options.TourDir is null;
+        var preparing = Task.Factory.StartNew(() => Prepare(options, game, place, play), TaskCreationOptions.LongRunning);
+        OpenWindow(place, play);
+        (GameSession Session, bool Loaded) prepared;
+        try { prepared = preparing.GetAwaiter().GetResult(); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        using var session = prepared.Session;
+        return new DesktopWindow(session, options).Run(prepared.Loaded);
+    }
+
+    private static (GameSession, bool) Prepare(RunOptions options, IGame game, WindowPlace place, bool play)
+    {
+        var session = new GameSession(options, game);
+        session.Runtime.Screen.Resize(place.Width, place.Height);
+        // the built-in bitmap font needs the open window: without a TTF the scene waits for it
+        bool load = play && session.Runtime.Service<UiSettings>().DefaultFont is not null;
+        if (load) session.LoadFirstScene();
+        return (session, load);
+    }
+
+    private int Run(bool firstSceneLoaded)
+    {
         try
         {
-            return _options.TourDir is not null ? RunTour(_options.TourDir) : RunPlay();
+            Runtime.MakeCurrent();
+            bool resized = Attach();
+            if (_options.TourDir is not null) return RunTour(_options.TourDir);
+            if (!firstSceneLoaded) _session.LoadFirstScene();
+            else if (resized) Runtime.Scenes.Load(Runtime.Scenes.CurrentIndex);
+            return RunPlay();
         }
         finally
         {
@@ -50,17 +88,21 @@ internal sealed class DesktopWindow
         }
     }
 
-    private void Open()
+    private static void OpenWindow(WindowPlace place, bool play)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var place = WindowPlace.Load(_session.Paths.Config);
         var flags = Flags;
-        if (_options.TourDir is null) flags |= ConfigFlags.VSyncHint;
+        if (play) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(place.Width, place.Height, "Toyshelf");
         if (place.X is { } x && place.Y is { } y) Raylib.SetWindowPosition(x, y);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Connects the open window to the game; true when the window has another size than the game was made for.</summary>
+    private bool Attach()
+    {
         Raylib.SetTargetFPS(_options.TourDir is null ? Runtime.TargetFrameRate : 0);
         _renderer = new Renderer();
         var ui = Runtime.Service<UiSettings>();
@@ -70,7 +112,10 @@ internal sealed class DesktopWindow
             Runtime.Log.Warning("no TTF found: texts use the built-in bitmap font");
         }
         if (_options.TourDir is null) _sound = SoundDevice.TryOpen(Runtime);
-        Runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 96f * Raylib.GetWindowScaleDPI().X);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        bool resized = w != Runtime.Screen.Width || h != Runtime.Screen.Height;
+        Runtime.Screen.Resize(w, h, 96f * Raylib.GetWindowScaleDPI().X);
+        return resized;
     }
 
     private void Close()
@@ -91,7 +136,6 @@ internal sealed class DesktopWindow
 
     private int RunPlay()
     {
-        _session.LoadFirstScene();
         string? lastShot = null;
         bool marked = !_options.MarkFirstFrame;
         while (!Raylib.WindowShouldClose() && !_session.LimitReached() && !Runtime.HasQuit)
