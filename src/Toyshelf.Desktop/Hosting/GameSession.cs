@@ -94,10 +94,15 @@ public sealed class GameSession : IDisposable
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));
-        if (!options.Headless)
-            JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
-                typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, game.GetType().Assembly);
     }
+
+    /// <summary>
+    /// Compiles the game's code in the background (a window run calls it once its first frame is
+    /// up: before, it would compete with the start-up for the compiler and the cores).
+    /// </summary>
+    public void StartWarmup() =>
+        JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
+            typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, _game.GetType().Assembly);
 
     public Runtime Runtime { get; }
 

@@ -38,11 +38,12 @@ internal sealed class DesktopWindow
     private Runtime Runtime => _session.Runtime;
 
     /// <summary>
-    /// Opens the window while the game sets itself up and builds its first scene on another
-    /// thread: opening a window and making the game take about as long each, so the splash is
-    /// up sooner than if one waited for the other. The first scene is built for the window's size
-    /// as it was last left; on a scaled display, where the window has more pixels than that, it
-    /// is built again once the window is open.
+    /// Opens the window while the game sets itself up, builds its first scene and makes its first
+    /// frame on another thread: opening a window and making the game take about as long each, so
+    /// the splash is up sooner than if one waited for the other. The first scene is built for the
+    /// window's size as it was last left; on a scaled display, where the window has more pixels
+    /// than that, it is built again once the window is open. A run fed by a script or the monkey
+    /// makes every frame in the window, so that its input lands in the frames it always did.
     /// </summary>
     public static int Run(RunOptions options, IGame game)
     {
@@ -50,7 +51,7 @@ internal sealed class DesktopWindow
         bool play = options.TourDir is null;
         var preparing = Task.Factory.StartNew(() => Prepare(options, game, place, play), TaskCreationOptions.LongRunning);
         OpenWindow(place, play);
-        (GameSession Session, bool Loaded) prepared;
+        (GameSession Session, bool Loaded, bool Framed) prepared;
         try { prepared = preparing.GetAwaiter().GetResult(); }
         catch
         {
@@ -58,29 +59,39 @@ internal sealed class DesktopWindow
             throw;
         }
         using var session = prepared.Session;
-        return new DesktopWindow(session, options).Run(prepared.Loaded);
+        return new DesktopWindow(session, options).Run(prepared.Loaded, prepared.Framed);
     }
 
-    private static (GameSession, bool) Prepare(RunOptions options, IGame game, WindowPlace place, bool play)
+    private static (GameSession, bool, bool) Prepare(RunOptions options, IGame game, WindowPlace place, bool play)
     {
         var session = new GameSession(options, game);
         session.Runtime.Screen.Resize(place.Width, place.Height);
         // the built-in bitmap font needs the open window: without a TTF the scene waits for it
         bool load = play && session.Runtime.Service<UiSettings>().DefaultFont is not null;
         if (load) session.LoadFirstScene();
-        return (session, load);
+        bool frame = load && options.InputFile is null && options.MonkeySeed is null;
+        if (frame) session.Frame(session.Runtime.Host.FrameTime);
+        return (session, load, frame);
     }
 
-    private int Run(bool firstSceneLoaded)
+    private int Run(bool firstSceneLoaded, bool firstFrameMade)
     {
         try
         {
             Runtime.MakeCurrent();
             bool resized = Attach();
-            if (_options.TourDir is not null) return RunTour(_options.TourDir);
+            if (_options.TourDir is not null)
+            {
+                _session.StartWarmup();
+                return RunTour(_options.TourDir);
+            }
             if (!firstSceneLoaded) _session.LoadFirstScene();
-            else if (resized) Runtime.Scenes.Load(Runtime.Scenes.CurrentIndex);
-            return RunPlay();
+            else if (resized)
+            {
+                Runtime.Scenes.Load(Runtime.Scenes.CurrentIndex);
+                firstFrameMade = false;
+            }
+            return RunPlay(firstFrameMade);
         }
         finally
         {
@@ -134,10 +145,16 @@ internal sealed class DesktopWindow
         Raylib.CloseWindow();
     }
 
-    private int RunPlay()
+    private int RunPlay(bool firstFrameMade)
     {
         string? lastShot = null;
         bool marked = !_options.MarkFirstFrame;
+        if (firstFrameMade)
+        {
+            Present(Array.Empty<string>());
+            Mark(ref marked);
+        }
+        _session.StartWarmup();
         while (!Raylib.WindowShouldClose() && !_session.LimitReached() && !Runtime.HasQuit)
         {
             double delta = Runtime.Host.IsManual ? Runtime.Host.FrameTime : Raylib.GetFrameTime();
@@ -151,16 +168,20 @@ internal sealed class DesktopWindow
             Present(shots);
             _session.Stats.End();
             lastShot = null;
-            if (!marked)
-            {
-                Console.Out.WriteLine(RunOptions.FirstFrameMark);
-                Console.Out.Flush();
-                marked = true;
-            }
+            Mark(ref marked);
         }
         if (_options.ScreenshotFile is not null) lastShot = _options.ScreenshotFile;
         if (lastShot is not null) RedrawAndSave(lastShot);
         return _session.Finish();
+    }
+
+    /// <summary>Tells the bench, once, that the first frame is on the screen.</summary>
+    private static void Mark(ref bool marked)
+    {
+        if (marked) return;
+        Console.Out.WriteLine(RunOptions.FirstFrameMark);
+        Console.Out.Flush();
+        marked = true;
     }
 
     private int RunTour(string dir)
@@ -294,11 +315,16 @@ internal sealed class DesktopWindow
                 var path = Path.Combine(folder, FileName);
                 if (File.Exists(path))
                 {
-                    var p = JsonSerializer.Deserialize<WindowPlace>(File.ReadAllText(path));
-                    if (p is not null && p.Width >= 180 && p.Height >= 320 && p.Width <= 8000 && p.Height <= 8000) return p;
+                    // read as a document: the serializer's first use costs tens of milliseconds, and this is read before the window opens
+                    using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+                    var root = doc.RootElement;
+                    int? Int(string name) =>
+                        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : null;
+                    if (Int("Width") is { } w && Int("Height") is { } h && w >= 180 && h >= 320 && w <= 8000 && h <= 8000)
+                        return new WindowPlace(w, h, Int("X"), Int("Y"));
                 }
             }
-            catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException) { }
+            catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException) { }
             return Default();
         }
 
