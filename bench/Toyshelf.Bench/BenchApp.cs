@@ -38,29 +38,29 @@ public static class BenchApp
         results.About["scenes"] = $"{scenes.Count} from the game's scene list: " + string.Join(", ", scenes);
         bool ok = true;
 
+        if (o.Runs("switch"))
+        {
+            // first, in a process that has built no scene yet: the first visit renders the scene's art
+            Progress("scene switch");
+            var times = SceneSwitch.Measure(o.Quick ? 3 : 10, settleSeconds: 0.25);
+            results.AddRange(SceneSwitch.Figures(times));
+            results.Keep("switch", times);
+        }
+
         if (o.Runs("frames"))
         {
-            Progress("frame cost: warming up");
-            SceneFrames.WarmUp(scenes, o.Quick ? 1 : 3);
             double seconds = o.Quick ? 6 : 20;
             var costs = new List<SceneFrameCost>();
             foreach (var scene in scenes)
             {
                 Progress($"frame cost: {scene}");
-                var c = SceneFrames.Measure(scene, seconds, idleSkip: 1, idleSeconds: o.Quick ? 2 : 5);
+                SceneFrames.WarmUp(scene, o.Quick ? 0.5 : 2);
+                var c = SceneFrames.Measure(scene, seconds, idleSkip: 2, idleSeconds: o.Quick ? 3 : 6);
                 costs.Add(c);
                 results.AddRange(SceneFrames.Figures(c));
                 ok &= !c.Faulted;
             }
             results.Keep("frames", costs);
-        }
-
-        if (o.Runs("switch"))
-        {
-            Progress("scene switch");
-            var times = SceneSwitch.Measure(o.Quick ? 3 : 10, settleSeconds: 0.25);
-            results.AddRange(SceneSwitch.Figures(times));
-            results.Keep("switch", times);
         }
 
         if (o.Runs("physics"))

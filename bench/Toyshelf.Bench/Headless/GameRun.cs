@@ -4,8 +4,8 @@ using Toyshelf.Engine;
 
 namespace Toyshelf.Bench;
 
-/// <summary>One frame as the bench saw it.</summary>
-public readonly record struct FrameSample(double Ms, long Bytes, string Scene, bool Load);
+/// <summary>One frame as the bench saw it: its CPU time on the frame thread, its wall time, its allocations.</summary>
+public readonly record struct FrameSample(double Ms, double WallMs, long Bytes, string Scene, bool Load);
 
 /// <summary>
 /// The real game headless, as the executable's <c>--headless</c> run makes it (the same session:
@@ -47,13 +47,15 @@ public sealed class GameRun : IDisposable
         string scene = Scene;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
+        double cpu = ThreadClock.NowMs();
         _session.Frame(delta);
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        cpu = ThreadClock.NowMs() - cpu;
+        double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         bool load = _previousLoaded || _loadedInFrame;
         _previousLoaded = _loadedInFrame;
         _loadedInFrame = false;
-        return new FrameSample(ms, bytes, scene, load);
+        return new FrameSample(cpu, wall, bytes, scene, load);
     }
 
     public void Run(double seconds)

@@ -3,7 +3,7 @@ using Toyshelf.Desktop;
 namespace Toyshelf.Bench;
 
 /// <summary>What one scene costs per frame, headless.</summary>
-public sealed record SceneFrameCost(string Scene, int Frames, double MedianMs, double P99Ms, double MaxMs, int LoadFrames, double LoadMaxMs,
+public sealed record SceneFrameCost(string Scene, int Frames, double MedianMs, double P99Ms, double MaxMs, double WallP99Ms, int LoadFrames, double LoadMaxMs,
     double IdleBytesPerFrame, long IdleBytesMax, int IdleFrames, double MonkeyBytesPerFrame, string[] LeftFor, bool Faulted);
 
 /// <summary>
@@ -17,21 +17,26 @@ public static class SceneFrames
 {
     public const int MonkeySeed = 15;
 
-    /// <summary>Runs every scene briefly, so that the measured runs meet compiled code rather than the compiler.</summary>
-    public static void WarmUp(IEnumerable<string> scenes, double seconds)
+    /// <summary>
+    /// Plays a scene for a while of wall-clock time before it is measured: the runtime compiles
+    /// hot code again, optimised, only after it has run for a while, and headless frames run
+    /// far faster than 60 a second, so game seconds alone would measure the first compilation.
+    /// </summary>
+    public static void WarmUp(string scene, double wallSeconds)
     {
-        foreach (var scene in scenes)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int seed = MonkeySeed;
+        while (clock.Elapsed.TotalSeconds < wallSeconds)
         {
-            using var run = new GameRun(scene, MonkeySeed);
-            run.Run(seconds);
-            using var idle = new GameRun(scene, null);
-            idle.Run(seconds / 2);
+            using var run = new GameRun(scene, seed++);
+            for (int i = 0; i < 1200 && clock.Elapsed.TotalSeconds < wallSeconds; i++) run.Step();
         }
     }
 
     public static SceneFrameCost Measure(string scene, double seconds, double idleSkip, double idleSeconds)
     {
         var stats = new FrameStats();
+        var wall = new FrameStats();
         var loads = new FrameStats();
         var left = new SortedSet<string>(StringComparer.Ordinal);
         long monkeyBytes = 0;
@@ -45,6 +50,7 @@ public static class SceneFrames
                 if (s.Scene != scene) { left.Add(s.Scene); continue; }
                 if (s.Load) { loads.Add(s.Ms); continue; }
                 stats.Add(s.Ms);
+                wall.Add(s.WallMs);
                 monkeyBytes += s.Bytes;
             }
             faulted = run.Faulted;
@@ -67,15 +73,15 @@ public static class SceneFrames
             faulted |= idle.Faulted;
         }
 
-        return new SceneFrameCost(scene, stats.Count, stats.Median, stats.P99, stats.Max, loads.Count, loads.Max,
+        return new SceneFrameCost(scene, stats.Count, stats.Median, stats.P99, stats.Max, wall.P99, loads.Count, loads.Max,
             idleFrames == 0 ? double.NaN : idleBytes / (double)idleFrames, idleMax, idleFrames,
             stats.Count == 0 ? double.NaN : monkeyBytes / (double)stats.Count, left.ToArray(), faulted);
     }
 
     public static IEnumerable<Figure> Figures(SceneFrameCost c)
     {
-        const string section = "frame cost (headless)";
-        string note = $"median {Results.Number(c.MedianMs)} ms, max {Results.Number(c.MaxMs)} ms over {c.Frames} frames; " +
+        string section = ThreadClock.IsCpuTime ? "frame cost (headless, CPU)" : "frame cost (headless, wall)";
+        string note = $"median {Results.Number(c.MedianMs)} ms, max {Results.Number(c.MaxMs)} ms over {c.Frames} frames (wall p99 {Results.Number(c.WallP99Ms)} ms); " +
                       $"load frames {c.LoadFrames}, worst {Results.Number(c.LoadMaxMs)} ms";
         if (c.LeftFor.Length > 0) note += "; went on to " + string.Join(", ", c.LeftFor);
         if (c.Faulted) note += "; A COMPONENT THREW";
