@@ -73,6 +73,11 @@ public static class BenchApp
             }
             results.AddRange(PhysicsOverhead.Figures(ratios));
             results.Keep("physics", ratios);
+            if (!o.Quick)
+            {
+                Progress("physics overhead: the same under BenchmarkDotNet");
+                results.AddRange(PhysicsMicro.Run());
+            }
         }
 
         if (o.Runs("memory"))
