@@ -4,7 +4,7 @@ namespace Toyshelf.Bench;
 
 /// <summary>The memory of a fresh process touring the game.</summary>
 public sealed record MemoryFigures(long PeakWorkingSet, long WorkingSetAfterFirstTour, long WorkingSetAfterCycles,
-    long HeapAfterFirstTour, long HeapAfterCycles, int Cycles);
+    long HeapAfterFirstTour, long HeapHalfway, long HeapAfterCycles, int Cycles);
 
 /// <summary>
 /// Run in a child process of its own, so that its peak is the game's alone: one tour of every
@@ -23,8 +23,10 @@ public static class MemoryTour
             run.Run(tourSeconds);
         }
         var (ws1, heap1) = Settled();
+        long heapHalfway = heap1;
         for (int c = 0; c < cycles; c++)
         {
+            if (c == cycles / 2) heapHalfway = Settled().Heap;
             foreach (var e in entries)
             {
                 run.SwitchTo(e.Index);
@@ -34,7 +36,7 @@ public static class MemoryTour
         var (ws2, heap2) = Settled();
         using var self = Process.GetCurrentProcess();
         self.Refresh();
-        return new MemoryFigures(self.PeakWorkingSet64, ws1, ws2, heap1, heap2, cycles);
+        return new MemoryFigures(self.PeakWorkingSet64, ws1, ws2, heap1, heapHalfway, heap2, cycles);
     }
 
     private static (long WorkingSet, long Heap) Settled()
@@ -56,5 +58,7 @@ public static class MemoryTour
             $"after {m.Cycles} more cycles through every scene (from {Results.Number(m.WorkingSetAfterFirstTour / mb)} MB)");
         yield return new Figure(section, "managed heap growth", (m.HeapAfterCycles - m.HeapAfterFirstTour) / mb, "MB",
             $"after a full collection (from {Results.Number(m.HeapAfterFirstTour / mb)} MB)");
+        yield return new Figure(section, "heap growth, second half", (m.HeapAfterCycles - m.HeapHalfway) / mb, "MB",
+            $"over the last {m.Cycles - m.Cycles / 2} cycles: what keeps growing once every cache has filled");
     }
 }
