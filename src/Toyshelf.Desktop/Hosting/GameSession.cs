@@ -50,6 +50,8 @@ public sealed class GameSession : IDisposable
         Paths = DataPaths.For(options.DataDir);
         Paths.Create();
         Settings = PlatformServices.DefaultSettings(Kind, Paths.Data);
+        // finding the font asks fontconfig in a process of its own: it runs while the rest is set up
+        var font = Settings.GetString("Font", "system") != "built-in" ? Task.Run(Fonts.Find) : null;
         var scenes = game.CreateScenes();
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -90,7 +92,12 @@ public sealed class GameSession : IDisposable
         art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.SetService(art);
         Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
-        if (Settings.GetString("Font", "system") != "built-in") Runtime.Service<UiSettings>().DefaultFont = Fonts.Load(Runtime.Log);
+        if (font is not null)
+        {
+            var (found, problem) = font.GetAwaiter().GetResult();
+            Runtime.Service<UiSettings>().DefaultFont = found;
+            if (problem is not null) Runtime.Log.Warning(problem);
+        }
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));
