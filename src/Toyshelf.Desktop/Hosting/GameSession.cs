@@ -88,7 +88,7 @@ public sealed class GameSession : IDisposable
             mixer.AddOutput(_recording);
         }
 
-        var art = new ArtLibrary(new ArtOptions { CacheFolder = Path.Combine(Paths.Cache, "art"), ShareInProcess = true });
+        var art = new ArtLibrary(new ArtOptions { CacheFolder = ArtCache(Paths), ShareInProcess = true });
         art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.SetService(art);
         Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
@@ -120,6 +120,15 @@ public sealed class GameSession : IDisposable
     public RunKind Kind { get; }
 
     public FrameStats Stats { get; } = new();
+
+    private static string ArtCache(DataPaths paths) => Path.Combine(paths.Cache, "art");
+
+    /// <summary>Whether an earlier run left rendered pictures in the art cache.</summary>
+    public static bool HasCachedArt(DataPaths paths)
+    {
+        try { return Directory.Exists(ArtCache(paths)) && Directory.EnumerateFileSystemEntries(ArtCache(paths)).Any(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
 
     /// <summary>Loads the first scene: the one asked for, or the game's own first scene.</summary>
     public void LoadFirstScene()

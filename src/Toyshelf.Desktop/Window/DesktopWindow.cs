@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;
+using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Desktop.Window;
@@ -47,7 +48,10 @@ internal sealed class DesktopWindow
     /// </summary>
     public static int Run(RunOptions options, IGame game)
     {
-        var place = WindowPlace.Load(DataPaths.For(options.DataDir).Config);
+        var paths = DataPaths.For(options.DataDir);
+        // a first start draws the splash's pictures from SVG: the library gets going meanwhile
+        if (!GameSession.HasCachedArt(paths)) Task.Factory.StartNew(SkiaSvgRasterizer.WarmUp, TaskCreationOptions.LongRunning);
+        var place = WindowPlace.Load(paths.Config);
         bool play = options.TourDir is null;
         var preparing = Task.Factory.StartNew(() => Prepare(options, game, place, play), TaskCreationOptions.LongRunning);
         OpenWindow(place, play);
