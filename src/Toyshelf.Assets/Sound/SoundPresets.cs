@@ -54,7 +54,10 @@ public static partial class SoundPresets
     /// returning them, since static fields of partial files start in no fixed order).
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
-        Shared()
+        Shared(),
+        Popping2(),
+        Popping(),
+        InstrumentPresets()
     );
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();

@@ -29,9 +29,10 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
 
     // With a manual clock a save is heard of a fixed number of frames after it was handed off,
     // so that a run's trace does not depend on how fast the disk was that time. The frame waits
-    // a little for a slow disk; a stalled one never holds the frames.
+    // for a slow disk (a busy machine can take seconds to land a small file); a stalled one
+    // holds the frames no longer than that.
     private const double ManualAnswerSeconds = 0.1;
-    private static readonly TimeSpan ManualWaitLimit = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan ManualWaitLimit = TimeSpan.FromSeconds(5);
     private long _answerFrame = -1;
 
     public FilePrefsStore(Runtime runtime, string? folder = null, IPrefsDisk? disk = null, double saveDelay = DefaultSaveDelay)

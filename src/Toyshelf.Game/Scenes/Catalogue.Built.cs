@@ -8,5 +8,16 @@ public static partial class Catalogue
     private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
     {
         [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
+        [G16_PopTopCanScene.SceneName] = G16_PopTopCanScene.Build,
+        [G7_FlowerScene.SceneName] = G7_FlowerScene.Build,
+        [G4_CornScene.SceneName] = G4_CornScene.Build,
+        [G3_BallonPoppingScene.SceneName] = G3_BallonPoppingScene.Build,
+        [G6_BubbleSmashingScene.SceneName] = G6_BubbleSmashingScene.Build,
+        [G8_BulbScene.SceneName] = G8_BulbScene.Build,
+        [G15_PianoScene.SceneName] = G15_PianoScene.Build,
+        [G22_XylophoneScene.SceneName] = G22_XylophoneScene.Build,
+        [G62_FluteScene.SceneName] = G62_FluteScene.Build,
+        [G63_GuitarScene.SceneName] = G63_GuitarScene.Build,
+        [G66_NewPianoScene.SceneName] = G66_NewPianoScene.Build,
     };
 }

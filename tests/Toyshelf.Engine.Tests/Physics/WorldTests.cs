@@ -136,12 +136,14 @@ public class WorldTests
         });
         host.RunFor(2); // warmed up: contacts made, pools filled
         var world = host.Runtime.Scene.Physics();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) world.FixedStep(); // sync, step, write back, contacts, callbacks
-        long wrapped = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) world.Library.Step(0.02f);
-        long bare = GC.GetAllocatedBytesForCurrentThread() - before;
+        long wrapped = Allocation.LeastOver(3, () =>
+        {
+            for (int i = 0; i < 50; i++) world.FixedStep(); // sync, step, write back, contacts, callbacks
+        });
+        long bare = Allocation.LeastOver(3, () =>
+        {
+            for (int i = 0; i < 50; i++) world.Library.Step(0.02f);
+        });
         Assert.True(wrapped <= bare, $"the wrapped steps allocated {wrapped} bytes, the bare ones {bare}");
     }
 

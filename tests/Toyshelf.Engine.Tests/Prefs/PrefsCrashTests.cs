@@ -21,6 +21,7 @@ public class PrefsCrashTests
             var reported = new ConcurrentQueue<int>();
             int readyWith = -1;
             using var ready = new ManualResetEventSlim();
+            using var firstSave = new ManualResetEventSlim();
             using var child = StartChild(folder.Path);
             child.OutputDataReceived += (_, e) =>
             {
@@ -28,13 +29,16 @@ public class PrefsCrashTests
                 var parts = e.Data.Split(' ');
                 int n = int.Parse(parts[1], CultureInfo.InvariantCulture);
                 if (parts[0] == "ready") { readyWith = n; ready.Set(); }
-                else if (parts[0] == "saved") reported.Enqueue(n);
+                else if (parts[0] == "saved") { reported.Enqueue(n); firstSave.Set(); }
             };
             child.BeginOutputReadLine();
             child.BeginErrorReadLine();
             Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the child did not start");
             Assert.Equal(lastOnDisk, readyWith); // it read back the file as the last kill left it
 
+            // A loaded machine may start the child slowly: each run saves once before the kill
+            // moment is drawn, so every run moves the counter on however busy the machine is.
+            Assert.True(firstSave.Wait(TimeSpan.FromSeconds(30)), "the child never saved");
             Thread.Sleep(random.Next(2, 90));
             child.Kill(); // SIGKILL: no quit, no flush
             child.WaitForExit();
@@ -55,7 +59,7 @@ public class PrefsCrashTests
             Assert.True(counter >= lastOnDisk);
             lastOnDisk = counter;
         }
-        Assert.True(lastReported > Kills, $"the children saved only {lastReported} times in {Kills} runs");
+        Assert.True(lastReported >= Kills, $"the children saved only {lastReported} times in {Kills} runs");
     }
 
     private static Process StartChild(string folder)

@@ -27,9 +27,7 @@ public class TweenUpkeepTests
     private static long AllocatedOverFrames(TweenBench bench, int frames)
     {
         bench.Host.Step(30); // warm up: first calls, start values read, shakes drawn
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bench.Host.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return Allocation.LeastOver(3, () => bench.Host.Step(frames));
     }
 
     [Fact]

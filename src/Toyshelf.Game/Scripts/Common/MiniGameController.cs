@@ -85,9 +85,26 @@ public abstract class MiniGameController : Component
     /// </summary>
     protected void Complete(string restartByName, float delay = 1f)
     {
-        if (IsCompleted) return;
+        if (!ReportCompletion()) return;
+        LockHomeAndCall(restartByName, delay);
+    }
+
+    /// <summary>
+    /// The first half of the completion step, for a game with a closing sequence of its own
+    /// between the report and the locked Home: reports the completion event once. False when it
+    /// was reported already in this scene load.
+    /// </summary>
+    protected bool ReportCompletion()
+    {
+        if (IsCompleted) return false;
         IsCompleted = true;
         if (Game?.CompletionEvent is { } text) GA_Aanalytics.GA_CustomDesingEvent(text);
+        return true;
+    }
+
+    /// <summary>The second half: Home made non-interactive and <paramref name="restartByName"/> called after <paramref name="delay"/>.</summary>
+    protected void LockHomeAndCall(string restartByName, float delay)
+    {
         if (UiManager.instance is { IsAlive: true, HomeBTN: { } home }) home.Interactable = false;
         Invoke(restartByName, delay);
     }

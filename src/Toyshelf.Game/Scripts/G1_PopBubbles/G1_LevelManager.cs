@@ -14,9 +14,6 @@ public sealed class G1_LevelManager : MiniGameController
     /// <summary>The trigger of the bubble's pop animation, on its second child's animator.</summary>
     public const string PoppedTrigger = "Popped";
 
-    /// <summary>World units between two looks along a slide, well under a bubble's radius, so a fast slide misses none.</summary>
-    private const float SlideStep = 0.1f;
-
     public int bubbleCount;
 
     public int bubbleCountLevel;
@@ -30,7 +27,9 @@ public sealed class G1_LevelManager : MiniGameController
     public SceneObject?[] AllPartsHighligtedBtns = Array.Empty<SceneObject?>();
 
     private readonly List<PhysicsHit> _hits = new();
-    private Vector2? _lastPoint;
+    private readonly FingerSweep _sweep = new();
+    private Action<Vector2>? _popAt;
+    private Func<SceneObject, bool>? _isOwn;
 
     protected override void Start()
     {
@@ -43,17 +42,11 @@ public sealed class G1_LevelManager : MiniGameController
     {
         if (!Input.PointerHeld || !CanDetect || Runtime.MainCamera is not { } cam)
         {
-            _lastPoint = null;
+            _sweep.Lift();
             return;
         }
-        var world = cam.ScreenToWorld(Input.PointerPosition);
-        var point = new Vector2(world.X, world.Y);
         // the finger's whole path since the last frame, so a quick slide pops every bubble it crossed
-        var from = _lastPoint ?? point;
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, point) / SlideStep));
-        for (int i = _lastPoint is null ? steps : 1; i <= steps; i++)
-            PopAt(Vector2.Lerp(from, point, i / (float)steps));
-        _lastPoint = point;
+        _sweep.Follow(cam, Input.PointerPosition, _popAt ??= PopAt);
     }
 
     /// <summary>The sheet on show (none while the scene has no sheets).</summary>
@@ -61,13 +54,7 @@ public sealed class G1_LevelManager : MiniGameController
 
     private void PopAt(Vector2 point)
     {
-        Physics.World.RaycastAll(point, Vector2.Zero, _hits);
-        foreach (var hit in _hits)
-        {
-            if (hit.SceneObject is not { } bubble || !IsWholeBubbleOfShownSheet(bubble)) continue;
-            Pop(bubble);
-            return;
-        }
+        if (OwnPick.At(point, _isOwn ??= IsWholeBubbleOfShownSheet, _hits) is { } bubble) Pop(bubble);
     }
 
     /// <summary>Only the shown sheet's own bubbles pop: any other collider under the finger is not one.</summary>

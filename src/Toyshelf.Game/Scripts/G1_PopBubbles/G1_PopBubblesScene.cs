@@ -20,7 +20,7 @@ public static class G1_PopBubblesScene
     /// <summary>The radius of the dome in the bubble pictures (62 px of their 160), in world units.</summary>
     private const float PictureRadius = 62f / 192f;
 
-    private static readonly string[] OwnArt = { "G1_PopBubbles/pop_ring", "G1_PopBubbles/counter_pill" };
+    private static readonly string[] OwnArt = { "G1_PopBubbles/pop_ring", CounterPill.Art };
 
     public static void Build(SceneBuilder b)
     {
@@ -42,7 +42,7 @@ public static class G1_PopBubblesScene
 
         var sounds = SoundRegistry.Of(b.Runtime);
         manager.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("bubble_pop", i)).ToArray();
-        manager.bubbleCountTxt = Counter(b, parts.Canvas, sprites);
+        manager.bubbleCountTxt = CounterPill.Add(b, parts.Canvas, sprites, sprites[BubbleSheets.Whole("pink")]);
         manager.AllPartsHighligtedBtns = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
     }
 
@@ -115,15 +115,5 @@ public static class G1_PopBubblesScene
             .State("Pop", pop)
             .OnTrigger(G1_LevelManager.PoppedTrigger, from: "Idle", to: "Pop")
             .Create();
-    }
-
-    /// <summary>The pill at the top that counts the pops of this run of the app.</summary>
-    private static Text Counter(SceneBuilder b, SceneObject canvas, SceneArt art)
-    {
-        var stage = b.Stage;
-        var pill = Image(stage, "Counter", canvas, new Vector2(0, -122), new Vector2(330, 150), art["G1_PopBubbles/counter_pill"],
-            anchor: new Vector2(0.5f, 1), takesTouches: false).SceneObject;
-        Image(stage, "Bubble", pill, new Vector2(-92, 5), new Vector2(100, 100), art[BubbleSheets.Whole("pink")], takesTouches: false);
-        return Text(stage, "Count", pill, new Vector2(44, 4), new Vector2(190, 120), "0", 76, Plum);
     }
 }

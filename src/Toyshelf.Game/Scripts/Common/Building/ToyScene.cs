@@ -22,10 +22,12 @@ public static class ToyScene
     /// <summary>
     /// <paramref name="background"/> is stretched over the view; <paramref name="backgroundTile"/>,
     /// when given, is repeated over it (a pattern keeps its shape at any aspect). <paramref name="art"/>
-    /// lists the toy's own pictures, prepared with the background in one atlas.
+    /// lists the toy's own pictures, prepared with the background in one atlas. <paramref name="music"/>
+    /// is the looping track under the toy; an instrument passes null, since a tune in another key
+    /// under the player's own notes would sound wrong.
     /// </summary>
     public static ToySceneParts Begin(SceneBuilder b, MiniGame game, string background, Color backColor, string? backgroundTile = null,
-        float camSize = 5, params string[] art)
+        float camSize = 5, string? music = SceneAudio.ToyMusic, params string[] art)
     {
         var names = new List<string>(art) { background };
         if (backgroundTile is not null) names.Add(backgroundTile);
@@ -48,7 +50,7 @@ public static class ToyScene
         if (backgroundTile is not null)
             AddBackground(b, "BackgroundPattern", sprites[backgroundTile], SpriteDrawMode.Tiled, 1, Color.White.WithAlpha(PatternAlpha));
 
-        var sounds = SceneAudio.Add(b, SceneAudio.ToyMusic);
+        var sounds = SceneAudio.Add(b, music);
         var ui = ShellInterface.Add(b, game.LevelName);
         b.Create("HideBigBanner").Add<HideBigBanner>();
         if (ui.InGameUI?.Parent is { } shellCanvas) MatchToScreen(shellCanvas);

@@ -1,0 +1,148 @@
+using Toyshelf.Assets.Sound.Synth;
+
+namespace Toyshelf.Assets.Sound.Presets;
+
+/// <summary>
+/// The sounds of the can shelf, the flower and the corn cob: a ring pull cracking a can open,
+/// a petal tearing off its flower head, a dry husk leaf rustling and a kernel popping.
+/// </summary>
+public static class CanFlowerCornEffects
+{
+    /// <summary>
+    /// A drink can opened: the ring pull's metal click as the tab cracks the lid, then the gas
+    /// rushing out (a bright hiss that dies away) with a few bubbles fizzing in its tail.
+    /// </summary>
+    public static float[] CanOpen(int seed)
+    {
+        var noise = new Noise(seed);
+        var x = Signal.Silence(0.55);
+
+        // the click: a dry snap and the lid ringing for a moment like a small tin drum
+        var snap = Biquad.Apply(noise.White(Signal.Samples(0.006)), FilterType.HighPass, 3000, 0.7);
+        Envelope.Strike(snap, 0.0001, 0.004);
+        Signal.MixInto(x, snap, 1f);
+        var lid = Signal.Silence(0.06);
+        Partials.Add(lid, 3150, 0.45, 0.02, phase: Partials.Struck);
+        Partials.Add(lid, 5230, 0.25, 0.012, phase: Partials.Struck);
+        Partials.Add(lid, 1720, 0.2, 0.03, phase: Partials.Struck);
+        Signal.MixInto(x, lid, 1f);
+
+        // the hiss: the pressure escaping through the opening, brightest at once, then thinning and darkening
+        var hiss = Biquad.Apply(noise.White(Signal.Samples(0.5)), FilterType.BandPass, new Sweep(6500, 3800, 0.4), 0.9);
+        Biquad.Apply(hiss, FilterType.HighPass, 1800, 0.7);
+        var shape = Envelope.Adsr(hiss.Length, 0.004, 0.06, 0.55, 0.3, releaseAt: 0.12);
+        Signal.Multiply(hiss, shape);
+        Signal.MixInto(x, hiss, 0.55f, Signal.Samples(0.003));
+
+        // the fizz: tiny bubbles bursting at the opening
+        for (int i = 0; i < 26; i++)
+        {
+            double at = 0.05 + 0.42 * noise.Range(0, 1);
+            var bubble = Biquad.Apply(noise.White(Signal.Samples(0.003)), FilterType.BandPass, noise.Range(5000, 9000), 2.0);
+            Envelope.Strike(bubble, 0.0001, 0.002);
+            Signal.MixInto(x, bubble, (float)(0.18 * noise.Range(0.4, 1) * (1 - at)), Signal.Samples(at));
+        }
+        Signal.FadeOut(x, 0.05);
+        return x;
+    }
+
+    /// <summary>
+    /// A petal tearing off: the fibres of its base giving way one after another, a quick ripping
+    /// crackle over a soft rasp, loudest at the first fibres and thinning out.
+    /// </summary>
+    public static float[] PetalTear(int seed)
+    {
+        var noise = new Noise(seed);
+        var x = Signal.Silence(0.34);
+        var rasp = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(2600, 1700, 0.3), 1.1);
+        var flutter = Biquad.Apply(noise.White(x.Length), FilterType.LowPass, 60, 0.7);
+        for (int i = 0; i < rasp.Length; i++) rasp[i] *= (float)(0.5 + 6 * Math.Abs(flutter[i]));
+        Signal.Multiply(rasp, Envelope.Adsr(rasp.Length, 0.002, 0.08, 0.45, 0.12, releaseAt: 0.2));
+        Signal.MixInto(x, rasp, 0.5f);
+
+        // the first fibres snap together, the rest follow in a falling patter
+        var first = Biquad.Apply(noise.White(Signal.Samples(0.008)), FilterType.BandPass, 3200, 1.2);
+        Envelope.Strike(first, 0.0001, 0.006);
+        Signal.MixInto(x, first, 1f);
+        for (int g = 0; g < 60; g++)
+        {
+            double at = 0.28 * Math.Pow(noise.Range(0, 1), 1.3);
+            var fibre = Biquad.Apply(noise.White(Signal.Samples(0.005)), FilterType.BandPass, noise.Range(1500, 5500), 1.6);
+            Envelope.Strike(fibre, 0.0001, noise.Range(0.002, 0.005));
+            Signal.MixInto(x, fibre, (float)(0.55 * Math.Exp(-at / 0.14) * noise.Range(0.3, 1)), Signal.Samples(at) + 30);
+        }
+        Signal.FadeOut(x, 0.04);
+        return x;
+    }
+
+    /// <summary>The petal coming free at last: a soft, moist snap of its base, a little lower and rounder than the tear.</summary>
+    public static float[] PetalSnap(int seed)
+    {
+        var noise = new Noise(seed);
+        var x = Signal.Silence(0.16);
+        var snap = Biquad.Apply(noise.White(Signal.Samples(0.02)), FilterType.BandPass, 1400, 1.3);
+        Envelope.Strike(snap, 0.0001, 0.012);
+        Signal.MixInto(x, snap, 1f);
+        var body = Oscillator.Render(Waveform.Sine, new Sweep(420, 190, 0.05), 0.12);
+        Envelope.Strike(body, 0.0005, 0.06);
+        Signal.MixInto(x, body, 0.5f);
+        var leafy = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, 4200, 0.9);
+        Envelope.Strike(leafy, 0.001, 0.1);
+        Signal.MixInto(x, leafy, 0.18f);
+        return x;
+    }
+
+    /// <summary>A dry husk leaf touched and bent: a papery crinkle in little clusters, bright and crisp.</summary>
+    public static float[] HuskRustle(int seed)
+    {
+        var noise = new Noise(seed);
+        var x = Signal.Silence(0.4);
+        var crisp = Biquad.Apply(noise.White(Signal.Samples(0.01)), FilterType.HighPass, 2500, 0.7);
+        Envelope.Strike(crisp, 0.0001, 0.008);
+        Signal.MixInto(x, crisp, 1f);
+        var paper = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, 3500, 0.6);
+        var swell = Biquad.Apply(noise.White(x.Length), FilterType.LowPass, 25, 0.7);
+        for (int i = 0; i < paper.Length; i++) paper[i] *= (float)Math.Min(1.5, 0.3 + 8 * Math.Abs(swell[i]));
+        Signal.Multiply(paper, Envelope.Adsr(paper.Length, 0.003, 0.1, 0.5, 0.15, releaseAt: 0.22));
+        Signal.MixInto(x, paper, 0.6f);
+        for (int c = 0; c < 7; c++)
+        {
+            double centre = 0.33 * noise.Range(0, 1);
+            for (int g = 0; g < 7; g++)
+            {
+                double at = Math.Clamp(centre + noise.Range(-0.015, 0.015), 0, 0.35);
+                var grain = Biquad.Apply(noise.White(Signal.Samples(0.004)), FilterType.BandPass, noise.Range(2500, 8500), 1.4);
+                Envelope.Strike(grain, 0.0001, noise.Range(0.0015, 0.004));
+                Signal.MixInto(x, grain, (float)(0.45 * noise.Range(0.3, 1) * (1 - at * 1.8)), Signal.Samples(at) + 60);
+            }
+        }
+        Signal.FadeOut(x, 0.05);
+        return x;
+    }
+
+    /// <summary>
+    /// A kernel popping: the hull cracking (a hard, hollow "pok") with the short woody ring of the
+    /// kernel's shell and a breath of steam puffing out.
+    /// </summary>
+    public static float[] PopcornPop(int seed)
+    {
+        var noise = new Noise(seed);
+        var x = Signal.Silence(0.2);
+        var crack = Biquad.Apply(noise.White(Signal.Samples(0.012)), FilterType.BandPass, 2200, 1.1);
+        Envelope.Strike(crack, 0.0001, 0.006);
+        Signal.MixInto(x, crack, 1f);
+        var shell = Signal.Silence(0.1);
+        Partials.Add(shell, 820, 0.5, 0.035, phase: Partials.Struck);
+        Partials.Add(shell, 1390, 0.3, 0.022, phase: Partials.Struck);
+        Partials.Add(shell, 2470, 0.15, 0.012, phase: Partials.Struck);
+        Signal.MixInto(x, shell, 0.8f);
+        var thump = Oscillator.Render(Waveform.Sine, new Sweep(260, 120, 0.03), 0.08);
+        Envelope.Strike(thump, 0.0004, 0.05);
+        Signal.MixInto(x, thump, 0.35f);
+        var puff = Biquad.Apply(noise.White(Signal.Samples(0.15)), FilterType.LowPass, new Sweep(2500, 700, 0.12), 0.7);
+        Signal.Multiply(puff, Envelope.Adsr(puff.Length, 0.008, 0.03, 0.4, 0.08, releaseAt: 0.05));
+        Signal.MixInto(x, puff, 0.25f, Signal.Samples(0.004));
+        Signal.FadeOut(x, 0.03);
+        return x;
+    }
+}

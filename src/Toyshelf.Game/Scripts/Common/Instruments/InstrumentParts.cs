@@ -1,0 +1,75 @@
+using System.Numerics;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>The small pieces the instruments' scene builders share: pictures, touchable parts and flying-note bursts.</summary>
+public static class InstrumentParts
+{
+    /// <summary>A picture at a local position and drawing order.</summary>
+    public static SceneObject Picture(SceneBuilder b, string name, SceneObject parent, Sprite sprite, Vector2 at, int order, bool shown = true)
+    {
+        var o = b.Create(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        o.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = order;
+        });
+        if (!shown) o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>
+    /// A touchable part: its picture (shown or not) and a box collider of <paramref name="size"/>;
+    /// <paramref name="z"/> below zero puts it in front of parts it overlaps (a black key over the white ones).
+    /// </summary>
+    public static SceneObject Touchable(SceneBuilder b, string name, SceneObject parent, Sprite sprite, Vector2 at, Vector2 size, int order,
+        bool spriteShown = true, float z = 0, Vector2 colliderOffset = default)
+    {
+        var o = b.Create(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, z);
+        o.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = order;
+            r.Enabled = spriteShown;
+        });
+        o.Add<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Offset = colliderOffset;
+        });
+        return o;
+    }
+
+    /// <summary>The candy tints of flying notes and sparkles.</summary>
+    public static readonly Color[] Tints =
+        { Palette.Pink, Palette.SkyBlue, Palette.Mint, Palette.Lemon, Palette.Tangerine, Palette.Violet };
+
+    /// <summary>A burst of a few flying notes (or sparkles) that rise and fade, played on demand.</summary>
+    public static ParticleSystem Burst(SceneBuilder b, string name, SceneObject parent, Vector2 at, Sprite sprite, int count, float speed = 1.6f,
+        float size = 0.34f, float spread = 30, float gravity = -0.05f, int order = 30)
+    {
+        var o = b.Create(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        return o.Add<ParticleSystem>(p =>
+        {
+            p.SortingOrder = order;
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.Duration = 0.2f;
+            p.RateOverTime = 0;
+            p.Bursts.Add(new ParticleBurst(0, count));
+            p.Sprite = sprite;
+            p.StartLifetime = new MinMaxFloat(0.8f, 1.3f);
+            p.StartSpeed = new MinMaxFloat(speed * 0.6f, speed);
+            p.StartSize = new MinMaxFloat(size * 0.7f, size);
+            p.StartRotation = new MinMaxFloat(-20, 20);
+            p.StartColor = new MinMaxColor(Tints[0], Tints[1]);
+            p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.7f, Color.White), (1, Color.White.WithAlpha(0)));
+            p.Shape = ParticleShape.Cone(spread, 0.15f);
+            p.GravityModifier = gravity;
+        });
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The toy piano scene: the piano chosen with the strip ("Piano", copied to "SelectedShape") and
+/// the garland of lights over it, whose even and odd bulbs light in turn, a second each with a
+/// dark second between.
+/// </summary>
+public sealed class G15_LevelController : MiniGameController
+{
+    public SceneObject?[] Pianos = Array.Empty<SceneObject?>();
+
+    public SceneObject?[] AllBtns = Array.Empty<SceneObject?>();
+
+    /// <summary>Each light's own sprite is the unlit bulb; its first child, hidden, the lit one.</summary>
+    public SceneObject?[] Lights = Array.Empty<SceneObject?>();
+
+    /// <summary>Which half lights next: true the even bulbs, false the odd ones.</summary>
+    public bool isMid = true;
+
+    private Routine? _lights;
+
+    protected override void Start()
+    {
+        _lights = StartRoutine(OnLights());
+        SetUpVariant(Pianos, AllBtns);
+    }
+
+    public IEnumerator OnLights()
+    {
+        yield return Wait.Seconds(1);
+        for (int i = 0; i < Lights.Length; i++)
+            if (i % 2 == (isMid ? 0 : 1)) Light(Lights[i], true);
+        yield return Wait.Seconds(1);
+        foreach (var light in Lights) Light(light, false);
+        isMid = !isMid;
+        StopRoutine(_lights);
+        _lights = StartRoutine(OnLights());
+    }
+
+    private static void Light(SceneObject? light, bool lit)
+    {
+        if (light is null || !light.IsAlive) return;
+        if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = !lit;
+        if (light.ChildCount > 0) light.GetChild(0).SetActive(lit);
+    }
+
+    public void SelectPiano(int id) => SelectVariant(id);
+
+    public void Home() => LoadSplash();
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The balloon wall's scene: rows of tied balloons of seven colours on a party wall, each with its
+/// string hanging below, its burst of rubber scraps and its knot left to fall; the counter of
+/// balloons burst over all visits at the top.
+/// </summary>
+public static class G3_BallonPoppingScene
+{
+    public const string SceneName = "G3_BallonPopping";
+
+    public static readonly string[] Colours = { "red", "orange", "yellow", "green", "blue", "violet", "pink" };
+
+    private static readonly Dictionary<string, string> Rubber = new()
+    {
+        ["red"] = "#f0434f", ["orange"] = "#ff8a2a", ["yellow"] = "#ffd23a", ["green"] = "#45c65a",
+        ["blue"] = "#3b95f0", ["violet"] = "#8c63e8", ["pink"] = "#ff5fae",
+    };
+
+    /// <summary>Horizontal distance between two balloons of a row.</summary>
+    private const float Pitch = 1.1f;
+
+    /// <summary>Vertical distance between two rows: room for the strings between them.</summary>
+    private const float RowStep = 1.6f;
+
+    /// <summary>The body's outline round its centre (the picture's pivot): a rounded egg, fuller at the top.</summary>
+    private const float HalfWidth = 0.47f, Top = 0.56f, Bottom = 0.55f;
+
+    /// <summary>
+    /// The places of the wall, top row first: rows of five and four in turn, the rows of four set
+    /// between the balloons above them. The balloons take these places in a new order at every load.
+    /// </summary>
+    public static readonly IReadOnlyList<Vector3> Places = BuildPlaces();
+
+    public static string Balloon(string colour) => "G3_BallonPopping/balloon_" + colour;
+
+    public static string Remains(string colour) => "G3_BallonPopping/remains_" + colour;
+
+    private static IReadOnlyList<Vector3> BuildPlaces()
+    {
+        var places = new List<Vector3>();
+        for (int row = 0; row < 5; row++)
+        {
+            int count = row % 2 == 0 ? 5 : 4;
+            float y = 3.0f - row * RowStep;
+            for (int i = 0; i < count; i++) places.Add(new Vector3((i - (count - 1) / 2f) * Pitch, y, 0));
+        }
+        return places;
+    }
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var art = new[] { "G3_BallonPopping/string", "G3_BallonPopping/rubber_bit", CounterPill.Art }
+            .Concat(Colours.Select(Balloon)).Concat(Colours.Select(Remains)).ToArray();
+        var parts = ToyScene.Begin(b, game, "G3_BallonPopping/background", Palette.Sky, "G3_BallonPopping/background_confetti", art: art);
+        var sprites = parts.Art;
+
+        var controller = b.Create("LevelController").Add<G3_LevelController>();
+        var wall = b.Create("Wall");
+        controller.Ballons = Places.Select((place, i) => (SceneObject?)MakeBalloon(b, wall, i, place, Colours[i % Colours.Length], sprites)).ToArray();
+
+        var sounds = SoundRegistry.Of(b.Runtime);
+        controller.PopSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("balloon_burst", i)).ToArray();
+        controller.BalloonText = CounterPill.Add(b, parts.Canvas, sprites, sprites[Balloon("red")]);
+    }
+
+    private static SceneObject MakeBalloon(SceneBuilder b, SceneObject wall, int index, Vector3 place, string colour, SceneArt art)
+    {
+        var balloon = b.Create("Balloon" + (index + 1), wall);
+        balloon.Transform.Position = place;
+        // each balloon leans a little its own way, so the wall looks tied by hand
+        balloon.Transform.LocalRotation = ((index * 7) % 5 - 2) * 3f;
+        balloon.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art[Balloon(colour)];
+            r.SortingOrder = 2;
+        });
+        balloon.Add<PolygonCollider>(c => c.Points = Outline());
+        balloon.Add<BalloonSway>();
+
+        // the first child: the burst, scraps of the balloon's own rubber flying out and falling
+        var burst = b.Create("Burst", balloon);
+        var rubber = Color.FromHex(Rubber[colour]);
+        burst.Add<ParticleSystem>(p =>
+        {
+            p.Sprite = art["G3_BallonPopping/rubber_bit"];
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = 1f;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, 18) };
+            p.Shape = ParticleShape.Circle(0.3f);
+            p.StartLifetime = new MinMaxFloat(0.45f, 0.85f);
+            p.StartSpeed = new MinMaxFloat(2.5f, 6f);
+            p.StartSize = new MinMaxFloat(0.1f, 0.26f);
+            p.StartRotation = new MinMaxFloat(0, 360);
+            p.RotationOverLifetime = new MinMaxFloat(-540, 540);
+            p.StartColor = new MinMaxColor(rubber, Color.Lerp(rubber, Color.White, 0.35f));
+            p.GravityModifier = 0.9f;
+            p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.65f, Color.White), (1, Color.White.WithAlpha(0)));
+            p.SortingOrder = 5;
+        });
+
+        // the second child: the knot with its string, left when the balloon bursts
+        var knot = b.Create("Knot", balloon);
+        knot.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art[Remains(colour)];
+            r.SortingOrder = 3;
+        });
+        knot.SetActive(false);
+
+        // the third: the whole balloon's string, behind every balloon
+        var str = b.Create("String", balloon);
+        str.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art["G3_BallonPopping/string"];
+            r.SortingOrder = 1;
+        });
+
+        balloon.Add<BalloonRemains>(r =>
+        {
+            r.Knot = knot;
+            r.String = str;
+        });
+        return balloon;
+    }
+
+    /// <summary>The body's outline in the balloon's own units, for its collider.</summary>
+    private static Vector2[] Outline()
+    {
+        var points = new Vector2[16];
+        for (int i = 0; i < points.Length; i++)
+        {
+            double a = 2 * Math.PI * i / points.Length;
+            float y = (float)Math.Sin(a);
+            // the lower half narrows towards the knot
+            float x = (float)Math.Cos(a) * HalfWidth * (y < 0 ? 1 + 0.25f * y : 1);
+            points[i] = new Vector2(x, y * (y >= 0 ? Top : Bottom));
+        }
+        return points;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The popcorn cob's scene: a standing cob of yellow kernels in rows (each with its popcorn and
+/// puff hidden), wrapped in two husk leaves held by the stalk, starting off to the right to slide in.
+/// </summary>
+public static class G4_CornScene
+{
+    public const string SceneName = "G4_Corn";
+
+    /// <summary>The cob's centre once it has slid in.</summary>
+    public static readonly Vector2 CobCentre = new(0, 0.2f);
+
+    /// <summary>Where the cob waits before sliding in: off the right of any screen.</summary>
+    public const float StartX = 8f;
+
+    /// <summary>The foot of the husk leaves, under the cob's stalk end (relative to the cob's centre).</summary>
+    public static readonly Vector2 LeafFoot = new(0, -3.05f);
+
+    private const float KernelHeightPx = 56;
+
+    /// <summary>The kernel as seen <paramref name="fromFront"/> columns round from the front of the cob (0 to 4), narrower towards the sides.</summary>
+    public static string Kernel(int fromFront) => "G4_Corn/kernel_" + fromFront;
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var art = new[] { "cob", "popcorn", "puff", "husk_left", "husk_right", "stem" }.Select(n => "G4_Corn/" + n)
+            .Concat(Enumerable.Range(0, CornCob.Columns / 2 + 1).Select(Kernel)).ToArray();
+        var parts = ToyScene.Begin(b, game, "G4_Corn/background", Palette.Cream, "G4_Corn/background_checks", art: art);
+        var sprites = parts.Art;
+        var sounds = SoundRegistry.Of(b.Runtime);
+
+        var controller = b.Create("Corn").Add<G4_Corn>();
+        controller.popCornSound = Takes(sounds, "popcorn_pop");
+        controller.leaveTakes = Takes(sounds, "husk_rustle");
+        controller.leaveSound = controller.leaveTakes[0];
+        controller.PopCornSource = b.Create("PopCornSource").Add<AudioSource>();
+
+        var cob = b.Create("ParentCorn");
+        cob.Transform.LocalPosition = new Vector3(StartX, CobCentre.Y, 0);
+        controller.ParentCorn = cob;
+        cob.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprites["G4_Corn/cob"];
+            r.SortingOrder = 2;
+        });
+        Kernels(b, cob, sprites);
+
+        Leaf(b, cob, controller, sprites["G4_Corn/husk_left"], "Leaf1", 1, maxBound: 70f, order: 12);
+        Leaf(b, cob, controller, sprites["G4_Corn/husk_right"], "Leaf2", 2, maxBound: -0.4f, order: 11);
+
+        var stem = b.Create("Stem", cob);
+        stem.Transform.LocalPosition = new Vector3(0, LeafFoot.Y - 0.35f, 0);
+        stem.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprites["G4_Corn/stem"];
+            r.SortingOrder = 13;
+        });
+        controller.Stem = stem;
+    }
+
+    private static AudioClip?[] Takes(SoundRegistry sounds, string name) =>
+        Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(name, i)).ToArray();
+
+    /// <summary>
+    /// The kernels in rows down the cob: across each row they lie round its visible half, so the
+    /// side ones are seen edge-on and narrower, and they shrink towards the tip.
+    /// </summary>
+    private static void Kernels(SceneBuilder b, SceneObject cob, SceneArt art)
+    {
+        var holder = b.Create(G4_Corn.KernelsName, cob);
+        var popcorn = art["G4_Corn/popcorn"];
+        var puff = art["G4_Corn/puff"];
+        int n = 0;
+        for (int row = 0; row < CornCob.Rows; row++)
+        {
+            float t = CornCob.FirstRow + (CornCob.LastRow - CornCob.FirstRow) * row / (CornCob.Rows - 1);
+            float halfWidth = CornCob.Width / 2 * CornCob.Profile(t);
+            float y = CornCob.Length / 2 - CornCob.Length * t;
+            float size = Math.Max(0.55f, CornCob.Profile(t));
+            for (int col = 0; col < CornCob.Columns; col++)
+            {
+                float degrees = -CornCob.OuterColumn + 2 * CornCob.OuterColumn * col / (CornCob.Columns - 1);
+                float rad = degrees * MathF.PI / 180f;
+                int fromFront = Math.Abs(col - CornCob.Columns / 2);
+                var k = b.Create("Kernel" + ++n, holder);
+                k.Transform.LocalPosition = new Vector3(halfWidth * 0.92f * MathF.Sin(rad), y, 0);
+                // a uniform scale (the picture of its column is already narrowed), so the popcorn
+                // inside turns without being skewed
+                k.Transform.LocalScale = new Vector3(size, size, 1);
+                // the side kernels are in the cob's shade; each a touch different in colour
+                float shade = 0.8f + 0.2f * MathF.Cos(rad);
+                float warm = 0.94f + 0.06f * (((row * 7 + col * 3) % 5) / 4f);
+                var sprite = art[Kernel(fromFront)];
+                k.Add<SpriteRenderer>(r =>
+                {
+                    r.Sprite = sprite;
+                    r.SortingOrder = 7 - fromFront;
+                    r.Color = new Color(shade, shade * warm, shade * warm * warm, 1);
+                });
+                k.Add<CircleCollider>(c => c.Radius = KernelHeightPx / 192f * 0.45f);
+
+                // the first child: the popcorn it bursts into, the same size on every row
+                var pop = b.Create("Popcorn", k);
+                pop.Transform.LocalScale = new Vector3(0.85f / size, 0.85f / size, 1);
+                pop.Add<SpriteRenderer>(r =>
+                {
+                    r.Sprite = popcorn;
+                    r.SortingOrder = 60;
+                });
+                pop.SetActive(false);
+
+                var cloud = b.Create("Puff", k);
+                cloud.Add<SpriteRenderer>(r =>
+                {
+                    r.Sprite = puff;
+                    r.SortingOrder = 61;
+                });
+                cloud.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>A husk leaf turning about its foot, with a box over its sheath to take the finger.</summary>
+    private static void Leaf(SceneBuilder b, SceneObject cob, G4_Corn controller, Sprite sprite, string name, int number, float maxBound, int order)
+    {
+        var leaf = b.Create(name, cob);
+        // in front of the kernels, so the finger takes the husk while it is on
+        leaf.Transform.LocalPosition = new Vector3(LeafFoot, -0.5f);
+        leaf.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = order;
+        });
+        // the sheath lies to the foot's left for the left leaf, to its right for the right one
+        float side = number == 1 ? -1 : 1;
+        leaf.Add<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(1.3f, 6.2f);
+            c.Offset = new Vector2(side * 0.55f, 3.3f);
+        });
+        leaf.Add<G4_CornLeaves>(l =>
+        {
+            l._script = controller;
+            l.leafNumber = number;
+            l.MaxXBound = maxBound;
+            l.leafRotationSpeed = 60f;
+        });
+    }
+}

@@ -1,0 +1,36 @@
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// One string of the guitar; its object's name is its note. Plucked, it swaps its rest look for
+/// its first child (the string drawn in motion) and sets its shimmer ringing.
+/// </summary>
+public sealed class G63_Parts : Component, IPlayablePart
+{
+    private static readonly ClassWideEvent<string> Tone = new();
+
+    /// <summary>Raised with the string's name when it is plucked.</summary>
+    public static event Action<string> toneName
+    {
+        add => Tone.Add(value);
+        remove => Tone.Remove(value);
+    }
+
+    public static ClassWideEvent<string> ToneName => Tone;
+
+    public void keypressed()
+    {
+        if (!MiniGameController.CanDetect) return;
+        PartLooks.SetSprite(this, false);
+        PartLooks.SetChild(this, 0, true);
+        GetComponentInChildren<StringVibration>(includeInactive: true)?.Pluck();
+        Tone.Raise(Name);
+    }
+
+    public void KeyUp()
+    {
+        PartLooks.SetSprite(this, true);
+        PartLooks.SetChild(this, 0, false);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Toyshelf.Assets.Sound;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The rising bubbles' scene: a pool of soap bubbles of several sizes under a soft sky, each with
+/// its spray of droplets and its torn film, launched from below the view; the counter of this
+/// visit's bursts at the top.
+/// </summary>
+public static class G6_BubbleSmashingScene
+{
+    public const string SceneName = "G6_BubbleSmashing";
+
+    public const string BubbleArt = "G6_BubbleSmashing/soap_bubble";
+
+    /// <summary>The radius of the film in the bubble picture (104 px of its 220), in world units.</summary>
+    public const float PictureRadius = 104f / 192f;
+
+    /// <summary>The sizes of the pool's bubbles in turn, as scales of the picture.</summary>
+    private static readonly float[] Sizes = { 1.0f, 0.7f, 1.25f, 0.85f, 0.6f, 1.1f, 0.75f, 0.95f, 1.2f, 0.65f, 0.9f, 1.05f };
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var art = new[] { BubbleArt, "G6_BubbleSmashing/droplet", "G6_BubbleSmashing/pop_film", "G6_BubbleSmashing/icon_bubble", CounterPill.Art };
+        var parts = ToyScene.Begin(b, game, "G6_BubbleSmashing/background", Palette.Sky, "G6_BubbleSmashing/background_bokeh", art: art);
+        var sprites = parts.Art;
+
+        var controller = b.Create("LevelController").Add<G6_LevelController>();
+        var lane = RisingLane.Add(b, halfWidth: 2.2f);
+        var pool = b.Create("Bubbles");
+        controller.Bubbles = Sizes.Select((size, i) => (SceneObject?)MakeBubble(b, pool, i, size, controller, lane, sprites)).ToArray();
+
+        var sounds = SoundRegistry.Of(b.Runtime);
+        controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("soap_bubble_pop", i)).ToArray();
+        controller.countText = CounterPill.Add(b, parts.Canvas, sprites, sprites["G6_BubbleSmashing/icon_bubble"]);
+    }
+
+    private static SceneObject MakeBubble(SceneBuilder b, SceneObject pool, int index, float size, G6_LevelController controller,
+        RisingLane lane, Toyshelf.Assets.Art.SceneArt art)
+    {
+        var bubble = b.Create("Bubble" + (index + 1), pool);
+        bubble.Transform.LocalScale = new Vector3(size, size, 1);
+        bubble.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art[BubbleArt];
+            r.SortingOrder = 2 + index;
+        });
+        bubble.Add<CircleCollider>(c => c.Radius = PictureRadius);
+
+        // the first child: droplets of soapy water sprayed out of the burst film
+        var burst = b.Create("Burst", bubble);
+        burst.Add<ParticleSystem>(p =>
+        {
+            p.Sprite = art["G6_BubbleSmashing/droplet"];
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = 0.6f;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, 16) };
+            p.Shape = ParticleShape.Circle(PictureRadius * 0.9f, fromEdge: true);
+            p.StartLifetime = new MinMaxFloat(0.25f, 0.5f);
+            p.StartSpeed = new MinMaxFloat(1.2f, 3.2f);
+            p.StartSize = new MinMaxFloat(0.07f, 0.2f);
+            p.GravityModifier = 0.5f;
+            p.SimulationSpace = ParticleSpace.World;
+            p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.6f, Color.White), (1, Color.White.WithAlpha(0)));
+            p.SortingOrder = 40;
+        });
+
+        // the second child: the film tearing open, a shimmering broken ring that flashes out
+        var film = b.Create("Film", bubble);
+        var filmSprite = film.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art["G6_BubbleSmashing/pop_film"];
+            r.SortingOrder = 41;
+        });
+        film.SetActive(false);
+
+        var item = bubble.Add<G6_Bubbles>(x =>
+        {
+            x._script = controller;
+            x.popFilm = filmSprite;
+        });
+        lane.Assign(item);
+        return bubble;
+    }
+}

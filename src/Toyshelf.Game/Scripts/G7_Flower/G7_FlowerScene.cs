@@ -1,0 +1,139 @@
+using System.Numerics;
+using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The flower's scene: a flower in a pot (a daisy, a pink cosmos or a sunflower, one shown), each
+/// head a ring of separate petals round its heart, the two sources of the tearing sound and the
+/// flower selector along the bottom.
+/// </summary>
+public static class G7_FlowerScene
+{
+    public const string SceneName = "G7_Flower";
+
+    /// <summary>One kind of flower: its name (pictures "petal_", "centre_", "icon_" + name), how many petals it has and how they sit.</summary>
+    public sealed record FlowerDesign(string Name, int Petals, float PetalWidthPx, float PetalHeightPx, float RingRadius);
+
+    /// <summary>The flowers in variant order.</summary>
+    public static readonly FlowerDesign[] Designs =
+    {
+        new("daisy", 16, 84, 272, 0.28f),
+        new("cosmos", 8, 180, 240, 0.2f),
+        new("sunflower", 22, 90, 254, 0.55f),
+    };
+
+    /// <summary>Where the flower heads sit: above the middle, the stem running down into the pot.</summary>
+    public static readonly Vector2 HeadCentre = new(0, 1.2f);
+
+    private static readonly Vector2 PotCentre = new(0, -2.22f);
+    private const float PotScale = 0.75f, StemScale = 0.8f;
+
+    public static string Petal(string name) => "G7_Flower/petal_" + name;
+    public static string Centre(string name) => "G7_Flower/centre_" + name;
+    public static string Icon(string name) => "G7_Flower/icon_" + name;
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var art = new[] { "G7_Flower/stem", "G7_Flower/pot" }
+            .Concat(Designs.Select(d => Petal(d.Name))).Concat(Designs.Select(d => Centre(d.Name))).Concat(Designs.Select(d => Icon(d.Name)))
+            .ToArray();
+        var parts = ToyScene.Begin(b, game, "G7_Flower/background", Palette.Cream, "G7_Flower/background_sprigs", art: art);
+        var sprites = parts.Art;
+
+        var controller = b.Create("LevelController").Add<G7_LevelController>(c => c.canPluck = true);
+        var sounds = SoundRegistry.Of(b.Runtime);
+        controller.pluckTakes = Takes(sounds, "petal_tear");
+        controller.pluckTakes2 = Takes(sounds, "petal_snap");
+        controller.pluckSound = controller.pluckTakes[0];
+        controller.pluckSound2 = controller.pluckTakes2[0];
+        controller.PluckSource = b.Create("PluckSource").Add<AudioSource>();
+        controller.PluckSource2 = b.Create("PluckSource2").Add<AudioSource>();
+
+        var pot = b.Create("Pot");
+        pot.Transform.LocalPosition = new Vector3(PotCentre, 0);
+        pot.Transform.LocalScale = new Vector3(PotScale, PotScale, 1);
+        pot.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprites["G7_Flower/pot"];
+            r.SortingOrder = 20;
+        });
+
+        var flowers = new SceneObject?[Designs.Length];
+        var petals = new SceneObject?[Designs.Length][];
+        for (int v = 0; v < Designs.Length; v++)
+            (flowers[v], petals[v]) = Flower(b, Designs[v], v, controller, sprites);
+        controller.Flowers = flowers;
+        // flower v keeps its petals in list 2, 1, 3 for v = 0, 1, 2
+        controller.PetalsFlower2 = petals[0];
+        controller.PetalsFlower1 = petals[1];
+        controller.PetalsFlower3 = petals[2];
+
+        controller.AllBtns = VariantStrip.Add(b, parts.Canvas, sprites, Designs.Select(d => sprites[Icon(d.Name)]).ToArray(), controller.SelectFlower);
+    }
+
+    private static AudioClip?[] Takes(SoundRegistry sounds, string name) =>
+        Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(name, i)).ToArray();
+
+    /// <summary>One flower, hidden: its stem, and its head (the part that wobbles) with the petals round the heart.</summary>
+    private static (SceneObject Flower, SceneObject?[] Petals) Flower(SceneBuilder b, FlowerDesign design, int index, G7_LevelController controller, SceneArt art)
+    {
+        var flower = b.Create("Flower" + (index + 1));
+        flower.Transform.LocalPosition = new Vector3(HeadCentre, 0);
+
+        var stem = b.Create("Stem", flower);
+        stem.Transform.LocalScale = new Vector3(StemScale, StemScale, 1);
+        stem.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art["G7_Flower/stem"];
+            r.SortingOrder = 1;
+        });
+
+        var head = b.Create("Head", flower);
+        var centre = b.Create("Centre", head);
+        centre.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art[Centre(design.Name)];
+            r.SortingOrder = 10;
+        });
+
+        var petalSprite = art[Petal(design.Name)];
+        var petals = new SceneObject?[design.Petals];
+        var size = new Vector2(design.PetalWidthPx, design.PetalHeightPx) / 192f;
+        for (int i = 0; i < design.Petals; i++)
+        {
+            float degrees = 360f * i / design.Petals;
+            float rad = degrees * MathF.PI / 180f;
+            var outward = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
+            var petal = b.Create("Petal" + (i + 1), head);
+            // every other petal lies over its neighbours, as on a real head; nearer the camera
+            // too, so a finger where two overlap takes the one on top
+            bool onTop = i % 2 == 1;
+            petal.Transform.LocalPosition = new Vector3(outward * design.RingRadius, onTop ? -0.01f : 0f);
+            petal.Transform.LocalRotation = degrees;
+            // small at first: the petals grow in over the first second
+            petal.Transform.LocalScale = new Vector3(0.05f, 0.05f, 1);
+            petal.Add<SpriteRenderer>(r =>
+            {
+                r.Sprite = petalSprite;
+                r.SortingOrder = onTop ? 4 : 3;
+            });
+            petal.Add<BoxCollider>(c =>
+            {
+                c.Size = new Vector2(size.X * 0.85f, size.Y * 0.8f);
+                c.Offset = new Vector2(0, size.Y * 0.55f);
+            });
+            petal.Add<G7_Petal>(p =>
+            {
+                p._script = controller;
+                p.Parent = head;
+            });
+            petals[i] = petal;
+        }
+        flower.SetActive(false);
+        return (flower, petals);
+    }
+}
