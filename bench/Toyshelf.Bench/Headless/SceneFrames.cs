@@ -11,7 +11,7 @@ public sealed record SceneFrameCost(string Scene, int Frames, double MedianMs, d
 /// frame times and the allocations under play, and a run without input for the idle allocations.
 /// Only frames in the scene itself count; frames in which a scene was built, and the first one
 /// after, are reported apart; frames in another scene (the splash goes on to the hub, a monkey
-/// may open a toy from the hub) are left out and the scenes named.
+/// may open a toy from the hub) are left out, the scenes named, and the scene loaded again.
 /// </summary>
 public static class SceneFrames
 {
@@ -44,10 +44,19 @@ public static class SceneFrames
         using (var run = new GameRun(scene, MonkeySeed))
         {
             int frames = (int)Math.Round(seconds / run.Runtime.Host.FrameTime);
-            for (int i = 0; i < frames; i++)
+            int index = run.Runtime.Scenes.List.IndexOf(scene);
+            // a monkey that leaves the scene (the hub's cards open toys) is brought back to it,
+            // until the scene has had its frames or three times as many have run
+            for (int i = 0; stats.Count < frames && i < frames * 3; i++)
             {
                 var s = run.Step();
-                if (s.Scene != scene) { left.Add(s.Scene); continue; }
+                if (s.Scene != scene)
+                {
+                    left.Add(s.Scene);
+                    run.Runtime.MakeCurrent();
+                    if (!run.Runtime.Scenes.IsLoadPending) run.Runtime.Scenes.Load(index);
+                    continue;
+                }
                 if (s.Load) { loads.Add(s.Ms); continue; }
                 stats.Add(s.Ms);
                 wall.Add(s.WallMs);
@@ -83,7 +92,7 @@ public static class SceneFrames
         string section = ThreadClock.IsCpuTime ? "frame cost (headless, CPU)" : "frame cost (headless, wall)";
         string note = $"median {Results.Number(c.MedianMs)} ms, max {Results.Number(c.MaxMs)} ms over {c.Frames} frames (wall p99 {Results.Number(c.WallP99Ms)} ms); " +
                       $"load frames {c.LoadFrames}, worst {Results.Number(c.LoadMaxMs)} ms";
-        if (c.LeftFor.Length > 0) note += "; went on to " + string.Join(", ", c.LeftFor);
+        if (c.LeftFor.Length > 0) note += "; went on to " + string.Join(", ", c.LeftFor) + " and was brought back";
         if (c.Faulted) note += "; A COMPONENT THREW";
         yield return new Figure(section, c.Scene + " p99", c.P99Ms, "ms", note) { Limit = 1.0 };
         yield return new Figure(section, c.Scene + " idle alloc", c.IdleBytesPerFrame, "B/frame",
