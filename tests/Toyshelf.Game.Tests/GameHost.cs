@@ -14,7 +14,7 @@ namespace Toyshelf.Game.Tests;
 internal sealed class GameHost : IDisposable
 {
     public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
-        bool adverts = false, string? dataFolder = null)
+        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
         if (!adverts)
@@ -23,7 +23,7 @@ internal sealed class GameHost : IDisposable
             settings.Set("DirectAdsFillRate", 0);
         }
         configure?.Invoke(settings);
-        Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed });
+        Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed, FrameTime = frameTime });
         Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder);
         prefs?.Invoke(Prefs);
     }

@@ -57,7 +57,8 @@ public static partial class SoundPresets
         Shared(),
         Popping2(),
         Popping(),
-        InstrumentPresets()
+        InstrumentPresets(),
+        Machines()
     );
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();

@@ -19,5 +19,9 @@ public static partial class Catalogue
         [G62_FluteScene.SceneName] = G62_FluteScene.Build,
         [G63_GuitarScene.SceneName] = G63_GuitarScene.Build,
         [G66_NewPianoScene.SceneName] = G66_NewPianoScene.Build,
+        [G25_HydraulicpressScene.SceneName] = G25_HydraulicpressScene.Build,
+        [G61_HydraulicPressScene.SceneName] = G61_HydraulicPressScene.Build,
+        [G37_CrushMachineScene.SceneName] = G37_CrushMachineScene.Build,
+        [G70_HydrolicsPress2Scene.SceneName] = G70_HydrolicsPress2Scene.Build,
     };
 }

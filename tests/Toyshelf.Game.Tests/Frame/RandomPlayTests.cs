@@ -12,7 +12,7 @@ namespace Toyshelf.Game.Tests;
 public class RandomPlayTests
 {
     /// <summary>Random play for <paramref name="seconds"/> of game time, deterministic for the seed.</summary>
-    private static void PlayRandomly(GameHost g, int seed, double seconds)
+    internal static void PlayRandomly(GameHost g, int seed, double seconds)
     {
         var random = new Random(seed);
         var screen = new Vector2(g.Host.Options.ScreenWidth, g.Host.Options.ScreenHeight);

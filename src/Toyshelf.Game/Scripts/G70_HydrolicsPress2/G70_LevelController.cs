@@ -1,0 +1,96 @@
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The second hydraulic press: one object per run ("HydraulicPress2"), widened where the head
+/// first presses it ("Pump"), then flattened ("Pieces") while its animation blends towards crushed
+/// at the gain the "Shape" contact switched on; at the stop the press rises and the scene restarts.
+/// </summary>
+public sealed class G70_LevelController : HydraulicPressController
+{
+    /// <summary>The animator parameter the squashing drives.</summary>
+    public const string BlendParameter = "Blend";
+
+    /// <summary>
+    /// The least height a piece is flattened to. Flattening goes on every frame once it started, so
+    /// a finger lifted before the stop would otherwise squash the object through nothing and turn it over.
+    /// </summary>
+    public const float FlattestPiece = 0.22f;
+
+    public float pumpSpeed = 2;
+
+    public float YcompressRate;
+
+    public float XcompressRate;
+
+    /// <summary>The blend gain the "Shape" contact switches on.</summary>
+    public float AnimatorMultiplier = -1.2f;
+
+    public float blendMultiplier;
+
+    public float lastBlendPos;
+
+    public bool canVerticleExpand;
+
+    public bool canHorizontalExpand;
+
+    public HydrolicsCrushableObjects[] DestructableObjects = Array.Empty<HydrolicsCrushableObjects>();
+
+    public CrushObject crushObject = new();
+
+    protected override float HeadSpeed => pumpSpeed;
+
+    protected override void Start()
+    {
+        objectIndex = SetUpVariant(new SceneObject?[DestructableObjects.Length], DestructableObjects.Select(d => d.highlightOb).ToArray());
+        if (objectIndex < DestructableObjects.Length) crushObject = DestructableObjects[objectIndex].objects;
+        InitLevel();
+        StoreHeadStart();
+    }
+
+    public void InitLevel()
+    {
+        blendMultiplier = 0;
+        lastBlendPos = 0;
+        crushObject.Object?.SetActive(true);
+        YcompressRate = crushObject.compressRate.Y;
+        XcompressRate = crushObject.compressRate.X;
+    }
+
+    protected override void Update()
+    {
+        PressControl();
+
+        if (objectIndex == 0 && (canVerticleExpand || canHorizontalExpand) && SoundIsFree)
+            SoundManager.Instance.PlayClip(crushObject.breakingAudioClip, false);
+
+        float frames = RateFrames;
+        if (canVerticleExpand)
+        {
+            float step = YcompressRate * frames;
+            foreach (var piece in crushObject.pieces)
+            {
+                if (piece is null || !piece.SceneObject.IsAlive) continue;
+                var s = piece.LocalScale;
+                piece.LocalScale = s with { Y = MathF.Max(FlattestPiece, s.Y + step) };
+                // a piece with no animator above it simply has no blend to drive
+                piece.SceneObject.GetComponentInParent<Animator>()?.SetFloat(BlendParameter, lastBlendPos + blendMultiplier * step);
+            }
+            lastBlendPos += step * blendMultiplier;
+        }
+        else if (canHorizontalExpand && crushObject.CompressOb is { } widening)
+        {
+            var s = widening.Transform.LocalScale;
+            widening.Transform.LocalScale = s with { X = s.X + XcompressRate * frames };
+        }
+    }
+
+    /// <summary>An object button: stores the object, reports it and starts the scene again with it at once.</summary>
+    public void SelectObject(int id) => SelectVariant(id);
+
+    /// <summary>The restart after the run (the pump asks for it).</summary>
+    internal void Restart() => RestartThroughLoadingPanel();
+
+    public void BackToHome() => LoadSplash();
+}
