@@ -28,8 +28,9 @@ public static class DesktopApp
 
         try
         {
+            if (!options.Headless) return DesktopWindow.Run(options, game);
             using var session = new GameSession(options, game);
-            return options.Headless ? session.RunHeadless() : new DesktopWindow(session, options).Run();
+            return session.RunHeadless();
         }
         catch (UsageException ex)
         {

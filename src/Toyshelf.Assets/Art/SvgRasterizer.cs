@@ -33,6 +33,31 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         }
         return SkiaPixels.ToStraightRgba(bitmap);
     }
+
+    /// <summary>
+    /// Draws a tiny picture with every kind of element the house art uses, so that the SVG
+    /// library's code is compiled and its caches filled before the first real picture is asked
+    /// for. A window's first start (nothing in the art cache) calls it on a thread of its own,
+    /// since there the splash's pictures must be drawn before it can show.
+    /// </summary>
+    public static byte[] WarmUp() => Instance.Rasterize(WarmUpPicture, 16, 16);
+
+    private const string WarmUpPicture = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="32" height="32" viewBox="0 0 32 32">
+          <defs>
+            <linearGradient id="l" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#888" stop-opacity="0.5"/></linearGradient>
+            <radialGradient id="r" cx="0.5" cy="0.4" r="0.6"><stop offset="0" stop-color="#f8c"/><stop offset="1" stop-color="#a46"/></radialGradient>
+            <filter id="b" x="-0.5" y="-0.5" width="2" height="2"><feGaussianBlur stdDeviation="1.5"/></filter>
+            <clipPath id="c"><rect x="2" y="2" width="28" height="28" rx="6"/></clipPath>
+          </defs>
+          <g clip-path="url(#c)" opacity="0.9" transform="translate(1 1) rotate(5 16 16)">
+            <rect x="0" y="0" width="32" height="32" rx="4" fill="url(#l)" stroke="#333" stroke-width="1"/>
+            <circle cx="16" cy="16" r="8" fill="url(#r)"/>
+            <ellipse cx="16" cy="26" rx="10" ry="3" fill="#000" opacity="0.3" filter="url(#b)"/>
+            <path d="M4 20 C 10 10, 22 10, 28 20 Q 16 30 4 20 Z" fill="none" stroke="#fff" stroke-linecap="round" stroke-linejoin="round"/>
+          </g>
+        </svg>
+        """;
 }
 
 internal static class SkiaPixels

@@ -17,6 +17,8 @@ public sealed class SkiaFont : Font, IDisposable
     private readonly Dictionary<int, GlyphMetrics?> _metrics = new();
     private readonly Dictionary<(int Codepoint, int Size), GlyphImage?> _images = new();
     private readonly Dictionary<int, SKFont> _rasterFonts = new();
+    private readonly Dictionary<(int Left, int Right), float> _kerning = new();
+    private readonly bool _kerns;
     private readonly GlyphAtlas _atlas;
 
     private SkiaFont(SKTypeface typeface, string path)
@@ -32,6 +34,8 @@ public sealed class SkiaFont : Font, IDisposable
         LineGap = m.Leading * _perUnit;
         Name = typeface.FamilyName + (typeface.IsBold ? " Bold" : "");
         _atlas = new GlyphAtlas("glyphs:" + Name);
+        // asking the typeface whether it kerns goes to its tables every time: ask once
+        _kerns = typeface.HasGetKerningPairAdjustments;
     }
 
     /// <summary>Opens a font file.</summary>
@@ -70,14 +74,21 @@ public sealed class SkiaFont : Font, IDisposable
         return known is not null;
     }
 
+    /// <summary>The pair's kerning in em; kept per pair, since a text laid out again asks for the same pairs.</summary>
     public override float Kerning(int left, int right)
     {
-        if (!_typeface.HasGetKerningPairAdjustments) return 0;
+        if (!_kerns) return 0;
+        if (_kerning.TryGetValue((left, right), out float known)) return known;
+        float k = 0;
         ushort a = _units.GetGlyph(left), b = _units.GetGlyph(right);
-        if (a == 0 || b == 0) return 0;
-        Span<ushort> pair = stackalloc ushort[] { a, b };
-        Span<int> adjust = stackalloc int[1];
-        return _typeface.GetKerningPairAdjustments(pair, adjust) ? adjust[0] * _perUnit : 0;
+        if (a != 0 && b != 0)
+        {
+            Span<ushort> pair = stackalloc ushort[] { a, b };
+            Span<int> adjust = stackalloc int[1];
+            if (_typeface.GetKerningPairAdjustments(pair, adjust)) k = adjust[0] * _perUnit;
+        }
+        _kerning[(left, right)] = k;
+        return k;
     }
 
     public override GlyphImage? Rasterize(int codepoint, int pixelSize)

@@ -24,6 +24,11 @@ public sealed class RunOptions
     /// <summary>Hidden from the help: one house advert put up over the first scene ("mediation:interstitial"), for looking at it.</summary>
     public string? Advert { get; set; }
 
+    /// <summary>Hidden from the help: print <see cref="FirstFrameMark"/> once the first frame is on the screen (the bench times start-up by it).</summary>
+    public bool MarkFirstFrame { get; set; }
+
+    public const string FirstFrameMark = "first frame presented";
+
     /// <summary>Automated runs fix the machine's facts (see the run profiles in the README).</summary>
     public bool IsAutomated => Headless || TourDir is not null || MonkeySeed is not null || InputFile is not null;
 
@@ -104,6 +109,7 @@ public sealed class RunOptions
                 case "--record-audio": o.RecordAudioFile = Value(); break;
                 case "--stats": o.Stats = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--mark-first-frame": o.MarkFirstFrame = true; break;
                 case "--advert":
                     o.Advert = Value();
                     if (!Toyshelf.Platform.AdPreview.IsKind(o.Advert))

@@ -50,6 +50,8 @@ public sealed class GameSession : IDisposable
         Paths = DataPaths.For(options.DataDir);
         Paths.Create();
         Settings = PlatformServices.DefaultSettings(Kind, Paths.Data);
+        // finding the font asks fontconfig in a process of its own: it runs while the rest is set up
+        var font = Settings.GetString("Font", "system") != "built-in" ? Task.Run(Fonts.Find) : null;
         var scenes = game.CreateScenes();
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -87,18 +89,28 @@ public sealed class GameSession : IDisposable
             mixer.AddOutput(_recording);
         }
 
-        var art = new ArtLibrary(new ArtOptions { CacheFolder = Path.Combine(Paths.Cache, "art"), ShareInProcess = true });
+        var art = new ArtLibrary(new ArtOptions { CacheFolder = ArtCache(Paths), ShareInProcess = true });
         art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.SetService(art);
         Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
-        if (Settings.GetString("Font", "system") != "built-in") Runtime.Service<UiSettings>().DefaultFont = Fonts.Load(Runtime.Log);
+        if (font is not null)
+        {
+            var (found, problem) = font.GetAwaiter().GetResult();
+            Runtime.Service<UiSettings>().DefaultFont = found;
+            if (problem is not null) Runtime.Log.Warning(problem);
+        }
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));
-        if (!options.Headless)
-            JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
-                typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, game.GetType().Assembly);
     }
+
+    /// <summary>
+    /// Compiles the game's code in the background (a window run calls it once its first frame is
+    /// up: before, it would compete with the start-up for the compiler and the cores).
+    /// </summary>
+    public void StartWarmup() =>
+        JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
+            typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, _game.GetType().Assembly);
 
     public Runtime Runtime { get; }
 
@@ -109,6 +121,15 @@ public sealed class GameSession : IDisposable
     public RunKind Kind { get; }
 
     public FrameStats Stats { get; } = new();
+
+    private static string ArtCache(DataPaths paths) => Path.Combine(paths.Cache, "art");
+
+    /// <summary>Whether an earlier run left rendered pictures in the art cache.</summary>
+    public static bool HasCachedArt(DataPaths paths)
+    {
+        try { return Directory.Exists(ArtCache(paths)) && Directory.EnumerateFileSystemEntries(ArtCache(paths)).Any(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
 
     /// <summary>Loads the first scene: the one asked for, or the game's own first scene.</summary>
     public void LoadFirstScene()

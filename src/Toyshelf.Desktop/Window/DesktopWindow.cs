@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;
+using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Desktop.Window;
@@ -14,6 +15,9 @@ namespace Toyshelf.Desktop.Window;
 internal sealed class DesktopWindow
 {
     private static readonly object Minimised = new();
+
+    /// <summary>The window's flags (vertical sync is added for play); a bare window of the bench opens with the same.</summary>
+    internal const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
     private readonly GameSession _session;
     private readonly RunOptions _options;
     private readonly InputMapper _input = new();
@@ -34,12 +38,64 @@ internal sealed class DesktopWindow
 
     private Runtime Runtime => _session.Runtime;
 
-    public int Run()
+    /// <summary>
+    /// Opens the window while the game sets itself up, builds its first scene and makes its first
+    /// frame on another thread: opening a window and making the game take about as long each, so
+    /// the splash is up sooner than if one waited for the other. The first scene is built for the
+    /// window's size as it was last left; on a scaled display, where the window has more pixels
+    /// than that, it is built again once the window is open. A run fed by a script or the monkey
+    /// makes every frame in the window, so that its input lands in the frames it always did.
+    /// </summary>
+    public static int Run(RunOptions options, IGame game)
     {
-        Open();
+        var paths = DataPaths.For(options.DataDir);
+        // a first start draws the splash's pictures from SVG: the library gets going meanwhile
+        if (!GameSession.HasCachedArt(paths)) Task.Factory.StartNew(SkiaSvgRasterizer.WarmUp, TaskCreationOptions.LongRunning);
+        var place = WindowPlace.Load(paths.Config);
+        bool play = options.TourDir is null;
+        var preparing = Task.Factory.StartNew(() => Prepare(options, game, place, play), TaskCreationOptions.LongRunning);
+        OpenWindow(place, play);
+        (GameSession Session, bool Loaded, bool Framed) prepared;
+        try { prepared = preparing.GetAwaiter().GetResult(); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        using var session = prepared.Session;
+        return new DesktopWindow(session, options).Run(prepared.Loaded, prepared.Framed);
+    }
+
+    private static (GameSession, bool, bool) Prepare(RunOptions options, IGame game, WindowPlace place, bool play)
+    {
+        var session = new GameSession(options, game);
+        session.Runtime.Screen.Resize(place.Width, place.Height);
+        // the built-in bitmap font needs the open window: without a TTF the scene waits for it
+        bool load = play && session.Runtime.Service<UiSettings>().DefaultFont is not null;
+        if (load) session.LoadFirstScene();
+        bool frame = load && options.InputFile is null && options.MonkeySeed is null;
+        if (frame) session.Frame(session.Runtime.Host.FrameTime);
+        return (session, load, frame);
+    }
+
+    private int Run(bool firstSceneLoaded, bool firstFrameMade)
+    {
         try
         {
-            return _options.TourDir is not null ? RunTour(_options.TourDir) : RunPlay();
+            Runtime.MakeCurrent();
+            bool resized = Attach();
+            if (_options.TourDir is not null)
+            {
+                _session.StartWarmup();
+                return RunTour(_options.TourDir);
+            }
+            if (!firstSceneLoaded) _session.LoadFirstScene();
+            else if (resized)
+            {
+                Runtime.Scenes.Load(Runtime.Scenes.CurrentIndex);
+                firstFrameMade = false;
+            }
+            return RunPlay(firstFrameMade);
         }
         finally
         {
@@ -47,17 +103,21 @@ internal sealed class DesktopWindow
         }
     }
 
-    private void Open()
+    private static void OpenWindow(WindowPlace place, bool play)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var place = WindowPlace.Load(_session.Paths.Config);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
-        if (_options.TourDir is null) flags |= ConfigFlags.VSyncHint;
+        var flags = Flags;
+        if (play) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(place.Width, place.Height, "Toyshelf");
         if (place.X is { } x && place.Y is { } y) Raylib.SetWindowPosition(x, y);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Connects the open window to the game; true when the window has another size than the game was made for.</summary>
+    private bool Attach()
+    {
         Raylib.SetTargetFPS(_options.TourDir is null ? Runtime.TargetFrameRate : 0);
         _renderer = new Renderer();
         var ui = Runtime.Service<UiSettings>();
@@ -67,7 +127,10 @@ internal sealed class DesktopWindow
             Runtime.Log.Warning("no TTF found: texts use the built-in bitmap font");
         }
         if (_options.TourDir is null) _sound = SoundDevice.TryOpen(Runtime);
-        Runtime.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 96f * Raylib.GetWindowScaleDPI().X);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        bool resized = w != Runtime.Screen.Width || h != Runtime.Screen.Height;
+        Runtime.Screen.Resize(w, h, 96f * Raylib.GetWindowScaleDPI().X);
+        return resized;
     }
 
     private void Close()
@@ -86,10 +149,16 @@ internal sealed class DesktopWindow
         Raylib.CloseWindow();
     }
 
-    private int RunPlay()
+    private int RunPlay(bool firstFrameMade)
     {
-        _session.LoadFirstScene();
         string? lastShot = null;
+        bool marked = !_options.MarkFirstFrame;
+        if (firstFrameMade)
+        {
+            Present(Array.Empty<string>());
+            Mark(ref marked);
+        }
+        _session.StartWarmup();
         while (!Raylib.WindowShouldClose() && !_session.LimitReached() && !Runtime.HasQuit)
         {
             double delta = Runtime.Host.IsManual ? Runtime.Host.FrameTime : Raylib.GetFrameTime();
@@ -103,10 +172,20 @@ internal sealed class DesktopWindow
             Present(shots);
             _session.Stats.End();
             lastShot = null;
+            Mark(ref marked);
         }
         if (_options.ScreenshotFile is not null) lastShot = _options.ScreenshotFile;
         if (lastShot is not null) RedrawAndSave(lastShot);
         return _session.Finish();
+    }
+
+    /// <summary>Tells the bench, once, that the first frame is on the screen.</summary>
+    private static void Mark(ref bool marked)
+    {
+        if (marked) return;
+        Console.Out.WriteLine(RunOptions.FirstFrameMark);
+        Console.Out.Flush();
+        marked = true;
     }
 
     private int RunTour(string dir)
@@ -240,11 +319,16 @@ internal sealed class DesktopWindow
                 var path = Path.Combine(folder, FileName);
                 if (File.Exists(path))
                 {
-                    var p = JsonSerializer.Deserialize<WindowPlace>(File.ReadAllText(path));
-                    if (p is not null && p.Width >= 180 && p.Height >= 320 && p.Width <= 8000 && p.Height <= 8000) return p;
+                    // read as a document: the serializer's first use costs tens of milliseconds, and this is read before the window opens
+                    using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+                    var root = doc.RootElement;
+                    int? Int(string name) =>
+                        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : null;
+                    if (Int("Width") is { } w && Int("Height") is { } h && w >= 180 && h >= 320 && w <= 8000 && h <= 8000)
+                        return new WindowPlace(w, h, Int("X"), Int("Y"));
                 }
             }
-            catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException) { }
+            catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException) { }
             return Default();
         }
 

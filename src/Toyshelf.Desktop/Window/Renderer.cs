@@ -16,6 +16,7 @@ internal sealed unsafe class Renderer : IDisposable
 {
     private const int GlOne = 1, GlFuncAdd = 0x8006;
     private const int TrianglesPerRun = 2000;
+    private const int QuadsPerRun = 1000;
 
     private readonly TextureCache _textures = new();
     private readonly Shader _cutoff;
@@ -143,6 +144,11 @@ internal sealed unsafe class Renderer : IDisposable
         var indices = list.Indices;
         uint texture = item.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(item.Texture);
         int end = item.FirstIndex + item.IndexCount;
+        if (QuadRuns.AreQuads(indices, item.FirstIndex, item.IndexCount))
+        {
+            DrawQuads(vertices, indices, texture, item.FirstIndex, end);
+            return;
+        }
         for (int start = item.FirstIndex; start < end; start += TrianglesPerRun * 3)
         {
             int stop = Math.Min(end, start + TrianglesPerRun * 3);
@@ -152,18 +158,44 @@ internal sealed unsafe class Renderer : IDisposable
             Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(texture);
-            for (int i = start; i < stop; i++)
+            for (int i = start; i < stop; i++) Corner(vertices[indices[i]]);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>
+    /// Sprites, slices and glyphs are quads: sent as quads they take four vertices instead of six
+    /// and the window library's prepared indices, the same two triangles as their own indices give.
+    /// </summary>
+    private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, uint texture, int start, int end)
+    {
+        for (int runStart = start; runStart < end; runStart += QuadsPerRun * 6)
+        {
+            int runEnd = Math.Min(end, runStart + QuadsPerRun * 6);
+            Rlgl.CheckRenderBatchLimit((runEnd - runStart) / 6 * 4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture);
+            for (int i = runStart; i < runEnd; i += 6)
             {
-                ref readonly var v = ref vertices[indices[i]];
-                var c = v.Color;
-                float a = Math.Clamp(c.A, 0f, 1f);
-                Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
-                Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Corner(vertices[indices[i]]);
+                Corner(vertices[indices[i + 1]]);
+                Corner(vertices[indices[i + 2]]);
+                Corner(vertices[indices[i + 5]]);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static void Corner(in DrawVertex v)
+    {
+        var c = v.Color;
+        float a = Math.Clamp(c.A, 0f, 1f);
+        Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+        Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

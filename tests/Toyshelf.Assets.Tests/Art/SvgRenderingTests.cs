@@ -13,6 +13,16 @@ public class SvgRenderingTests
         </svg>
         """;
 
+    [Fact]
+    public void The_warm_up_picture_draws_something_without_failing()
+    {
+        // a picture the library could not read would throw on its own thread and warm nothing up
+        var pixels = SkiaSvgRasterizer.WarmUp();
+        Assert.Equal(16 * 16 * 4, pixels.Length);
+        int covered = Enumerable.Range(0, 16 * 16).Count(i => pixels[i * 4 + 3] > 0);
+        Assert.InRange(covered, 100, 256);
+    }
+
     [Theory]
     [InlineData(1f, 200, 100, 192f)]
     [InlineData(0.5f, 100, 50, 96f)]

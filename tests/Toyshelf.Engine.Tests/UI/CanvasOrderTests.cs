@@ -89,14 +89,20 @@ public class CanvasOrderTests
 
 public class InterfaceUpkeepTests
 {
-    [Fact]
-    public void An_idle_interface_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData("no layout")]
+    [InlineData("vertical layout")]
+    [InlineData("grid layout")]
+    public void An_idle_interface_allocates_nothing_per_frame(string layout)
     {
         using var host = TestScenes.Host(b =>
         {
             var canvas = UiKit.Canvas(b.Stage, "Canvas");
             var group = UiKit.Rect(b.Stage, "Group", canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 600)).SceneObject;
             group.Add<CanvasGroup>();
+            // a layout group checks its children in every frame for changes
+            if (layout == "vertical layout") group.Add<VerticalLayoutGroup>(l => l.Spacing = 10);
+            if (layout == "grid layout") group.Add<GridLayoutGroup>();
             for (int i = 0; i < 5; i++)
                 UiKit.Button(b.Stage, "Button " + i, group, new System.Numerics.Vector2(0, i * 110), new System.Numerics.Vector2(300, 100), null);
             UiKit.Image(b.Stage, "Picture", canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100));
@@ -104,6 +110,6 @@ public class InterfaceUpkeepTests
         host.Load("A");
         host.RunFor(1); // everything compiled and every list grown
         long perFrame = Allocation.LeastOver(3, () => host.Step(120)) / 120;
-        Assert.True(perFrame == 0, $"an idle interface allocated {perFrame} bytes a frame");
+        Assert.True(perFrame == 0, $"an idle interface ({layout}) allocated {perFrame} bytes a frame");
     }
 }

@@ -90,8 +90,10 @@ public abstract class LayoutGroup : Component
         h.Add(Padding);
         h.Add(ChildAlignment);
         AddSettings(ref h);
-        foreach (var c in children)
+        // by index: a foreach over the interface would box the list's enumerator in every frame
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             h.Add(c);
             h.Add(c.Size);
             h.Add(c.Pivot);

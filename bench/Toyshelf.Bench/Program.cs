@@ -1,0 +1,3 @@
+using Toyshelf.Bench;
+
+return BenchApp.Run(args);
