@@ -31,7 +31,7 @@ internal static class SoundCheck
             int peakAt = 0;
             for (int i = 0; i < s.Length; i++) if (Math.Abs(s[i]) > Math.Abs(s[peakAt])) peakAt = i;
             string fundamental = name.StartsWith(SoundPresets.NotePrefix, StringComparison.Ordinal)
-                ? Spectrum.Fundamental(s, clip.SampleRate).ToString("F2", CultureInfo.InvariantCulture)
+                ? PitchAnalysis.Fundamental(s, clip.SampleRate).ToString("F2", CultureInfo.InvariantCulture)
                 : "-";
             string seam = kind == SoundKind.Loop ? Math.Abs(s[^1] - s[0]).ToString("F4", CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(string.Join('\t', name, kind, clip.Length.ToString("F3", CultureInfo.InvariantCulture),

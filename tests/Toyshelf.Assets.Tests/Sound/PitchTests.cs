@@ -40,7 +40,7 @@ public class PitchTests
             for (int h = 0; h < harmonics.Length; h++)
                 samples[i] += (float)(0.2 * harmonics[h] * Math.Sin(2 * Math.PI * hz * (h + 1) * i / 44100 + h));
 
-        double estimate = Spectrum.Fundamental(samples, 44100);
+        double estimate = PitchAnalysis.Fundamental(samples, 44100);
 
         Assert.InRange(Pitch.Cents(estimate, hz), -0.1, 0.1);
     }

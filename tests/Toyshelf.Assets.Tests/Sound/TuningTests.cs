@@ -19,7 +19,7 @@ public class TuningTests
     {
         var clip = Clips.Get($"note_{instrument}_{note}");
 
-        double fundamental = Spectrum.Fundamental(clip.Samples, clip.SampleRate);
+        double fundamental = PitchAnalysis.Fundamental(clip.Samples, clip.SampleRate);
 
         Assert.InRange(Pitch.Cents(fundamental, Pitch.Frequency(note)), -3, 3);
     }
@@ -36,7 +36,7 @@ public class TuningTests
         var clip = Clips.Get(name);
         double expected = Pitch.Frequency(name[(name.LastIndexOf('_') + 1)..]);
 
-        double fundamental = Spectrum.Fundamental(clip.Samples, clip.SampleRate, seconds: 1.0);
+        double fundamental = PitchAnalysis.Fundamental(clip.Samples, clip.SampleRate, seconds: 1.0);
 
         Assert.InRange(Pitch.Cents(fundamental, expected), -3, 3);
     }

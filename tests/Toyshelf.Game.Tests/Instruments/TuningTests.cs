@@ -41,7 +41,7 @@ public class TuningTests
 
     private static void AssertInTune(AudioClip clip, double expected)
     {
-        double measured = Spectrum.Fundamental(clip.Samples, clip.SampleRate, from: 0.05, seconds: 0.8);
+        double measured = PitchAnalysis.Fundamental(clip.Samples, clip.SampleRate, from: 0.05, seconds: 0.8);
         double cents = 1200 * Math.Log2(measured / expected);
         Assert.True(Math.Abs(cents) <= Cents, $"{clip.Name}: {measured:F2} Hz is {cents:F1} cents from {expected:F2} Hz");
     }

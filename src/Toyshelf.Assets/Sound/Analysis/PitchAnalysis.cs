@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Toyshelf.Assets.Sound.Analysis;
 
 /// <summary>Measurements of clips: the fundamental, from a long zero-padded spectrum.</summary>
-public static class Spectrum
+public static class PitchAnalysis
 {
     /// <summary>
     /// The fundamental of a pitched sound in Hz. Takes a Hann-windowed stretch from
