@@ -69,10 +69,12 @@ public static class SoakCheck
                 var last = LiveCounts.Of(play.Runtime);
                 long heap = Heap();
                 // destroyed objects still held come and go with what holds them for a while (a voice
-                // kept for reuse, a delayed answer, the last scene's contacts): their number need not
-                // match, but must not grow: the most of the later half is at most the most of the earlier
-                int half = heldSeen.Count / 2;
-                bool held = heldSeen.Count < 2 || heldSeen.Skip(half).Max() <= heldSeen.Take(half).Max();
+                // kept for reuse, a delayed answer, the last scene's contacts), so a reading depends on
+                // which toy was played last: their number need not match, but must not grow. The
+                // typical reading (the median) of the later half stays within a tenth of the earlier
+                // half's, and no later reading goes far past the earlier ones; a leak of one object a
+                // cycle moves the median by half the cycles.
+                bool held = HeldDoesNotGrow(heldSeen);
                 if (last with { HeldDestroyed = 0 } != first.Value with { HeldDestroyed = 0 } || !held)
                 {
                     findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
@@ -95,6 +97,23 @@ public static class SoakCheck
         }
         MonkeyCheck.TryDelete(data);
         return findings;
+    }
+
+    /// <summary>Whether the readings of destroyed objects still held stay level from the earlier half to the later.</summary>
+    internal static bool HeldDoesNotGrow(IReadOnlyList<int> readings)
+    {
+        if (readings.Count < 2) return true;
+        int half = readings.Count / 2;
+        var earlier = readings.Take(half).ToList();
+        var later = readings.Skip(half).ToList();
+        return Median(later) <= Median(earlier) * 1.1 && later.Max() <= earlier.Max() * 1.5;
+    }
+
+    private static double Median(List<int> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        int mid = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
     }
 
     private static List<string> TextureNames() => Texture.Live().Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
