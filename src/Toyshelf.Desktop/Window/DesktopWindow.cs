@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;
-using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Desktop.Window;
@@ -49,8 +48,8 @@ internal sealed class DesktopWindow
     public static int Run(RunOptions options, IGame game)
     {
         var paths = DataPaths.For(options.DataDir);
-        // a first start draws the splash's pictures from SVG: the library gets going meanwhile
-        if (!GameSession.HasCachedArt(paths)) Task.Factory.StartNew(SkiaSvgRasterizer.WarmUp, TaskCreationOptions.LongRunning);
+        // a splash whose pictures are neither shipped nor cached is drawn from SVG: the library gets going meanwhile
+        if (GameSession.DrawsFirstSceneFromSvg(paths)) SvgWarmup.Start();
         var place = WindowPlace.Load(paths.Config);
         bool play = options.TourDir is null;
         var preparing = Task.Factory.StartNew(() => Prepare(options, game, place, play), TaskCreationOptions.LongRunning);
