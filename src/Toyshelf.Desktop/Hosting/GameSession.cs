@@ -110,13 +110,13 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Compiles the game's code and gets the SVG library going in the background, for the scenes
-    /// after the first (a window run calls it once its first frame is up: before, it would compete
-    /// with the start-up for the compiler and the cores).
+    /// Compiles the game's code in the background, and on a first start gets the SVG library
+    /// going for the hub, whose pictures are drawn then (a window run calls it once its first
+    /// frame is up: before, it would compete with the start-up for the compiler and the cores).
     /// </summary>
     public void StartWarmup()
     {
-        SvgWarmup.Start();
+        if (!HasCachedArt(Paths)) SvgWarmup.Start();
         JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
             typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, _game.GetType().Assembly);
     }
