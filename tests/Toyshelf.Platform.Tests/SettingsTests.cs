@@ -24,6 +24,22 @@ public class SettingsTests
         Assert.Equal((int)Math.Round(expected), s.GetInt("k", -1));
     }
 
+    [Theory]
+    [InlineData("online", "online", false)]
+    [InlineData("true", "true", true)]
+    [InlineData(true, "true", true)]
+    [InlineData(false, "false", false)]
+    public void A_text_or_a_flag_set_in_code_reads_back_as_text_and_as_a_flag(object value, string text, bool flag)
+    {
+        var s = new Settings();
+        s.Set("k", value);
+        Assert.Equal(text, s.GetString("k"));
+        Assert.Equal(flag, s.GetBool("k", !flag));
+        var again = new Settings();
+        again.LayJson(s.ToJson());
+        Assert.Equal(text, again.GetString("k"));
+    }
+
     [Fact]
     public void The_automated_profile_closes_adverts_after_two_seconds()
     {

@@ -15,7 +15,9 @@ internal sealed class ArtDiskCache
 
     public string Folder { get; }
 
-    public string PathOf(string key) => Path.Combine(Folder, key + ".rgba");
+    public const string Extension = ".rgba";
+
+    public string PathOf(string key) => Path.Combine(Folder, key + Extension);
 
     public byte[]? TryRead(string key, int width, int height)
     {

@@ -16,6 +16,14 @@ public sealed class ArtOptions
     /// <summary>False keeps rendered art in memory only.</summary>
     public bool UseDiskCache { get; init; } = true;
 
+    /// <summary>
+    /// A read-only folder of pictures rendered when the game was built, in the disk cache's format
+    /// and under the same keys (<see cref="ArtPaths.TryFindPrerendered"/>): what it holds is not
+    /// drawn again. A picture whose SVG has changed since, or asked for at another size, has
+    /// another key, so it misses them and is rendered as usual.
+    /// </summary>
+    public string? PrerenderedFolder { get; init; }
+
     public ISvgRasterizer Rasterizer { get; init; } = SkiaSvgRasterizer.Instance;
 
     /// <summary>The render scale to start with (see <see cref="RenderScale"/>).</summary>
@@ -47,6 +55,7 @@ public sealed class ArtLibrary
 
     private readonly ArtOptions _options;
     private readonly ArtDiskCache? _disk;
+    private readonly ArtDiskCache? _prerendered;
     private readonly ConcurrentDictionary<string, ArtSource> _sources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Name, float Scale), Sprite> _sprites = new();
     private readonly Dictionary<string, SceneArt> _sceneArt = new(StringComparer.Ordinal);
@@ -57,6 +66,7 @@ public sealed class ArtLibrary
         _options = options ?? new ArtOptions();
         ArtRoot = _options.ArtRoot ?? ArtPaths.FindArtRoot();
         if (_options.UseDiskCache) _disk = new ArtDiskCache(_options.CacheFolder ?? ArtPaths.DefaultCacheFolder());
+        if (_options.PrerenderedFolder is { } prerendered) _prerendered = new ArtDiskCache(prerendered);
         Scale = _options.Scale;
     }
 
@@ -157,14 +167,14 @@ public sealed class ArtLibrary
         return KeyOf(source, w, h);
     }
 
-    /// <summary>Renders one picture (or reads it from disk); never cached in memory here.</summary>
+    /// <summary>Renders one picture (or reads it from disk: the pictures shipped with the build, then the cache); never cached in memory here.</summary>
     public RenderedArt Render(string name, float scale)
     {
         var source = Source(name);
         var (w, h) = PixelSize(source, scale);
         var key = KeyOf(source, w, h);
         if (_options.ShareInProcess && Rendered.TryGetValue(key, out var known) && known.Name == name) return known;
-        var pixels = _disk?.TryRead(key, w, h);
+        var pixels = _prerendered?.TryRead(key, w, h) ?? _disk?.TryRead(key, w, h);
         if (pixels is null)
         {
             pixels = _options.Rasterizer.Rasterize(source.Svg, w, h);

@@ -29,6 +29,16 @@ public static class ArtPaths
         return null;
     }
 
+    /// <summary>Where the build puts the pictures it renders ahead, next to the executable (see <see cref="ArtOptions.PrerenderedFolder"/>).</summary>
+    public const string PrerenderedFolderName = "prerendered";
+
+    /// <summary><c>assets/prerendered</c> next to the executable, when the build left one there.</summary>
+    public static string? TryFindPrerendered()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "assets", PrerenderedFolderName);
+        return Directory.Exists(folder) ? folder : null;
+    }
+
     /// <summary>The user's cache folder for rendered art: <c>$XDG_CACHE_HOME/toyshelf/art</c>, else <c>~/.cache/toyshelf/art</c>.</summary>
     public static string DefaultCacheFolder()
     {

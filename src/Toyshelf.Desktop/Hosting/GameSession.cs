@@ -89,7 +89,12 @@ public sealed class GameSession : IDisposable
             mixer.AddOutput(_recording);
         }
 
-        var art = new ArtLibrary(new ArtOptions { CacheFolder = ArtCache(Paths), ShareInProcess = true });
+        var art = new ArtLibrary(new ArtOptions
+        {
+            CacheFolder = ArtCache(Paths),
+            PrerenderedFolder = ArtPaths.TryFindPrerendered(),
+            ShareInProcess = true,
+        });
         art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.SetService(art);
         Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
@@ -105,12 +110,16 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Compiles the game's code in the background (a window run calls it once its first frame is
-    /// up: before, it would compete with the start-up for the compiler and the cores).
+    /// Compiles the game's code in the background, and on a first start gets the SVG library
+    /// going for the hub, whose pictures are drawn then (a window run calls it once its first
+    /// frame is up: before, it would compete with the start-up for the compiler and the cores).
     /// </summary>
-    public void StartWarmup() =>
+    public void StartWarmup()
+    {
+        if (!HasCachedArt(Paths)) SvgWarmup.Start();
         JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
             typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, _game.GetType().Assembly);
+    }
 
     public Runtime Runtime { get; }
 
@@ -123,6 +132,12 @@ public sealed class GameSession : IDisposable
     public FrameStats Stats { get; } = new();
 
     private static string ArtCache(DataPaths paths) => Path.Combine(paths.Cache, "art");
+
+    /// <summary>
+    /// Whether the first scene's pictures will be drawn from SVG: the build shipped none and no
+    /// earlier run left any in the art cache (a first start of a build without them).
+    /// </summary>
+    public static bool DrawsFirstSceneFromSvg(DataPaths paths) => ArtPaths.TryFindPrerendered() is null && !HasCachedArt(paths);
 
     /// <summary>Whether an earlier run left rendered pictures in the art cache.</summary>
     public static bool HasCachedArt(DataPaths paths)

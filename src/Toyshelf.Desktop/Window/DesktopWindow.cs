@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;
-using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Desktop.Window;
@@ -18,6 +17,9 @@ internal sealed class DesktopWindow
 
     /// <summary>The window's flags (vertical sync is added for play); a bare window of the bench opens with the same.</summary>
     internal const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+
+    /// <summary>The size a window opens at when it has none remembered: 540×960, half a 1080p screen's height, 9:16. The build renders the splash's pictures ahead for it.</summary>
+    internal const int DefaultWidth = 540, DefaultHeight = 960;
     private readonly GameSession _session;
     private readonly RunOptions _options;
     private readonly InputMapper _input = new();
@@ -49,8 +51,8 @@ internal sealed class DesktopWindow
     public static int Run(RunOptions options, IGame game)
     {
         var paths = DataPaths.For(options.DataDir);
-        // a first start draws the splash's pictures from SVG: the library gets going meanwhile
-        if (!GameSession.HasCachedArt(paths)) Task.Factory.StartNew(SkiaSvgRasterizer.WarmUp, TaskCreationOptions.LongRunning);
+        // a splash whose pictures are neither shipped nor cached is drawn from SVG: the library gets going meanwhile
+        if (GameSession.DrawsFirstSceneFromSvg(paths)) SvgWarmup.Start();
         var place = WindowPlace.Load(paths.Config);
         bool play = options.TourDir is null;
         var preparing = Task.Factory.StartNew(() => Prepare(options, game, place, play), TaskCreationOptions.LongRunning);
@@ -332,11 +334,7 @@ internal sealed class DesktopWindow
             return Default();
         }
 
-        private static WindowPlace Default()
-        {
-            // 540×960 on a 1080p screen: half the screen's height, 9:16
-            return new WindowPlace(540, 960);
-        }
+        private static WindowPlace Default() => new(DefaultWidth, DefaultHeight);
 
         public void Save(string folder)
         {

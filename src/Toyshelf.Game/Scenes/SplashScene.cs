@@ -11,11 +11,18 @@ namespace Toyshelf.Game;
 /// </summary>
 public static class SplashScene
 {
+    /// <summary>
+    /// The splash's pictures. A normal start shows them in its first frame, so the build renders
+    /// them ahead for the default window (tools/Toyshelf.Prerender) and a first start need not
+    /// wait for the SVG library.
+    /// </summary>
+    public static IReadOnlyList<string> Art { get; } =
+        ["Shell/sky_wash", "Shell/splash_toys", "Shell/panel_card", "Shell/button_round", "Shell/bar_track", "Shell/bar_fill"];
+
     public static void Build(SceneBuilder b)
     {
         RunLongObjects.Create(b);
-        var art = b.PreloadArt("Shell/sky_wash", "Shell/splash_toys", "Shell/panel_card", "Shell/button_round",
-            "Shell/bar_track", "Shell/bar_fill");
+        var art = b.PreloadArt([.. Art]);
 
         var cam = b.Create("Main Camera");
         cam.Tag = Tags.MainCamera;

@@ -28,7 +28,20 @@ public sealed class Settings
 
     public bool Has(string key) => _values.ContainsKey(key);
 
-    public void Set(string key, object? value) => _values[key] = value is null ? null : JsonValue.Create(value);
+    public void Set(string key, object? value) => _values[key] = value switch
+    {
+        null => null,
+        // the typed values need none of the serializer's reflection, whose first use costs tens of
+        // milliseconds, and the run profile's values are set on the way to a window's first frame
+        string text => JsonValue.Create(text),
+        bool flag => JsonValue.Create(flag),
+        int number => JsonValue.Create(number),
+        long number => JsonValue.Create(number),
+        double number => JsonValue.Create(number),
+        float number => JsonValue.Create(number),
+        decimal number => JsonValue.Create(number),
+        _ => JsonValue.Create(value),
+    };
 
     /// <summary>Lays a JSON object's keys over these; a missing file adds nothing, a damaged one is reported and skipped.</summary>
     public void LayFile(string path)
