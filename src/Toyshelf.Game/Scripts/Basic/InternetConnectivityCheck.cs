@@ -64,32 +64,45 @@ public sealed class InternetConnectivityCheck : Component
         NoNetworkDialogue?.SetActive(true);
         if (Panel is not { } panel) return;
         Tween.KillAll(panel);
-        Tween.Sequence()
-            .Append(panel.ScaleTo(Grown, 0.25f))
-            .Append(panel.ScaleTo(Vector3.One, 0.25f))
-            .SetTarget(panel);
+        if (_grow is { } grow && ReferenceEquals(grow.Target, panel)) grow.Restart();
+        else
+            _grow = Tween.Sequence()
+                .Append(panel.ScaleTo(Grown, 0.25f))
+                .Append(panel.ScaleTo(Vector3.One, 0.25f))
+                .SetTarget(panel);
     }
+
+    // The dialog's two animations, built the first time and played again on every check after:
+    // an online hub shrinks the (hidden) dialog every 3 s, which must cost nothing.
+    private TweenSequence? _grow, _shrink;
+    private Action? _afterShrink;
+    private SceneObject? _shrinking;
 
     /// <summary>Shrinks the panel away; then <paramref name="then"/> and the dialog hides.</summary>
     private void Close(Action then)
     {
-        var dialogue = NoNetworkDialogue;
-        void Finish()
-        {
-            then();
-            dialogue?.SetActive(false);
-        }
+        _afterShrink = then;
+        _shrinking = NoNetworkDialogue;
         if (Panel is not { } panel)
         {
-            Finish();
+            FinishClose();
             return;
         }
         Tween.KillAll(panel);
-        Tween.Sequence()
-            .Append(panel.ScaleTo(Grown, 0.25f))
-            .Append(panel.ScaleTo(Shrunk, 0.25f))
-            .AppendCallback(Finish)
-            .SetTarget(panel);
+        if (_shrink is { } shrink && ReferenceEquals(shrink.Target, panel)) shrink.Restart();
+        else
+            _shrink = Tween.Sequence()
+                .Append(panel.ScaleTo(Grown, 0.25f))
+                .Append(panel.ScaleTo(Shrunk, 0.25f))
+                .AppendCallback(FinishClose)
+                .SetTarget(panel);
+    }
+
+    private void FinishClose()
+    {
+        var dialogue = _shrinking;
+        _afterShrink?.Invoke();
+        dialogue?.SetActive(false);
     }
 
     private static void SetGate(bool open)

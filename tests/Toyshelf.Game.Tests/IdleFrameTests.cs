@@ -1,0 +1,31 @@
+using Toyshelf.Engine.Tests;
+
+namespace Toyshelf.Game.Tests;
+
+/// <summary>
+/// A scene left alone allocates nothing from frame to frame: whatever it animates by itself
+/// (the hub's connectivity check, rising bubbles and bulbs, blinking lights, turning gears) is
+/// built once and played again, so no collection ever stutters a toy nobody touches.
+/// </summary>
+public class IdleFrameTests
+{
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var entry in ToyshelfGame.CreateScenes().Entries) data.Add(entry.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void An_idle_scene_allocates_nothing_from_frame_to_frame(string scene)
+    {
+        using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true));
+        g.Load(scene);
+        g.RunFor(8); // past the splash's hand-over, every first launch and first blink
+        Assert.Equal(scene, g.Scene);
+        // four seconds a stretch: the hub checks the network every three, the lights blink every two
+        long bytes = Allocation.LeastOver(3, () => g.Step(240));
+        Assert.True(bytes == 0, $"{scene} allocated {bytes} bytes over 240 idle frames");
+    }
+}
