@@ -46,10 +46,13 @@ public abstract class RisingItem : Component
         var launch = initialPos.Position;
         Transform.Position = new Vector3(Random.Range(minXPos.Position.X, MaxXPos.Position.X), launch.Y, launch.Z);
         SceneObject.SetActive(true);
-        Transform.MoveYTo(finalPos.Position.Y, Random.Range(minTravelTime, maxTravelTime))
-            .SetEase(Ease.Linear)
-            .OnComplete(EndOfRise);
+        float end = finalPos.Position.Y, travel = Random.Range(minTravelTime, maxTravelTime);
+        if (_rise is { } rise) rise.Restart(end, travel);
+        else _rise = Transform.MoveYTo(end, travel).SetEase(Ease.Linear).OnComplete(EndOfRise);
     }
+
+    // the rise is built at the first launch and played again, to a new height over a new time, at every later one
+    private ValueTween<float>? _rise;
 
     /// <summary>The rise is over: the toy's own reset (<c>ResetBubbles</c>, <c>ResetBulbs</c>).</summary>
     protected abstract void EndOfRise();
