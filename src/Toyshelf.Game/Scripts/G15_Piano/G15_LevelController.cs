@@ -22,9 +22,12 @@ public sealed class G15_LevelController : MiniGameController
 
     protected override void Start()
     {
-        StartRoutine(OnLights());
+        Blinking = StartRoutine(OnLights());
         SetUpVariant(Pianos, AllBtns);
     }
+
+    /// <summary>The running light routine, kept so that it can be stopped.</summary>
+    public Routine? Blinking { get; private set; }
 
     public IEnumerator OnLights()
     {

@@ -35,7 +35,7 @@ public sealed class G16_LevelController : MiniGameController
 
     private static bool IsClosedCan(SceneObject o) => o.GetComponent<G16_Can>() is { Enabled: true } && o.GetComponent<BoxCollider>() is { Enabled: true };
 
-    protected override void Start() => StartRoutine(OnLights());
+    protected override void Start() => Blinking = StartRoutine(OnLights());
 
     protected override void Update()
     {
@@ -136,6 +136,9 @@ public sealed class G16_LevelController : MiniGameController
     }
 
     /// <summary>One blink: half the lights on for a second, all off for a second, then the other half.</summary>
+    /// <summary>The running light routine, kept so that it can be stopped.</summary>
+    public Routine? Blinking { get; private set; }
+
     public IEnumerator OnLights()
     {
         // one routine goes round for the life of the scene: the same as each blink starting the
