@@ -30,6 +30,7 @@ public abstract class RisingPoolController : MiniGameController
     protected IEnumerator LaunchFrom(IReadOnlyList<SceneObject?> pool)
     {
         var pause = new RepeatWait(); // a new random length every turn, with no new wait
+        for (int i = 0; i < pool.Count; i++) pool[i]?.GetComponent<RisingItem>()?.PrepareRise();
         while (true)
         {
             yield return pause.For(Random.Range(minSpawnTime, maxSpawnTime));
