@@ -54,6 +54,26 @@ public class ColliderParkingTests
     }
 
     [Fact]
+    public void What_changed_while_a_piece_was_hidden_holds_when_it_is_shown()
+    {
+        SceneObject piece = null!;
+        using var host = Run(b => piece = Box(b.Stage, "Piece", Vector2.Zero, Vector2.One));
+        var world = host.Runtime.Scene.Physics();
+        var box = piece.GetComponent<BoxCollider>()!;
+        host.RunFor(0.1);
+        piece.SetActive(false);
+        box.IsTrigger = true;
+        piece.SetActive(true);
+        Assert.Null(world.OverlapPoint(Vector2.Zero, hitTriggers: false));
+        Assert.Same(box, world.OverlapPoint(Vector2.Zero));
+
+        piece.SetActive(false);
+        box.Size = new Vector2(3, 1);
+        piece.SetActive(true);
+        Assert.Same(box, world.OverlapPoint(new Vector2(1.2f, 0)));
+    }
+
+    [Fact]
     public void A_piece_shown_again_under_a_new_rigid_body_joins_that_body()
     {
         SceneObject piece = null!, holder = null!;

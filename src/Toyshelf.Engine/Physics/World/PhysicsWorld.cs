@@ -253,6 +253,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void OnTriggerFlagChanged(Collider c)
     {
+        if (c.Parked) c.ShapeDirty = true; // its kept shapes are of the other kind: built anew when shown
         if (c.Index < 0) return;
         // a pair is either a trigger pair or a collision pair for its whole life
         _contacts.EndPairsOf(c);
