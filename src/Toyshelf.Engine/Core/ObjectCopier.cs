@@ -28,11 +28,33 @@ internal static class ObjectCopier
     public static SceneObject Copy(SceneObject source, Stage stage)
     {
         if (!source.IsAlive) throw new InvalidOperationException("can't spawn a destroyed object");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var root = CopyTree(source, null, stage, map, pairs, isRoot: true);
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        return root;
+        // the map and the list of pairs are the thread's own, kept from one copy to the next (a
+        // toy spawning pieces all the time would grow new ones each time); a copy made while
+        // another is being made (a component's constructor spawning) gets fresh ones
+        var scratch = _scratch is { InUse: false } kept ? kept : new CopyScratch();
+        _scratch ??= scratch;
+        scratch.InUse = true;
+        try
+        {
+            var root = CopyTree(source, null, stage, scratch.Map, scratch.Pairs, isRoot: true);
+            foreach (var (from, to) in scratch.Pairs) CopyFields(from, to, scratch.Map);
+            return root;
+        }
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Pairs.Clear();
+            scratch.InUse = false;
+        }
+    }
+
+    [ThreadStatic] private static CopyScratch? _scratch;
+
+    private sealed class CopyScratch
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Pairs = new();
+        public bool InUse;
     }
 
     private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Stage stage,

@@ -9,6 +9,9 @@ public sealed class ParticleSimulation : EngineSystem
     private readonly List<ParticleSystem> _systems = new();
     private long _created;
 
+    /// <summary>The particle buffers of destroyed systems, for the systems spawned after them.</summary>
+    internal ParticleBuffers Buffers { get; } = new();
+
     public override int Order => 40;
 
     /// <summary>Registers a system and gives it the seed of its place among the stage's systems.</summary>

@@ -212,7 +212,14 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnDestroy()
     {
         base.OnDestroy();
-        Stage.FindSystem<ParticleSimulation>()?.Remove(this);
+        if (Stage.FindSystem<ParticleSimulation>() is { } simulation)
+        {
+            simulation.Remove(this);
+            // nothing outside holds the buffer: the next effect spawned takes it
+            simulation.Buffers.GiveBack(_particles);
+            _particles = Array.Empty<Particle>();
+            _count = 0;
+        }
     }
 
     private void EnsureSeeded()
@@ -326,7 +333,11 @@ public sealed class ParticleSystem : Renderer
     private void Spawn(float age, Vector2 emitter, Vector2 gravity = default)
     {
         if (_count >= MaxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles)));
+        if (_count == _particles.Length)
+        {
+            int length = Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles));
+            _particles = Stage.System<ParticleSimulation>().Buffers.Grow(_particles, _count, length);
+        }
 
         Shape.Sample(ref _random, out var position, out var direction);
         float speed = StartSpeed.Pick(ref _random);

@@ -15,6 +15,11 @@ public sealed class Routine : IWait
     internal RoutineResume Resume;
     internal List<Routine>? Waiters;
 
+    // a timed wait's length, read when it was yielded (see ITimedWait)
+    internal bool Timed;
+    internal float TimedSeconds;
+    internal bool TimedReal;
+
     internal Routine(Component owner) => Owner = owner;
 
     public Component Owner { get; }
@@ -91,7 +96,7 @@ public sealed class RoutineScheduler
             if (phase == RoutineResume.Poll)
             {
                 bool done;
-                try { done = r.Waiting is null || r.Waiting.IsDone(r.Context); }
+                try { done = r.Timed ? TimedWaits.IsOver(r.Context, r.TimedSeconds, r.TimedReal) : r.Waiting is null || r.Waiting.IsDone(r.Context); }
                 catch (Exception ex)
                 {
                     _stage.Runtime.ReportFault(r.Owner, "routine wait", ex);
@@ -155,8 +160,16 @@ public sealed class RoutineScheduler
                 continue;
             }
             r.Context = new WaitContext(clock, clock.Now, clock.UnscaledNow, clock.FrameCount);
+            r.Timed = false;
             switch (yielded)
             {
+                case ITimedWait timed:
+                    r.Timed = true;
+                    r.TimedSeconds = timed.Seconds;
+                    r.TimedReal = timed.Real;
+                    r.Waiting = (IWait)timed;
+                    r.Resume = RoutineResume.Poll;
+                    break;
                 case Routine awaited when awaited.IsRunning:
                     // the awaited routine wakes this one in the same step it finishes
                     (awaited.Waiters ??= new()).Add(r);

@@ -12,19 +12,23 @@ public interface IWait
 /// <summary>What a wait can look at: the stage clock and when the wait began.</summary>
 public readonly record struct WaitContext(Clock Clock, double StartedAt, double StartedAtUnscaled, int StartedFrame);
 
-/// <summary>The waits a routine can yield: <c>yield return Wait.Seconds(0.5f);</c>.</summary>
+/// <summary>
+/// The waits a routine can yield: <c>yield return Wait.Seconds(0.5f);</c>. A wait of seconds or
+/// frames holds nothing but its length, so one of each length is shared by every routine: a
+/// routine that goes round a loop waiting the same time costs nothing per turn.
+/// </summary>
 public static class Wait
 {
     /// <summary>Scaled seconds of the stage's clock.</summary>
-    public static IWait Seconds(float seconds) => new SecondsWait(seconds, false);
+    public static IWait Seconds(float seconds) => SharedWaits.Seconds(seconds, real: false);
 
     /// <summary>Unscaled seconds; still stopped while the game is paused.</summary>
-    public static IWait RealSeconds(float seconds) => new SecondsWait(seconds, true);
+    public static IWait RealSeconds(float seconds) => SharedWaits.Seconds(seconds, real: true);
 
     /// <summary>Resumes in the next frame (the same as <c>yield return null</c>).</summary>
     public static readonly IWait NextFrame = new FramesWait(1);
 
-    public static IWait Frames(int count) => new FramesWait(count);
+    public static IWait Frames(int count) => SharedWaits.Frames(count);
 
     /// <summary>Resumes once the condition holds (checked every frame, after Update).</summary>
     public static IWait Until(Func<bool> condition) => new ConditionWait(condition, true);
@@ -37,18 +41,10 @@ public static class Wait
     /// <summary>Resumes after the next fixed step.</summary>
     public static readonly object FixedStep = new FixedStepMarker();
 
-    private sealed class SecondsWait(float seconds, bool real) : IWait
+    internal sealed class FramesWait(int frames) : IWait
     {
-        public bool IsDone(WaitContext c)
-        {
-            if (c.Clock.FrameCount <= c.StartedFrame) return false;
-            double elapsed = real ? c.Clock.UnscaledNow - c.StartedAtUnscaled : c.Clock.Now - c.StartedAt;
-            return elapsed + Clock.Epsilon >= seconds;
-        }
-    }
+        public int Count => frames;
 
-    private sealed class FramesWait(int frames) : IWait
-    {
         public bool IsDone(WaitContext c) => c.Clock.FrameCount - c.StartedFrame >= frames;
     }
 

@@ -445,18 +445,35 @@ public sealed class Stage
         int passes = 0;
         while (_pendingStart.Count > 0 && passes++ < 16)
         {
-            var batch = _pendingStart.ToArray();
+            // the batch list is kept from frame to frame (a piece first shown would otherwise
+            // cost a new array); a start that runs the starts again gets a list of its own
+            var batch = _startBatchInUse ? new List<Component>() : _startBatch;
+            bool own = ReferenceEquals(batch, _startBatch);
+            _startBatchInUse = true;
+            batch.AddRange(_pendingStart);
             _pendingStart.Clear();
-            foreach (var c in batch)
+            try
             {
-                c.PendingStart = false;
-                if (c.Destroyed || c.Started || !c.EnabledCalled) continue;
-                c.Started = true;
-                Call(c, "Start", static x => x.Start());
-                if (!c.Destroyed && c.EnabledCalled) Register(c);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    var c = batch[i];
+                    c.PendingStart = false;
+                    if (c.Destroyed || c.Started || !c.EnabledCalled) continue;
+                    c.Started = true;
+                    Call(c, "Start", static x => x.Start());
+                    if (!c.Destroyed && c.EnabledCalled) Register(c);
+                }
+            }
+            finally
+            {
+                batch.Clear();
+                if (own) _startBatchInUse = false;
             }
         }
     }
+
+    private readonly List<Component> _startBatch = new();
+    private bool _startBatchInUse;
 
     private void RunFixedSteps()
     {

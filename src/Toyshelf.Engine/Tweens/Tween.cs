@@ -288,12 +288,15 @@ public abstract partial class Tween : IWait
 
         int steps = done ? _loops : loop;
         if (steps < _stepsDone) _stepsDone = steps;
+        int run = _run;
         Fire(_onUpdate, "on update");
+        if (run != _run) return; // restarted from its own callback
         if (steps - _stepsDone > MaxStepsPerUpdate) _stepsDone = steps - MaxStepsPerUpdate;
         while (_stepsDone < steps && !_killed)
         {
             _stepsDone++;
             Fire(_onStepComplete, "on step complete");
+            if (run != _run) return;
         }
         if (done && !_finished && !_killed) ReachEnd();
     }
@@ -371,7 +374,9 @@ public abstract partial class Tween : IWait
         }
         _completed = true;
         _killed = true;
+        int run = _run;
         Fire(_onComplete, "on complete");
+        if (run != _run) return; // restarted from its own completion: it plays on
         OnKilled(silently: false);
         Fire(_onKill, "on kill");
     }

@@ -219,6 +219,17 @@ public sealed class TweenSequence : Tween
         }
     }
 
+    private protected override void OnRestart()
+    {
+        _lastLoop = -1;
+        _lastPosition = 0;
+        foreach (var item in _items)
+        {
+            item.LastLocal = double.NaN;
+            item.Tween?.ResetPlayback();
+        }
+    }
+
     private protected override void OnKilled(bool silently)
     {
         foreach (var item in _items) item.Tween?.EndWithParent(silently);

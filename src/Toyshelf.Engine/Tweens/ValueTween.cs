@@ -10,9 +10,9 @@ public sealed class ValueTween<T> : EasedTween where T : struct
 
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
-    private readonly T _endArgument;
+    private T _endArgument;
     private readonly Func<T, T, T>? _resolveEnd;
-    private readonly float _durationArgument;
+    private float _durationArgument;
     private bool _relative;
     private bool _speedBased;
     private double _loopDuration;
@@ -43,6 +43,19 @@ public sealed class ValueTween<T> : EasedTween where T : struct
     private protected override double LoopDuration => _loopDuration;
 
     private protected override bool HasKnownDuration => !_speedBased;
+
+    /// <summary>
+    /// Plays the tween again (see <see cref="Tween.Restart"/>) towards a new end over a new
+    /// duration (a speed, for a speed-based tween): a rise to a new height, a ride at a new pace.
+    /// </summary>
+    public void Restart(T end, float duration)
+    {
+        if (Parent is not null) throw new InvalidOperationException("a tween in a sequence restarts with its sequence");
+        _endArgument = end;
+        _durationArgument = Math.Max(0, duration);
+        _loopDuration = _speedBased ? 0 : _durationArgument;
+        Restart();
+    }
 
     internal void ChangeRelative(bool relative)
     {

@@ -26,6 +26,9 @@ public abstract class Collider : Component
     /// <summary>The body this collider belongs to, or none while it stands on its own static stand-in.</summary>
     internal RigidBody? Body;
     internal AetherBody? OwnStaticBody;
+
+    /// <summary>Disabled or hidden with its own static body kept, switched off, to be switched on again as it was.</summary>
+    internal bool Parked;
     internal readonly List<Fixture> Fixtures = new();
     internal readonly List<ContactPair> Pairs = new();
 
@@ -114,7 +117,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnEnable() => Stage.System<PhysicsWorld>().AddCollider(this);
 
-    protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+    protected internal sealed override void OnDisable() => World?.ParkCollider(this);
 
     protected internal sealed override void OnDestroy() => World?.RemoveCollider(this);
 }

@@ -212,6 +212,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void AddCollider(Collider c)
     {
         if (c.World == this && c.Index >= 0) return;
+        if (c.Parked)
+        {
+            if (c.World == this)
+            {
+                Unpark(c);
+                return;
+            }
+            c.World?.RemoveCollider(c);
+        }
         if (c.Id == 0) c.Id = ++_nextColliderId;
         c.World = this;
         c.Index = _colliders.Count;
@@ -224,6 +233,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>The collider left (disabled, hidden or destroyed): its pairs end at once, their exits go out with the next delivery.</summary>
     internal void RemoveCollider(Collider c)
     {
+        if (c.Parked)
+        {
+            ForgetParked(c);
+            return;
+        }
         if (c.Index < 0) return;
         _contacts.EndPairsOf(c);
         DestroyFixtures(c);
@@ -239,6 +253,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void OnTriggerFlagChanged(Collider c)
     {
+        if (c.Parked) c.ShapeDirty = true; // its kept shapes are of the other kind: built anew when shown
         if (c.Index < 0) return;
         // a pair is either a trigger pair or a collision pair for its whole life
         _contacts.EndPairsOf(c);

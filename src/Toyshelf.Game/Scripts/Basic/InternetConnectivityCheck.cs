@@ -19,7 +19,18 @@ public sealed class InternetConnectivityCheck : Component
 
     public bool isNoNetwrokDialogueOpen;
 
-    protected override void Start() => StartRoutine(CheckForConnectivity());
+    protected override void Start()
+    {
+        // both animations are built with the hub and laid by until a check needs one
+        if (Panel is { } panel)
+        {
+            _grow = Grow(panel);
+            _shrink = Shrink(panel);
+            _grow.Kill();
+            _shrink.Kill();
+        }
+        StartRoutine(CheckForConnectivity());
+    }
 
     private bool Reachable => Runtime.Machine.Reachability != Reachability.NotReachable;
 
@@ -64,32 +75,49 @@ public sealed class InternetConnectivityCheck : Component
         NoNetworkDialogue?.SetActive(true);
         if (Panel is not { } panel) return;
         Tween.KillAll(panel);
-        Tween.Sequence()
-            .Append(panel.ScaleTo(Grown, 0.25f))
-            .Append(panel.ScaleTo(Vector3.One, 0.25f))
-            .SetTarget(panel);
+        if (_grow is { } grow && ReferenceEquals(grow.Target, panel)) grow.Restart();
+        else _grow = Grow(panel);
     }
+
+    private static TweenSequence Grow(Transform panel) => Tween.Sequence()
+        .Append(panel.ScaleTo(Grown, 0.25f))
+        .Append(panel.ScaleTo(Vector3.One, 0.25f))
+        .SetTarget(panel);
+
+    private TweenSequence Shrink(Transform panel) => Tween.Sequence()
+        .Append(panel.ScaleTo(Grown, 0.25f))
+        .Append(panel.ScaleTo(Shrunk, 0.25f))
+        .AppendCallback(_finishClose ??= FinishClose)
+        .SetTarget(panel);
+
+    private Action? _finishClose;
+
+    // The dialog's two animations, built once and played again on every check: an online hub
+    // shrinks the (hidden) dialog every 3 s, which must cost nothing.
+    private TweenSequence? _grow, _shrink;
+    private Action? _afterShrink;
+    private SceneObject? _shrinking;
 
     /// <summary>Shrinks the panel away; then <paramref name="then"/> and the dialog hides.</summary>
     private void Close(Action then)
     {
-        var dialogue = NoNetworkDialogue;
-        void Finish()
-        {
-            then();
-            dialogue?.SetActive(false);
-        }
+        _afterShrink = then;
+        _shrinking = NoNetworkDialogue;
         if (Panel is not { } panel)
         {
-            Finish();
+            FinishClose();
             return;
         }
         Tween.KillAll(panel);
-        Tween.Sequence()
-            .Append(panel.ScaleTo(Grown, 0.25f))
-            .Append(panel.ScaleTo(Shrunk, 0.25f))
-            .AppendCallback(Finish)
-            .SetTarget(panel);
+        if (_shrink is { } shrink && ReferenceEquals(shrink.Target, panel)) shrink.Restart();
+        else _shrink = Shrink(panel);
+    }
+
+    private void FinishClose()
+    {
+        var dialogue = _shrinking;
+        _afterShrink?.Invoke();
+        dialogue?.SetActive(false);
     }
 
     private static void SetGate(bool open)

@@ -25,11 +25,12 @@ public sealed class SpinWheel : Component
     public bool canOnce;
     public bool isMid = true;
 
-    private Routine? _lights;
+    /// <summary>The running light routine, kept so that it can be stopped.</summary>
+    public Routine? Blinking { get; private set; }
 
     protected override void Start()
     {
-        _lights = StartRoutine(OnLights());
+        Blinking = StartRoutine(OnLights());
         isStop = true;
     }
 
@@ -86,14 +87,17 @@ public sealed class SpinWheel : Component
     /// <summary>Lights one set (even or odd) for half a second after half a second dark, then starts over with the other set.</summary>
     public IEnumerator OnLights()
     {
-        yield return Wait.Seconds(0.5f);
-        for (int i = 0; i < Lights.Length; i++)
-            if ((i % 2 == 0) == isMid) Light(Lights[i], true);
-        yield return Wait.Seconds(0.5f);
-        foreach (var light in Lights) Light(light, false);
-        isMid = !isMid;
-        StopRoutine(_lights);
-        _lights = StartRoutine(OnLights());
+        // one routine goes round while the wheel lives: the same as each blink starting the
+        // next, without a new routine every second
+        while (true)
+        {
+            yield return Wait.Seconds(0.5f);
+            for (int i = 0; i < Lights.Length; i++)
+                if ((i % 2 == 0) == isMid) Light(Lights[i], true);
+            yield return Wait.Seconds(0.5f);
+            foreach (var light in Lights) Light(light, false);
+            isMid = !isMid;
+        }
     }
 
     /// <summary>A light shows its unlit look as its own image and its lit look as its first child.</summary>

@@ -20,24 +20,28 @@ public sealed class G15_LevelController : MiniGameController
     /// <summary>Which half lights next: true the even bulbs, false the odd ones.</summary>
     public bool isMid = true;
 
-    private Routine? _lights;
-
     protected override void Start()
     {
-        _lights = StartRoutine(OnLights());
+        Blinking = StartRoutine(OnLights());
         SetUpVariant(Pianos, AllBtns);
     }
 
+    /// <summary>The running light routine, kept so that it can be stopped.</summary>
+    public Routine? Blinking { get; private set; }
+
     public IEnumerator OnLights()
     {
-        yield return Wait.Seconds(1);
-        for (int i = 0; i < Lights.Length; i++)
-            if (i % 2 == (isMid ? 0 : 1)) Light(Lights[i], true);
-        yield return Wait.Seconds(1);
-        foreach (var light in Lights) Light(light, false);
-        isMid = !isMid;
-        StopRoutine(_lights);
-        _lights = StartRoutine(OnLights());
+        // one routine goes round for the life of the scene: the same as each blink starting the
+        // next, without a new routine every two seconds
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            for (int i = 0; i < Lights.Length; i++)
+                if (i % 2 == (isMid ? 0 : 1)) Light(Lights[i], true);
+            yield return Wait.Seconds(1);
+            foreach (var light in Lights) Light(light, false);
+            isMid = !isMid;
+        }
     }
 
     private static void Light(SceneObject? light, bool lit)

@@ -30,13 +30,12 @@ public sealed class G16_LevelController : MiniGameController
     /// <summary>Which half of the lights comes on next: true the even places, false the odd ones.</summary>
     public bool isMid = true;
 
-    private Routine? _lights;
     private readonly List<PhysicsHit> _hits = new();
     private Func<SceneObject, bool>? _isOwn;
 
     private static bool IsClosedCan(SceneObject o) => o.GetComponent<G16_Can>() is { Enabled: true } && o.GetComponent<BoxCollider>() is { Enabled: true };
 
-    protected override void Start() => _lights = StartRoutine(OnLights());
+    protected override void Start() => Blinking = StartRoutine(OnLights());
 
     protected override void Update()
     {
@@ -137,25 +136,31 @@ public sealed class G16_LevelController : MiniGameController
     }
 
     /// <summary>One blink: half the lights on for a second, all off for a second, then the other half.</summary>
+    /// <summary>The running light routine, kept so that it can be stopped.</summary>
+    public Routine? Blinking { get; private set; }
+
     public IEnumerator OnLights()
     {
-        yield return Wait.Seconds(1f);
-        for (int i = 0; i < Lights.Length; i++)
+        // one routine goes round for the life of the scene: the same as each blink starting the
+        // next, without a new routine every two seconds
+        while (true)
         {
-            if ((i % 2 == 0) != isMid || Lights[i] is not { IsAlive: true } light) continue;
-            if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = false;
-            if (light.ChildCount > 0) light.GetChild(0).SetActive(true);
+            yield return Wait.Seconds(1f);
+            for (int i = 0; i < Lights.Length; i++)
+            {
+                if ((i % 2 == 0) != isMid || Lights[i] is not { IsAlive: true } light) continue;
+                if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = false;
+                if (light.ChildCount > 0) light.GetChild(0).SetActive(true);
+            }
+            yield return Wait.Seconds(1f);
+            foreach (var light in Lights)
+            {
+                if (light is not { IsAlive: true }) continue;
+                if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = true;
+                if (light.ChildCount > 0) light.GetChild(0).SetActive(false);
+            }
+            isMid = !isMid;
         }
-        yield return Wait.Seconds(1f);
-        foreach (var light in Lights)
-        {
-            if (light is not { IsAlive: true }) continue;
-            if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = true;
-            if (light.ChildCount > 0) light.GetChild(0).SetActive(false);
-        }
-        isMid = !isMid;
-        StopRoutine(_lights);
-        _lights = StartRoutine(OnLights());
     }
 
     public void Home() => LoadSplash();

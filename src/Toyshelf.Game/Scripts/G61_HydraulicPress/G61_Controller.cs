@@ -101,13 +101,26 @@ public sealed class G61_Controller : Component
             canMove = false;
             float low = HydraulicMachinePoss?.Position.Y ?? head.Position.Y;
             float high = HydraulicMachinePossOrig?.Position.Y ?? head.Position.Y;
+            var shape = (head, low, high, pressSpeed);
+            if (_stroke is { } kept && _strokeShape == shape)
+            {
+                kept.Restart();
+                return;
+            }
+            _strokeShape = shape;
             var stroke = Tween.Sequence();
             stroke.Append(head.MoveYTo(low, pressSpeed).SetEase(Ease.Linear));
             stroke.AppendInterval(0.15f);
             stroke.Append(head.MoveYTo(high, pressSpeed).SetEase(Ease.Linear));
             stroke.OnComplete(() => canMove = true);
+            _stroke = stroke;
         }
     }
+
+    // The stroke is built once and played again while it keeps its ends and pace; the press
+    // boost (or moved markers) makes the next stroke a new one.
+    private TweenSequence? _stroke;
+    private (Transform Head, float Low, float High, float Half) _strokeShape;
 
     /// <summary>The belt boost: once.</summary>
     public void StripeSpeedControl()

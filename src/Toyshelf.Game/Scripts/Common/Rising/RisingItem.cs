@@ -46,9 +46,24 @@ public abstract class RisingItem : Component
         var launch = initialPos.Position;
         Transform.Position = new Vector3(Random.Range(minXPos.Position.X, MaxXPos.Position.X), launch.Y, launch.Z);
         SceneObject.SetActive(true);
-        Transform.MoveYTo(finalPos.Position.Y, Random.Range(minTravelTime, maxTravelTime))
-            .SetEase(Ease.Linear)
-            .OnComplete(EndOfRise);
+        float end = finalPos.Position.Y, travel = Random.Range(minTravelTime, maxTravelTime);
+        if (_rise is { } rise) rise.Restart(end, travel);
+        else _rise = Transform.MoveYTo(end, travel).SetEase(Ease.Linear).OnComplete(EndOfRise);
+    }
+
+    // the rise is built once and played again, to a new height over a new time, at every launch
+    private ValueTween<float>? _rise;
+
+    /// <summary>
+    /// Builds the rise ahead, with the scene, and lays it by until the first launch: the pool's
+    /// members are parked until then, and building it at a launch would be a cost in the middle
+    /// of play.
+    /// </summary>
+    public void PrepareRise()
+    {
+        if (_rise is not null || finalPos is null) return;
+        _rise = Transform.MoveYTo(finalPos.Position.Y, minTravelTime).SetEase(Ease.Linear).OnComplete(EndOfRise);
+        _rise.Kill();
     }
 
     /// <summary>The rise is over: the toy's own reset (<c>ResetBubbles</c>, <c>ResetBulbs</c>).</summary>

@@ -29,12 +29,15 @@ public abstract class RisingPoolController : MiniGameController
     /// </summary>
     protected IEnumerator LaunchFrom(IReadOnlyList<SceneObject?> pool)
     {
+        var pause = new RepeatWait(); // a new random length every turn, with no new wait
+        for (int i = 0; i < pool.Count; i++) pool[i]?.GetComponent<RisingItem>()?.PrepareRise();
         while (true)
         {
-            yield return Wait.Seconds(Random.Range(minSpawnTime, maxSpawnTime));
-            foreach (var member in pool)
+            yield return pause.For(Random.Range(minSpawnTime, maxSpawnTime));
+            // by index: a foreach over the list's interface would make an enumerator every launch
+            for (int i = 0; i < pool.Count; i++)
             {
-                if (member?.GetComponent<RisingItem>() is not { isFreeToSpawn: true } item) continue;
+                if (pool[i]?.GetComponent<RisingItem>() is not { isFreeToSpawn: true } item) continue;
                 item.Spawn();
                 break;
             }

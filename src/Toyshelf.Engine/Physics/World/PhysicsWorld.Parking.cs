@@ -1,0 +1,55 @@
+namespace Toyshelf.Engine;
+
+// A collider of its own (no rigid body) that is switched off and on again, as a pooled toy piece
+// is hidden and shown, keeps its static body and shapes: the body is only switched off, which
+// takes its shapes out of every contact and query, and switched on again as it was. Rebuilding
+// them would make a new body, shapes and fixtures each time the piece is shown.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The collider was disabled or its object hidden: its pairs end at once, as when it is removed.</summary>
+    internal void ParkCollider(Collider c)
+    {
+        if (c.Index < 0) return;
+        if (c.Body is not null || c.OwnStaticBody is not { } own || c.ShapeDirty)
+        {
+            RemoveCollider(c);
+            return;
+        }
+        _contacts.EndPairsOf(c);
+        own.Enabled = false;
+        _sensorFixtures -= SensorCount(c);
+        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
+        c.Index = -1;
+        c.Parked = true;
+    }
+
+    /// <summary>Enabled again: back in the list, its body switched on, checked against its transform and rigid bodies at the next sync.</summary>
+    private void Unpark(Collider c)
+    {
+        c.Parked = false;
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        _sensorFixtures += SensorCount(c);
+        c.OwnStaticBody!.Enabled = true;
+        c.AttachDirty = true; // a rigid body may have come above it meanwhile
+        c.SyncedVersion = int.MinValue;
+        WakeAround(c.OwnStaticBody);
+    }
+
+    /// <summary>Destroyed while parked: its body leaves the world.</summary>
+    private void ForgetParked(Collider c)
+    {
+        c.Parked = false;
+        if (c.OwnStaticBody is { } own && own.World is not null) _world.Remove(own);
+        c.OwnStaticBody = null;
+        c.Fixtures.Clear();
+    }
+
+    private static int SensorCount(Collider c)
+    {
+        int n = 0;
+        foreach (var f in c.Fixtures)
+            if (f.IsSensor) n++;
+        return n;
+    }
+}
