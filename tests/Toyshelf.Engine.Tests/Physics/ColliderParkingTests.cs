@@ -115,4 +115,49 @@ public class ColliderParkingTests
         long bytes = Allocation.LeastOver(3, ShowAndHide);
         Assert.True(bytes == 0, $"showing and hiding a piece 20 times allocated {bytes} bytes");
     }
+
+    [Fact]
+    public void A_piece_hidden_from_the_start_and_prepared_is_shown_without_building_and_answers_as_any_other()
+    {
+        // two of each kind: the first of each warms the code paths, the second is measured
+        var pieces = new SceneObject[4];
+        using var host = Run(b =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                pieces[i] = Box(b.Stage, "Piece" + i, new Vector2(i * 2, 0), Vector2.One);
+                pieces[i].SetActive(false);
+            }
+        });
+        var world = host.Runtime.Scene.Physics();
+        host.RunFor(0.1);
+        pieces[2].GetComponent<BoxCollider>()!.Prepare();
+        pieces[3].GetComponent<BoxCollider>()!.Prepare();
+        host.RunFor(0.1);
+        Assert.Null(world.OverlapPoint(new Vector2(6, 0))); // prepared, yet still off
+
+        long FirstShow(int i)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            pieces[i].SetActive(true);
+            pieces[i].Transform.Position = new Vector3(i * 2, 1, 0);
+            host.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        FirstShow(0);
+        FirstShow(2);
+        long plainBytes = FirstShow(1);
+        long preparedBytes = FirstShow(3);
+        Assert.True(preparedBytes < plainBytes / 4, $"the prepared piece's first showing allocated {preparedBytes} bytes, the plain one's {plainBytes}");
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Same(pieces[i].GetComponent<BoxCollider>(), world.OverlapPoint(new Vector2(i * 2, 1)));
+            Assert.Null(world.OverlapPoint(new Vector2(i * 2, 0)));
+        }
+
+        Component.Destroy(pieces[3]);
+        host.RunFor(0.1);
+        Assert.Null(world.OverlapPoint(new Vector2(6, 1)));
+        Assert.Empty(host.Runtime.Faults);
+    }
 }

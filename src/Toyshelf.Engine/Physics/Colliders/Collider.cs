@@ -115,6 +115,17 @@ public abstract class Collider : Component
     /// <summary>The outline in the body's space: <paramref name="frame"/> maps the object's local space there.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<Shape> into);
 
+    /// <summary>
+    /// For a collider whose object is hidden: builds its shapes in the world now, switched off, so
+    /// that showing the object later (a pooled piece's first launch) builds nothing mid-play.
+    /// A collider already in the world, or one that was shown before, is left as it is.
+    /// </summary>
+    public void Prepare()
+    {
+        if (IsActiveAndEnabled) return;
+        Stage.System<PhysicsWorld>().Prepare(this);
+    }
+
     protected internal sealed override void OnEnable() => Stage.System<PhysicsWorld>().AddCollider(this);
 
     protected internal sealed override void OnDisable() => World?.ParkCollider(this);

@@ -23,6 +23,19 @@ public sealed partial class PhysicsWorld
         c.Parked = true;
     }
 
+    /// <summary>
+    /// A collider that has never been in the world (its object hidden from the start) gets its
+    /// body and shapes now, switched off, as if it had been shown and hidden: its first showing
+    /// then costs no more than any other.
+    /// </summary>
+    internal void Prepare(Collider c)
+    {
+        if (c.Index >= 0 || c.Parked || !c.IsAlive) return;
+        AddCollider(c);
+        SyncCollider(c);
+        ParkCollider(c);
+    }
+
     /// <summary>Enabled again: back in the list, its body switched on, checked against its transform and rigid bodies at the next sync.</summary>
     private void Unpark(Collider c)
     {

@@ -55,12 +55,13 @@ public abstract class RisingItem : Component
     private ValueTween<float>? _rise;
 
     /// <summary>
-    /// Builds the rise ahead, with the scene, and lays it by until the first launch: the pool's
-    /// members are parked until then, and building it at a launch would be a cost in the middle
-    /// of play.
+    /// Builds the rise and the member's collider ahead, with the scene, and lays them by until the
+    /// first launch: the pool's members are parked until then, and building them at a launch
+    /// would be a cost in the middle of play.
     /// </summary>
     public void PrepareRise()
     {
+        GetComponent<Collider>()?.Prepare();
         if (_rise is not null || finalPos is null) return;
         _rise = Transform.MoveYTo(finalPos.Position.Y, minTravelTime).SetEase(Ease.Linear).OnComplete(EndOfRise);
         _rise.Kill();
