@@ -8,6 +8,12 @@ namespace Toyshelf.Engine;
 /// </summary>
 public abstract partial class Component
 {
+    /// <summary>
+    /// The engine's own last word on a destroyed component, called whether or not it ever woke
+    /// (a collider built ahead on a hidden object never wakes, yet its body must leave the world).
+    /// </summary>
+    internal virtual void Forgotten() { }
+
     /// <summary>Which of the contact callbacks this component's type overrides (-1: not looked up yet).</summary>
     internal int ContactCallbackMask = -1;
 

@@ -339,6 +339,7 @@ public sealed class Stage
     private void ForgetComponent(Component c)
     {
         c.Destroyed = true;
+        c.Forgotten();
         Unregister(c);
         Routines.StopAll(c);
         DelayedCalls.Cancel(c, null);

@@ -160,4 +160,24 @@ public class ColliderParkingTests
         Assert.Null(world.OverlapPoint(new Vector2(6, 1)));
         Assert.Empty(host.Runtime.Faults);
     }
+
+    [Fact]
+    public void A_prepared_piece_destroyed_before_it_was_ever_shown_leaves_nothing_in_the_world()
+    {
+        SceneObject piece = null!;
+        using var host = Run(b =>
+        {
+            piece = Box(b.Stage, "Piece", Vector2.Zero, Vector2.One);
+            piece.SetActive(false);
+        });
+        var world = host.Runtime.Scene.Physics();
+        host.RunFor(0.1);
+        int bodies = world.Library.BodyList.Count;
+        piece.GetComponent<BoxCollider>()!.Prepare();
+        Assert.Equal(bodies + 1, world.Library.BodyList.Count);
+        Component.Destroy(piece); // it never woke, so it hears no OnDestroy
+        host.RunFor(0.1);
+        Assert.Equal(bodies, world.Library.BodyList.Count);
+        Assert.Empty(host.Runtime.Faults);
+    }
 }

@@ -131,4 +131,7 @@ public abstract class Collider : Component
     protected internal sealed override void OnDisable() => World?.ParkCollider(this);
 
     protected internal sealed override void OnDestroy() => World?.RemoveCollider(this);
+
+    // built ahead while hidden, it never woke and hears no OnDestroy: its parked body leaves here
+    internal sealed override void Forgotten() => World?.RemoveCollider(this);
 }
