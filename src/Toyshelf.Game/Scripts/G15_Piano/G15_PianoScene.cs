@@ -67,8 +67,7 @@ public static class G15_PianoScene
 
     public static void Build(SceneBuilder b)
     {
-        var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, "Instruments/background_peach", Palette.Cream, "Instruments/notes_pattern", music: null, art: Art().ToArray());
+        var parts = BeginInstrument(b, SceneName, "Instruments/background_peach", Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -77,8 +76,7 @@ public static class G15_PianoScene
         holder.Transform.LocalPosition = new Vector3(PianoCentre, 0);
         controller.Pianos = Enumerable.Range(1, 4).Select(id => (SceneObject?)Piano(b, holder, id, art, sounds)).ToArray();
         controller.Lights = Garland(b, art);
-        var icons = Enumerable.Range(1, 4).Select(id => art[F + "icon_" + id]).ToArray();
-        controller.AllBtns = VariantStrip.Add(b, parts.Canvas, art, icons, controller.SelectPiano);
+        controller.AllBtns = LookStrip(b, parts, F, Enumerable.Range(1, 4), controller.SelectPiano);
     }
 
     private static SceneObject Piano(SceneBuilder b, SceneObject holder, int id, SceneArt art, SoundRegistry sounds)

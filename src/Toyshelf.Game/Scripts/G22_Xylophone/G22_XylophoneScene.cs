@@ -52,8 +52,7 @@ public static class G22_XylophoneScene
 
     public static void Build(SceneBuilder b)
     {
-        var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, "Instruments/background_mint", Palette.Cream, "Instruments/notes_pattern", music: null, art: Art().ToArray());
+        var parts = BeginInstrument(b, SceneName, "Instruments/background_mint", Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -64,19 +63,12 @@ public static class G22_XylophoneScene
         var bars = new List<Transform?>();
         level.AllInstruments = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Instrument(b, holder, v, art, bars)).ToArray();
 
-        var player = b.Create("Xylophone");
-        player.Add<AudioSource>();
-        player.Add<Xylophone>(x =>
-        {
-            x.audioClip = Pitches.Select(p => (AudioClip?)sounds.Clip("note_xylophone_" + p)).ToArray();
-            x.notesT = bars.ToArray();
-        });
+        NotePlayer<Xylophone>(b, "Xylophone", Pitches.Select(p => (AudioClip?)sounds.Clip("note_xylophone_" + p)), bars);
 
         var stick = Picture(b, "Stick", holder, art[F + "stick"], new Vector2(1.9f, 2.1f), 20);
         stick.Transform.LocalRotation = -35;
         level.Stick = stick;
-        var icons = Enumerable.Range(0, Variants).Select(v => art[F + "icon_" + v]).ToArray();
-        level.AllBtns = VariantStrip.Add(b, parts.Canvas, art, icons, level.SelectIntrument);
+        level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectIntrument);
     }
 
     private static SceneObject Instrument(SceneBuilder b, SceneObject holder, int v, SceneArt art, List<Transform?> bars)

@@ -44,8 +44,7 @@ public static class G62_FluteScene
 
     public static void Build(SceneBuilder b)
     {
-        var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, "Instruments/background_sky", Palette.Sky, "Instruments/notes_pattern", music: null, art: Art().ToArray());
+        var parts = BeginInstrument(b, SceneName, "Instruments/background_sky", Palette.Sky, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -58,15 +57,8 @@ public static class G62_FluteScene
             Flute(b, 1, new Vector2(0, 0.6f), art, sounds, holes, 10, i => new Vector2((240 + i * 82 - 540) / Unit, 5 / Unit), new Vector2(0.43f, 0.9f)),
         };
 
-        var player = b.Create("Controller");
-        player.Add<AudioSource>();
-        player.Add<G62_Controller>(c =>
-        {
-            c.audioClip = Midi.Select(m => (AudioClip?)sounds.Clip(SoundPresets.FluteTongue(m))).ToArray();
-            c.notesT = holes.ToArray();
-        });
-        var icons = Enumerable.Range(0, Variants).Select(v => art[F + "icon_" + v]).ToArray();
-        level.AllBtns = VariantStrip.Add(b, parts.Canvas, art, icons, level.SelectPiano);
+        NotePlayer<G62_Controller>(b, "Controller", Midi.Select(m => (AudioClip?)sounds.Clip(SoundPresets.FluteTongue(m))), holes);
+        level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
     }
 
     private static SceneObject Flute(SceneBuilder b, int v, Vector2 centre, SceneArt art, SoundRegistry sounds, List<Transform?> holes,

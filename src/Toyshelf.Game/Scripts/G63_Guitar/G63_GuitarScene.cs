@@ -53,8 +53,7 @@ public static class G63_GuitarScene
 
     public static void Build(SceneBuilder b)
     {
-        var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, "Instruments/background_lemon", Palette.Cream, "Instruments/notes_pattern", music: null, art: Art().ToArray());
+        var parts = BeginInstrument(b, SceneName, "Instruments/background_lemon", Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -63,15 +62,8 @@ public static class G63_GuitarScene
         var strings = new List<Transform?>();
         level.AllGuitars = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Guitar(b, v, art, strings)).ToArray();
 
-        var player = b.Create("Controller");
-        player.Add<AudioSource>();
-        player.Add<G63_Controller>(c =>
-        {
-            c.audioClip = Pitches.Select(p => (AudioClip?)sounds.Clip("note_guitar_" + p)).ToArray();
-            c.notesT = strings.ToArray();
-        });
-        var icons = Enumerable.Range(0, Variants).Select(v => art[F + "icon_" + v]).ToArray();
-        level.AllBtns = VariantStrip.Add(b, parts.Canvas, art, icons, level.SelectPiano);
+        NotePlayer<G63_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip("note_guitar_" + p)), strings);
+        level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
     }
 
     private static SceneObject Guitar(SceneBuilder b, int v, SceneArt art, List<Transform?> strings)

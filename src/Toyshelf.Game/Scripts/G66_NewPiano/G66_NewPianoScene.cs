@@ -58,8 +58,7 @@ public static class G66_NewPianoScene
 
     public static void Build(SceneBuilder b)
     {
-        var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, "Instruments/background_lilac", Palette.Cream, "Instruments/notes_pattern", music: null, art: Art().ToArray());
+        var parts = BeginInstrument(b, SceneName, "Instruments/background_lilac", Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -68,15 +67,8 @@ public static class G66_NewPianoScene
         var keys = new List<Transform?>();
         level.AllPianos = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Piano(b, v, art, keys)).ToArray();
 
-        var player = b.Create("Controller");
-        player.Add<AudioSource>();
-        player.Add<G66_Controller>(c =>
-        {
-            c.audioClip = Pitches.Select(p => (AudioClip?)sounds.Clip("note_piano_" + p)).ToArray();
-            c.notesT = keys.ToArray();
-        });
-        var icons = Enumerable.Range(0, Variants).Select(v => art[F + "icon_" + v]).ToArray();
-        level.AllBtns = VariantStrip.Add(b, parts.Canvas, art, icons, level.SelectPiano);
+        NotePlayer<G66_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip("note_piano_" + p)), keys);
+        level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
     }
 
     private static SceneObject Piano(SceneBuilder b, int v, SceneArt art, List<Transform?> keys)

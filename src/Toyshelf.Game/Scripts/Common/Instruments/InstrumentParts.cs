@@ -3,9 +3,32 @@ using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
 
-/// <summary>The small pieces the instruments' scene builders share: pictures, touchable parts and flying-note bursts.</summary>
+/// <summary>The small pieces the instruments' scene builders share: the scene's start, the note player, the look strip, pictures, touchable parts and flying-note bursts.</summary>
 public static class InstrumentParts
 {
+    /// <summary>
+    /// The scene every instrument starts from: its catalogue entry's camera, background, notes
+    /// wallpaper and interface, with no tune playing under the notes.
+    /// </summary>
+    public static ToySceneParts BeginInstrument(SceneBuilder b, string sceneName, string background, Color backColor, IEnumerable<string> art) =>
+        ToyScene.Begin(b, Catalogue.ByScene(sceneName)!, background, backColor, "Instruments/notes_pattern", music: null, art: art.ToArray());
+
+    /// <summary>The object that sounds the instrument's notes: its own source and its sound controller, given a clip per note and the parts.</summary>
+    public static T NotePlayer<T>(SceneBuilder b, string name, IEnumerable<AudioClip?> clips, List<Transform?> parts) where T : NoteSoundController, new()
+    {
+        var player = b.Create(name);
+        player.Add<AudioSource>();
+        return player.Add<T>(c =>
+        {
+            c.audioClip = clips.ToArray();
+            c.notesT = parts.ToArray();
+        });
+    }
+
+    /// <summary>The selector along the bottom: one icon per look, named <c>icon_N</c> in the toy's art folder.</summary>
+    public static SceneObject[] LookStrip(SceneBuilder b, ToySceneParts parts, string folder, IEnumerable<int> looks, Action<int> select) =>
+        VariantStrip.Add(b, parts.Canvas, parts.Art, looks.Select(v => parts.Art[folder + "icon_" + v]).ToArray(), select);
+
     /// <summary>A picture at a local position and drawing order.</summary>
     public static SceneObject Picture(SceneBuilder b, string name, SceneObject parent, Sprite sprite, Vector2 at, int order, bool shown = true)
     {
