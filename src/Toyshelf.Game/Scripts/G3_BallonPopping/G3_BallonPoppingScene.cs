@@ -90,11 +90,7 @@ public static class G3_BallonPoppingScene
         burst.Add<ParticleSystem>(p =>
         {
             p.Sprite = art["G3_BallonPopping/rubber_bit"];
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 1f;
-            p.RateOverTime = 0;
-            p.Bursts = new List<ParticleBurst> { new(0, 18) };
+            p.SetUpOneShot(18, duration: 1f);
             p.Shape = ParticleShape.Circle(0.3f);
             p.StartLifetime = new MinMaxFloat(0.45f, 0.85f);
             p.StartSpeed = new MinMaxFloat(2.5f, 6f);

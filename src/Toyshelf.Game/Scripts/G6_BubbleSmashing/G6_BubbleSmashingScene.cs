@@ -55,11 +55,7 @@ public static class G6_BubbleSmashingScene
         burst.Add<ParticleSystem>(p =>
         {
             p.Sprite = art["G6_BubbleSmashing/droplet"];
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.6f;
-            p.RateOverTime = 0;
-            p.Bursts = new List<ParticleBurst> { new(0, 16) };
+            p.SetUpOneShot(16, duration: 0.6f);
             p.Shape = ParticleShape.Circle(PictureRadius * 0.9f, fromEdge: true);
             p.StartLifetime = new MinMaxFloat(0.25f, 0.5f);
             p.StartSpeed = new MinMaxFloat(1.2f, 3.2f);

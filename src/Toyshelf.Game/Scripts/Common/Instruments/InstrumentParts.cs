@@ -79,11 +79,7 @@ public static class InstrumentParts
         return o.Add<ParticleSystem>(p =>
         {
             p.SortingOrder = order;
-            p.PlayOnAwake = false;
-            p.Looping = false;
-            p.Duration = 0.2f;
-            p.RateOverTime = 0;
-            p.Bursts.Add(new ParticleBurst(0, count));
+            p.SetUpOneShot(count, duration: 0.2f);
             p.Sprite = sprite;
             p.StartLifetime = new MinMaxFloat(0.8f, 1.3f);
             p.StartSpeed = new MinMaxFloat(speed * 0.6f, speed);

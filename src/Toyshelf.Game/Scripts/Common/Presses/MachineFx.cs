@@ -14,11 +14,7 @@ public static class MachineFx
         return o.Add<ParticleSystem>(p =>
         {
             p.SortingOrder = sortingOrder;
-            p.PlayOnAwake = false;
-            p.Looping = false;
-            p.Duration = 0.6f;
-            p.RateOverTime = 0;
-            p.Bursts.Add(new ParticleBurst(0, count));
+            p.SetUpOneShot(count, duration: 0.6f);
             p.StartLifetime = new MinMaxFloat(0.45f, 0.8f);
             p.StartSpeed = new MinMaxFloat(speed * 0.5f, speed);
             p.StartSize = new MinMaxFloat(0.08f, 0.2f);
@@ -53,11 +49,7 @@ public static class MachineFx
             o.Add<ParticleSystem>(p =>
             {
                 p.SortingOrder = sortingOrder - 1;
-                p.PlayOnAwake = false;
-                p.Looping = false;
-                p.Duration = 0.9f;
-                p.RateOverTime = 0;
-                p.Bursts.Add(new ParticleBurst(0, 1));
+                p.SetUpOneShot(1, duration: 0.9f);
                 p.StartLifetime = new MinMaxFloat(0.55f, 0.75f);
                 p.StartSpeed = new MinMaxFloat(2f, 3.4f);
                 p.StartSize = size;
