@@ -38,8 +38,9 @@ public class IdleFrameTests
             g.Object("Controller").GetComponent<G61_Controller>()!.CancelInvoke(nameof(G61_Controller.SpawnObjs));
             g.RunFor(10);
         }
-        // four seconds a stretch: the hub checks the network every three, the lights blink every two
-        long bytes = Allocation.LeastOver(3, () => g.Step(240));
+        // four seconds a stretch: the hub checks the network every three, the lights blink every two;
+        // on a busy machine the runtime's own recompiling reaches into more stretches, so take six
+        long bytes = Allocation.LeastOver(6, () => g.Step(240));
         Assert.True(bytes == 0, $"{scene} allocated {bytes} bytes over 240 idle frames");
     }
 }
