@@ -56,7 +56,7 @@ public static class ShellInterface
         var topLeft = new Vector2(0, 1);
         var topRight = new Vector2(1, 1);
         ui.HomeBTN = IconButton(b, root, "Home", new Vector2(110, -120), topLeft, art, "Shell/icon_home", ui.BackToHome);
-        IconButton(b, root, "Restart", new Vector2(-110, -120), topRight, art, "Shell/icon_restart", ui.RestartScene);
+        ui.RestartBTN = IconButton(b, root, "Restart", new Vector2(-110, -120), topRight, art, "Shell/icon_restart", ui.RestartScene);
         IconButton(b, root, "Settings", new Vector2(-270, -120), topRight, art, "Shell/icon_settings", ui.OpenSettings);
         return root;
     }
