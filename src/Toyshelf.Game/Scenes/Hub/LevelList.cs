@@ -14,8 +14,8 @@ public static class LevelList
 {
     public static readonly Vector2 Cell = ToyCards.Size;
 
-    /// <summary>Room kept free under the last row, so that a banner at the screen's foot never covers it.</summary>
-    public const float FootRoom = 260;
+    /// <summary>Room kept free under the last row. A banner at the screen's foot shortens the list itself, so the list ends above it.</summary>
+    public const float FootRoom = 120;
 
     public static RectTransform Build(SceneBuilder b, SceneObject root, float top, LevelsController controller, SceneArt art,
         IReadOnlyList<MiniGame> games)
@@ -26,6 +26,7 @@ public static class LevelList
         // the list's own clear picture takes drags between the cards too
         list.SceneObject.Add<Image>(i => i.Color = Color.Clear);
         list.SceneObject.Add<RectMask>();
+        list.SceneObject.Add<BannerClearance>(c => c.Mode = BannerClearance.ClearanceMode.Inset);
 
         var content = Stretch(stage, "Content", list.SceneObject);
         content.AnchorMin = new Vector2(0, 1);

@@ -131,11 +131,12 @@ public static class G61_HydraulicPressScene
 
     private static void Boost(SceneBuilder b, SceneObject canvas, string name, string label, float x, SceneArt art, Action boost)
     {
-        Button(b.Stage, name, canvas, new Vector2(x, 190), new Vector2(380, 158), art["Machines/boost_pill"], label,
+        var button = Button(b.Stage, name, canvas, new Vector2(x, 190), new Vector2(380, 158), art["Machines/boost_pill"], label,
             onClick: () =>
             {
                 SoundManager.Instance.ButtonClickSound();
                 boost();
             }, fontSize: 50, anchor: new Vector2(0.5f, 0));
+        button.SceneObject.Add<BannerClearance>();
     }
 }

@@ -44,6 +44,7 @@ internal sealed class HouseBanner
         Size = size;
         Placement = placement;
         Visible = visible;
+        core.Screen.Track(this);
     }
 
     public HouseAdFormat Format { get; }
@@ -77,6 +78,18 @@ internal sealed class HouseBanner
     public bool Expandable { get; init; }
 
     public BannerHandlers Handlers { get; } = new();
+
+    /// <summary>
+    /// Screen pixels from the bottom edge to the top of the banner's strip while it is on the
+    /// screen along the lower half (laid out as <see cref="Build"/> lays it); 0 otherwise.
+    /// </summary>
+    public float CoverFromBottom()
+    {
+        if (!IsOnScreen || !Placement.IsLow) return 0;
+        var runtime = _core.Runtime;
+        float f = Factor(runtime, BannerAdLayout.Match);
+        return Placement.Anchor.Y * runtime.Screen.Height + (Placement.Offset.Y + (1 - Placement.Anchor.Y) * Size.Y) * f;
+    }
 
     /// <summary>The overlay object that draws it (null before its first advert).</summary>
     public SceneObject? View => _root is { IsAlive: true } ? _root : null;
@@ -157,6 +170,7 @@ internal sealed class HouseBanner
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        _core.Screen.Forget(this);
         if (IsOnScreen) _core.Trace(Format, "closed");
         IsOnScreen = false;
         if (View is { } v) TakeDown(v);
