@@ -94,9 +94,12 @@ public sealed class UiManager : Component
     {
         if (_switching) return;
         _switching = true;
+        var reason = sceneIndex == Runtime.Scenes.CurrentIndex ? LoadingReason.SameToyAgain
+            : sceneIndex == GameScenes.Hub ? LoadingReason.ToTheShelf : LoadingReason.NextToy;
         if (_inAdvertBreak)
         {
             _loadAfterBreak = sceneIndex;
+            LoadingPanel?.GetComponent<LoadingPanelWords>()?.Say(reason);
             return;
         }
         if (!AdsDue())
@@ -104,7 +107,7 @@ public sealed class UiManager : Component
             Runtime.Scenes.Load(sceneIndex);
             return;
         }
-        ShowLoadingPanel();
+        ShowLoadingPanel(reason);
         fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
         {
             BigBanner.instance?.bannerBigBannerHide();
@@ -120,7 +123,7 @@ public sealed class UiManager : Component
     {
         if (_switching || _inAdvertBreak || !AdsDue()) return;
         _inAdvertBreak = true;
-        ShowLoadingPanel();
+        ShowLoadingPanel(LoadingReason.Break);
         Invoke(nameof(ShowAdWithWait), 1f);
         fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
         {
@@ -134,8 +137,9 @@ public sealed class UiManager : Component
     private static bool AdsDue() =>
         AdsGapTimer.instance is { IsAlive: true, canShowAd: true } && LevelsGapTimer.instance is { IsAlive: true, canShowAd: true };
 
-    private void ShowLoadingPanel()
+    private void ShowLoadingPanel(LoadingReason reason)
     {
+        LoadingPanel?.GetComponent<LoadingPanelWords>()?.Say(reason);
         if (fillBarLoading is not null) fillBarLoading.FillAmount = 0;
         LoadingPanel?.SetActive(true);
         BigBanner.instance?.bannerBigBannerShow();

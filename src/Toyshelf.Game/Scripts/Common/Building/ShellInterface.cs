@@ -146,9 +146,15 @@ public static class ShellInterface
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
-        ShadowedText(stage, "Next", panel, new Vector2(0, 470), new Vector2(960, 110), "Your next toy is on its way", 60, Color.White,
+        var (title, line) = LoadingPanelWords.WordsFor(LoadingReason.NextToy);
+        var next = ShadowedText(stage, "Next", panel, new Vector2(0, 470), new Vector2(960, 110), title, 60, Color.White,
             anchor: new Vector2(0.5f, 0f));
-        Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), "Loading…", 64, Color.White, anchor: new Vector2(0.5f, 0f));
+        var loading = Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), line, 64, Color.White, anchor: new Vector2(0.5f, 0f));
+        panel.Add<LoadingPanelWords>(w =>
+        {
+            w.Title = next.SceneObject.Parent!.GetComponentsInChildren<Text>(includeInactive: true).ToArray();
+            w.Line = loading;
+        });
         Image(stage, "Track", panel, new Vector2(0, 220), new Vector2(820, 72), art["Shell/bar_track"], anchor: new Vector2(0.5f, 0f));
         var fill = Image(stage, "Fill", panel, new Vector2(0, 220), new Vector2(800, 52), art["Shell/bar_fill"], anchor: new Vector2(0.5f, 0f));
         fill.Type = ImageType.Filled;
