@@ -12,7 +12,7 @@ public class LoadingPanelWordsTests
 
     public static TheoryData<string, string, string> Cases() => new()
     {
-        { "restart", "Your toy is getting ready again", "Loading…" },
+        { "restart", "Your toy starts over", "Loading…" },
         { "home", "Back to the toy shelf", "Loading…" },
         { "other toy", "Your next toy is on its way", "Loading…" },
         { "break", "A little break", "Your toy waits right here" },

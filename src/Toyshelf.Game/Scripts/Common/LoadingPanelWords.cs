@@ -20,7 +20,7 @@ public sealed class LoadingPanelWords : Component
     public static (string Title, string Line) WordsFor(LoadingReason reason) => reason switch
     {
         LoadingReason.ToTheShelf => ("Back to the toy shelf", Loading),
-        LoadingReason.SameToyAgain => ("Your toy is getting ready again", Loading),
+        LoadingReason.SameToyAgain => ("Your toy starts over", Loading),
         LoadingReason.Break => ("A little break", "Your toy waits right here"),
         _ => ("Your next toy is on its way", Loading),
     };

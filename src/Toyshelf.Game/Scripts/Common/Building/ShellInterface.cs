@@ -150,9 +150,17 @@ public static class ShellInterface
         var next = ShadowedText(stage, "Next", panel, new Vector2(0, 470), new Vector2(960, 110), title, 60, Color.White,
             anchor: new Vector2(0.5f, 0f));
         var loading = Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), line, 64, Color.White, anchor: new Vector2(0.5f, 0f));
+        var titles = next.SceneObject.Parent!.GetComponentsInChildren<Text>(includeInactive: true).ToArray();
+        // whatever the words, they keep to one line across the panel
+        foreach (var t in titles)
+        {
+            t.BestFit = true;
+            t.MaxSize = 60;
+            t.MinSize = 36;
+        }
         panel.Add<LoadingPanelWords>(w =>
         {
-            w.Title = next.SceneObject.Parent!.GetComponentsInChildren<Text>(includeInactive: true).ToArray();
+            w.Title = titles;
             w.Line = loading;
         });
         Image(stage, "Track", panel, new Vector2(0, 220), new Vector2(820, 72), art["Shell/bar_track"], anchor: new Vector2(0.5f, 0f));
