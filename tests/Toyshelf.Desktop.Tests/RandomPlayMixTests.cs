@@ -8,17 +8,8 @@ namespace Toyshelf.Desktop.Tests;
 /// records it: the mix is heard, and no sample of the file is at full scale.
 /// </summary>
 [Collection(LongRuns.Name)]
-public class RandomPlayMixTests : IDisposable
+public class RandomPlayMixTests
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "toyshelf-mix-" + Guid.NewGuid().ToString("N"));
-
-    public RandomPlayMixTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
     public static TheoryData<string> Scenes()
     {
         var d = new TheoryData<string>();
@@ -30,9 +21,10 @@ public class RandomPlayMixTests : IDisposable
     [MemberData(nameof(Scenes))]
     public void Random_play_never_drives_the_mix_to_full_scale(string scene)
     {
-        var wav = Path.Combine(_dir, scene + ".wav");
+        using var folder = new TempFolder("toyshelf-mix");
+        var wav = folder[scene + ".wav"];
         var options = RunOptions.Parse(new[] { "--headless", "--scene", scene, "--monkey", "1", "--seconds", "30",
-            "--record-audio", wav, "--data-dir", Path.Combine(_dir, scene) });
+            "--record-audio", wav, "--data-dir", folder[scene] });
         using (var session = new GameSession(options, Games.Default(), TextWriter.Null)) Assert.Equal(0, session.RunHeadless());
 
         var mix = WavReader.ReadFile(wav);
