@@ -10,6 +10,9 @@ public static class ToyshelfGame
 
     /// <summary>Installs the platform's services for a run (files under <paramref name="dataFolder"/>, or in memory).</summary>
     /// <param name="keepReports">Keep the analytics reports in memory as well as in the files (tests read them).</param>
-    public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder, bool keepReports = false) =>
-        PlatformServices.Install(runtime, settings, dataFolder, keepReports);
+    public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder, bool keepReports = false)
+    {
+        ShellAssets.Pin(runtime);
+        return PlatformServices.Install(runtime, settings, dataFolder, keepReports);
+    }
 }

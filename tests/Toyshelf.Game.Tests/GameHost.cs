@@ -1,3 +1,4 @@
+using Toyshelf.Assets;
 using Toyshelf.Engine;
 using Toyshelf.Game;
 using Toyshelf.Platform;
@@ -24,11 +25,16 @@ internal sealed class GameHost : IDisposable
         }
         configure?.Invoke(settings);
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed, FrameTime = frameTime });
+        // the pictures and clips the game makes are the same in every test: each is made once for them all
+        Assets = AssetServices.Install(Host.Runtime, new AssetOptions { ShareInProcess = true });
         Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder, keepReports: true);
         prefs?.Invoke(Prefs);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The run's art, sound and scene preparation.</summary>
+    public AssetPreparer Assets { get; }
 
     public PlatformServices Services { get; }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
 using Toyshelf.Assets.Text;
 using Toyshelf.Engine;
 using Toyshelf.Platform;
@@ -89,15 +91,13 @@ public sealed class GameSession : IDisposable
             mixer.AddOutput(_recording);
         }
 
-        var art = new ArtLibrary(new ArtOptions
+        AssetServices.Install(Runtime, new AssetOptions
         {
-            CacheFolder = ArtCache(Paths),
+            CacheFolder = Paths.Cache,
             PrerenderedFolder = ArtPaths.TryFindPrerendered(),
-            ShareInProcess = true,
+            ArtRecentBudgetBytes = Megabytes(Settings.GetDouble(RecentArtKey, ArtOptions.DefaultRecentBudget / (double)(1 << 20))),
+            SoundRecentBudgetBytes = Megabytes(Settings.GetDouble(RecentSoundKey, SoundOptions.DefaultRecentBudget / (double)(1 << 20))),
         });
-        art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
-        Runtime.SetService(art);
-        Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         if (font is not null)
         {
             var (found, problem) = font.GetAwaiter().GetResult();
@@ -132,6 +132,11 @@ public sealed class GameSession : IDisposable
     public FrameStats Stats { get; } = new();
 
     private static string ArtCache(DataPaths paths) => Path.Combine(paths.Cache, "art");
+
+    /// <summary>The settings of how much of recently left scenes' pictures and clips stays in memory, in MB.</summary>
+    public const string RecentArtKey = "RecentArtMegabytes", RecentSoundKey = "RecentSoundMegabytes";
+
+    private static long Megabytes(double mb) => double.IsFinite(mb) && mb > 0 ? (long)(Math.Min(mb, 1 << 20) * (1 << 20)) : 0;
 
     /// <summary>
     /// Whether the first scene's pictures will be drawn from SVG: the build shipped none and no
