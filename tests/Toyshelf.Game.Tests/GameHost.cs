@@ -15,7 +15,7 @@ namespace Toyshelf.Game.Tests;
 internal sealed class GameHost : IDisposable
 {
     public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
-        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0)
+        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, bool shareAssets = true)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
         if (!adverts)
@@ -26,7 +26,8 @@ internal sealed class GameHost : IDisposable
         configure?.Invoke(settings);
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed, FrameTime = frameTime });
         // the pictures and clips the game makes are the same in every test: each is made once for them all
-        Assets = AssetServices.Install(Host.Runtime, new AssetOptions { ShareInProcess = true });
+        // (a test of what the game keeps in memory has its own)
+        Assets = AssetServices.Install(Host.Runtime, new AssetOptions { ShareInProcess = shareAssets });
         Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder, keepReports: true);
         prefs?.Invoke(Prefs);
     }

@@ -162,8 +162,13 @@ public sealed class ArtLibrary
     // read without the lock: a worker may hold it while it makes the pinned pictures
     public bool IsPinned(string name) => _pinnedNames.Contains(name);
 
-    /// <summary>Makes every pinned picture ready at <paramref name="scale"/> (safe off the frame thread); what was pinned at another scale goes.</summary>
-    public IReadOnlyList<ArtSet> EnsurePinned(float scale)
+    /// <summary>
+    /// Makes the pinned pictures among <paramref name="wanted"/> ready at <paramref name="scale"/>
+    /// (safe off the frame thread), those not yet made in one more set; what was pinned at another
+    /// scale goes. Only what a scene shows is made, so the splash of a first start draws no more
+    /// than itself.
+    /// </summary>
+    public IReadOnlyList<ArtSet> EnsurePinned(float scale, IEnumerable<string> wanted)
     {
         lock (_pinGate)
         {
@@ -173,7 +178,7 @@ public sealed class ArtLibrary
                 _pinned.Clear();
                 _pinnedScale = scale;
             }
-            var missing = _pinnedNames.Where(n => !_pinned.Any(s => s.Sprites.ContainsKey(n))).ToArray();
+            var missing = wanted.Where(n => _pinnedNames.Contains(n) && !_pinned.Any(s => s.Sprites.ContainsKey(n))).Distinct(StringComparer.Ordinal).ToArray();
             if (missing.Length > 0) _pinned.Add(Acquire(missing, scale, atlas: true));
             return _pinned.ToArray();
         }
@@ -255,7 +260,7 @@ public sealed class ArtLibrary
         {
             if (atlas && IsPinned(name))
             {
-                pinned ??= EnsurePinned(scale);
+                pinned ??= EnsurePinned(scale, list);
                 sprites[name] = pinned.First(s => s.Sprites.ContainsKey(name)).Sprites[name];
             }
             else if (FindInUse(name, scale, atlas) is { } sprite) sprites[name] = sprite;

@@ -95,13 +95,13 @@ internal sealed class AssetPreparation : ScenePreparation
     {
         var clips = Task.Run(() =>
         {
-            _owner.Sounds.EnsurePinned();
+            _owner.Sounds.EnsurePinned(assets.Clips);
             return _owner.Sounds.Prepare(assets.Clips);
         });
         try
         {
             var art = _owner.Art;
-            var pinned = art.EnsurePinned(_scale);
+            var pinned = art.EnsurePinned(_scale, assets.Art);
             var own = assets.Art.Where(n => !art.IsPinned(n)).ToArray();
             ArtSet = own.Length > 0 ? art.Acquire(own, _scale) : null;
             if (assets.Ahead.Count > 0)

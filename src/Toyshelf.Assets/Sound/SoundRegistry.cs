@@ -132,8 +132,9 @@ public sealed class SoundRegistry
         lock (_gate) _pinnedNames = new HashSet<string>(_pinnedNames.Concat(names), StringComparer.Ordinal);
     }
 
-    /// <summary>Makes every pinned clip ready (safe off the frame thread).</summary>
-    public void EnsurePinned() => Parallel.ForEach(_pinnedNames, name => _pinned.GetOrAdd(name, Make));
+    /// <summary>Makes the pinned clips among <paramref name="wanted"/> ready (safe off the frame thread).</summary>
+    public void EnsurePinned(IEnumerable<string> wanted) =>
+        Parallel.ForEach(wanted.Where(_pinnedNames.Contains).Distinct(StringComparer.Ordinal), Workers, name => _pinned.GetOrAdd(name, Make));
 
     public long PinnedBytes => _pinned.Values.Sum(c => c.ByteSize);
 

@@ -148,6 +148,8 @@ public sealed class Runtime
 
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
+
     // ---- pause ----
 
     /// <summary>True while game time stands still (the app in the background, a full-screen advert up).</summary>

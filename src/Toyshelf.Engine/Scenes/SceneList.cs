@@ -149,7 +149,8 @@ public sealed class SceneManager
 
     /// <summary>
     /// Starts making a scene ready that is about to be asked for (a button pressed ahead of its
-    /// load, a loading panel filling), so its load finds it done. Nothing is built or shown.
+    /// load, a loading panel filling), so its load finds it done. Nothing is built or shown; a
+    /// preparation still unused when the next scene is built is let go.
     /// </summary>
     public void Prepare(int index)
     {
@@ -226,6 +227,9 @@ public sealed class SceneManager
         var preparation = _preparation;
         _pending = null;
         _preparation = null;
+        // a preparation asked for ahead is for the next switch: this one was it
+        foreach (var other in _ahead) other.Abandon();
+        _ahead.Clear();
         _applying = true;
         try
         {

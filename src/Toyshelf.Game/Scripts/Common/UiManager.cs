@@ -73,6 +73,8 @@ public sealed class UiManager : Component
             Runtime.Scenes.Load(sceneIndex);
             return;
         }
+        // the scene is made ready while the panel fills, so it shows the moment the bar is full
+        Runtime.Scenes.Prepare(sceneIndex);
         ShowLoadingPanel();
         fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
         {
@@ -125,6 +127,7 @@ public sealed class UiManager : Component
     public void SelectLevel(int num)
     {
         if (isHolded) return;
+        Runtime.Scenes.Prepare(num);
         StartRoutine(LoadAfter(num, 0.1f));
     }
 
