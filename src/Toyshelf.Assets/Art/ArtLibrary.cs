@@ -65,7 +65,7 @@ public sealed class ArtOptions
 public sealed class ArtLibrary
 {
     /// <summary>Bumped when the way pictures are rendered changes, so old cache files are not reused.</summary>
-    private const string PipelineVersion = "svg-skia-5.2.3/1";
+    private const string PipelineVersion = "svg-skia-5.2.3/2";
 
     private static readonly RecentCache<ArtSet> Shared = NewStore(ArtOptions.SharedRecentBudget);
 
@@ -321,12 +321,23 @@ public sealed class ArtLibrary
 
     private byte[] Pixels(ArtSource source, int w, int h)
     {
-        var key = KeyOf(source, w, h);
-        var pixels = _prerendered?.TryRead(key, w, h) ?? _disk?.TryRead(key, w, h);
-        if (pixels is not null) return pixels;
-        pixels = _options.Rasterizer.Rasterize(source.Svg, w, h);
-        _disk?.Write(key, w, h, pixels);
+        var pixels = new byte[w * h * 4];
+        FillPixels(source, w, h, pixels, 0, w * 4);
         return pixels;
+    }
+
+    /// <summary>
+    /// Puts a picture's pixels into a region of a target (an atlas page, or a texture of its own):
+    /// read from the shipped pictures or the disk cache straight into it, or drawn into it and
+    /// written to the cache from there. No copy of the picture is made on the way.
+    /// </summary>
+    private void FillPixels(ArtSource source, int w, int h, byte[] target, int offset, int stride)
+    {
+        var key = KeyOf(source, w, h);
+        if (_prerendered?.TryReadInto(key, w, h, target, offset, stride) == true) return;
+        if (_disk?.TryReadInto(key, w, h, target, offset, stride) == true) return;
+        _options.Rasterizer.RasterizeInto(source.Svg, w, h, target, offset, stride);
+        _disk?.Write(key, w, h, target, offset, stride);
     }
 
     private string SetKey(string[] sortedNames, float scale, bool atlas)
@@ -351,16 +362,19 @@ public sealed class ArtLibrary
         {
             var (w, h) = sizes[i];
             var source = sources[i];
-            var pixels = Pixels(source, w, h);
             var border = source.Border * scale;
             var place = layout?.Places[i] ?? new AtlasPlace(-1, 0, 0);
             if (place.Page < 0)
             {
-                sprites[i] = new Sprite(names[i], Track(new Texture(names[i], w, h, pixels)), null, source.Pivot, ppu, border);
+                var own = Track(new Texture(names[i], w, h));
+                FillPixels(source, w, h, own.Pixels, 0, w * 4);
+                own.MarkChanged();
+                sprites[i] = new Sprite(names[i], own, null, source.Pivot, ppu, border);
                 return;
             }
             var page = pages[place.Page];
-            AtlasPacker.Blit(page, pixels, w, h, place.X, place.Y);
+            FillPixels(source, w, h, page.Pixels, (place.Y * page.Width + place.X) * 4, page.Width * 4);
+            AtlasPacker.Pad(page, place.X, place.Y, w, h);
             sprites[i] = new Sprite(names[i], page, new PixelRect(place.X, place.Y, w, h), source.Pivot, ppu, border);
         });
         foreach (var page in pages) page.MarkChanged();

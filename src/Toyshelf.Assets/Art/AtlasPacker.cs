@@ -103,27 +103,32 @@ public static class AtlasPacker
     }
 
     /// <summary>
-    /// Copies a picture in at (<paramref name="x0"/>, <paramref name="y0"/>) and repeats its outermost
-    /// pixels into the padding around it. Pictures of one page may be copied in at once from
-    /// several threads: their padded places never overlap.
+    /// Repeats the outermost pixels of a picture already in its place on a page into the padding
+    /// around it, colour without coverage. Pictures of one page may be padded at once from several
+    /// threads: their padded places never overlap.
     /// </summary>
-    public static void Blit(Texture page, byte[] pixels, int width, int height, int x0, int y0)
+    public static void Pad(Texture page, int x0, int y0, int width, int height)
     {
         var dst = page.Pixels.AsSpan();
-        int rowBytes = width * 4;
+        int pageRow = page.Width * 4;
+        int rowBytes = (width + 2 * Padding) * 4;
         for (int y = -Padding; y < height + Padding; y++)
         {
             int sy = Math.Clamp(y, 0, height - 1);
-            var src = pixels.AsSpan(sy * rowBytes, rowBytes);
-            var row = dst.Slice(((y0 + y) * page.Width + x0 - Padding) * 4, rowBytes + 8 * Padding);
-            src.CopyTo(row[(4 * Padding)..]);
+            var row = dst.Slice((y0 + y) * pageRow + (x0 - Padding) * 4, rowBytes);
+            if (sy != y) dst.Slice((y0 + sy) * pageRow + (x0 - Padding) * 4, rowBytes).CopyTo(row);
             for (int k = 0; k < Padding; k++)
             {
-                src[..4].CopyTo(row[(4 * k)..]);
-                src[^4..].CopyTo(row[(4 * (Padding + width + k))..]);
+                row.Slice(4 * Padding, 4).CopyTo(row[(4 * k)..]);
+                row.Slice(4 * (Padding + width - 1), 4).CopyTo(row[(4 * (Padding + width + k))..]);
             }
-            // the padding keeps the colour but not the coverage, so shapes do not grow a fringe
-            if (sy != y)
+        }
+        // the padding keeps the colour but not the coverage, so shapes do not grow a fringe
+        for (int y = -Padding; y < height + Padding; y++)
+        {
+            var row = dst.Slice((y0 + y) * pageRow + (x0 - Padding) * 4, rowBytes);
+            bool inside = y >= 0 && y < height;
+            if (!inside)
                 for (int i = 3; i < row.Length; i += 4) row[i] = 0;
             else
                 for (int k = 0; k < Padding; k++)
@@ -132,5 +137,17 @@ public static class AtlasPacker
                     row[4 * (Padding + width + k) + 3] = 0;
                 }
         }
+    }
+
+    /// <summary>
+    /// Copies a picture in at (<paramref name="x0"/>, <paramref name="y0"/>) and repeats its outermost
+    /// pixels into the padding around it. Pictures of one page may be copied in at once from
+    /// several threads: their padded places never overlap.
+    /// </summary>
+    public static void Blit(Texture page, byte[] pixels, int width, int height, int x0, int y0)
+    {
+        int rowBytes = width * 4;
+        for (int y = 0; y < height; y++) pixels.AsSpan(y * rowBytes, rowBytes).CopyTo(page.Pixels.AsSpan(((y0 + y) * page.Width + x0) * 4));
+        Pad(page, x0, y0, width, height);
     }
 }

@@ -104,6 +104,8 @@ public sealed class GameSession : IDisposable
             Runtime.Service<UiSettings>().DefaultFont = found;
             if (problem is not null) Runtime.Log.Warning(problem);
         }
+        // what a switch freed of the C library's memory goes back to the system once the scene is up
+        Runtime.Scenes.Loaded += _ => ThreadPool.UnsafeQueueUserWorkItem(static _ => NativeMemory.Trim(), null);
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));

@@ -30,9 +30,14 @@ public static class CrushArts
     /// <summary>The machines' workshop wall and the pegboard over it.</summary>
     public const string Workshop = "Machines/workshop", Pegboard = "Machines/pegboard";
 
-    /// <summary>Cuts these objects' pictures into their pieces ahead of the build, on a worker once the pictures are ready (the build then finds the cuts made).</summary>
-    public static Action<SceneArt> CutAhead(IEnumerable<CrushArt> objects) => art =>
+    /// <summary>
+    /// Cuts these objects' pictures into their pieces ahead of the build, on workers once the
+    /// pictures are ready (the build then finds the cuts made), several at once: a press's dozen
+    /// cuts would otherwise hold a return to it for a few frames.
+    /// </summary>
+    public static Action<SceneArt> CutAhead(IEnumerable<CrushArt> objects)
     {
-        foreach (var o in objects) Fracture.Cut(art[o.Art], o.Pattern);
-    };
+        var list = objects.DistinctBy(o => (o.Art, o.Pattern.Key)).ToArray();
+        return art => Parallel.ForEach(list, o => Fracture.Cut(art[o.Art], o.Pattern));
+    }
 }
