@@ -15,7 +15,7 @@ namespace Toyshelf.Game.Tests;
 internal sealed class GameHost : IDisposable
 {
     public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
-        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, bool shareAssets = true)
+        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, bool shareAssets = true, AssetOptions? assets = null)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
         if (!adverts)
@@ -27,7 +27,7 @@ internal sealed class GameHost : IDisposable
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed, FrameTime = frameTime });
         // the pictures and clips the game makes are the same in every test: each is made once for them all
         // (a test of what the game keeps in memory has its own)
-        Assets = AssetServices.Install(Host.Runtime, new AssetOptions { ShareInProcess = shareAssets });
+        Assets = AssetServices.Install(Host.Runtime, assets ?? new AssetOptions { ShareInProcess = shareAssets });
         Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder, keepReports: true);
         prefs?.Invoke(Prefs);
     }

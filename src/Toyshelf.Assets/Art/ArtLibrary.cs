@@ -88,6 +88,10 @@ public sealed class ArtLibrary
     private bool _declared;
 
     private readonly List<WeakReference<Texture>> _made = new();
+    private int _drawn;
+
+    /// <summary>How many pictures this library has drawn from SVG (those read from disk not counted).</summary>
+    public int Drawn => Volatile.Read(ref _drawn);
     private float _scale;
 
     public ArtLibrary(ArtOptions? options = null)
@@ -210,21 +214,30 @@ public sealed class ArtLibrary
     /// <summary>The bytes of pixels of recently left scenes kept for a return.</summary>
     public long RecentBytes => _store.RecentBytes;
 
+    /// <summary>What the recent scenes' pictures may take.</summary>
+    public long RecentBudget => _store.Budget;
+
     /// <summary>The bytes of pixels the current scene's sets hold (pinned ones apart).</summary>
     public long InUseBytes => _inUse.Distinct().Sum(s => s.ByteSize);
 
     /// <summary>The bytes of pixels of every texture this library made that is still alive (exact after a full collection).</summary>
-    public long LiveTextureBytes()
+    public long LiveTextureBytes() => LiveTextures().Sum(t => t.ByteSize);
+
+    /// <summary>Every texture this library made that is still alive (exact after a full collection).</summary>
+    public IReadOnlyList<Texture> LiveTextures()
     {
         lock (_made)
         {
-            long bytes = 0;
             _made.RemoveAll(w => !w.TryGetTarget(out _));
+            var alive = new List<Texture>(_made.Count);
             foreach (var w in _made)
-                if (w.TryGetTarget(out var t)) bytes += t.ByteSize;
-            return bytes;
+                if (w.TryGetTarget(out var t)) alive.Add(t);
+            return alive;
         }
     }
+
+    /// <summary>The bytes of pixels the library knows it keeps: the current scene's, the pinned and the recent.</summary>
+    public long KeptBytes => InUseBytes + PinnedBytes + RecentBytes;
 
     /// <summary>
     /// A scene is about to be built from <paramref name="prepared"/> (null when nothing was
@@ -336,6 +349,7 @@ public sealed class ArtLibrary
         var key = KeyOf(source, w, h);
         if (_prerendered?.TryReadInto(key, w, h, target, offset, stride) == true) return;
         if (_disk?.TryReadInto(key, w, h, target, offset, stride) == true) return;
+        Interlocked.Increment(ref _drawn);
         _options.Rasterizer.RasterizeInto(source.Svg, w, h, target, offset, stride);
         _disk?.Write(key, w, h, target, offset, stride);
     }

@@ -89,7 +89,8 @@ internal sealed class AssetPreparation : ScenePreparation
 
     public override bool IsStale => _owner.Art.Scale != _scale;
 
-    public override void Wait() => _work.Wait();
+    // waits on the task's handle: a plain wait could run the work on the waiting frame thread itself
+    public override void Wait() => ((IAsyncResult)_work).AsyncWaitHandle.WaitOne();
 
     private void Work(SceneAssets assets)
     {

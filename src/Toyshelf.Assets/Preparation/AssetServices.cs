@@ -19,6 +19,12 @@ public sealed class AssetOptions
     /// <summary>The bytes of samples recently left scenes' clips may keep in memory.</summary>
     public long SoundRecentBudgetBytes { get; init; } = SoundOptions.DefaultRecentBudget;
 
+    /// <summary>What draws the pictures (tests count it).</summary>
+    public ISvgRasterizer? Rasterizer { get; init; }
+
+    /// <summary>The art's folder (found beside the executable or above the working folder when not given).</summary>
+    public string? ArtRoot { get; init; }
+
     /// <summary>Share made art and clips with every runtime of the process (the tests'), so each is made once per process.</summary>
     public bool ShareInProcess { get; init; }
 }
@@ -34,6 +40,8 @@ public static class AssetServices
             PrerenderedFolder = options.PrerenderedFolder,
             RecentBudgetBytes = options.ArtRecentBudgetBytes,
             ShareInProcess = options.ShareInProcess,
+            Rasterizer = options.Rasterizer ?? SkiaSvgRasterizer.Instance,
+            ArtRoot = options.ArtRoot,
         });
         art.FitScreen(runtime.Screen.Width, runtime.Screen.Height);
         runtime.Screen.Resized += () => art.FitScreen(runtime.Screen.Width, runtime.Screen.Height);

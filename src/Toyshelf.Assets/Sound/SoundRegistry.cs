@@ -178,6 +178,9 @@ public sealed class SoundRegistry
 
     public long RecentBytes => _store.RecentBytes;
 
+    /// <summary>What the recent scenes' clips may take.</summary>
+    public long RecentBudget => _store.Budget;
+
     public long InUseBytes
     {
         get { lock (_gate) return _inUse.Values.Sum(c => c.ByteSize); }
@@ -193,7 +196,7 @@ public sealed class SoundRegistry
         var parsed = Parse(key)!.Value;
         var preset = SoundPresets.Find(parsed.Base) ?? throw Unknown(key);
         if (parsed.Take is not { } take) return Made(preset);
-        if (_disk?.TryRead(key, SampleRate) is { } cached) return cached;
+        if (_disk?.TryRead(key, SampleRate) is { } cached) return Track(cached);
         // made from the 16-bit original, so a take is the same whether its original was just made or
         // read back; the original is held while it is used and then kept among the recent, so eight
         // takes make it once
@@ -210,15 +213,41 @@ public sealed class SoundRegistry
         Signal.Gain(samples, gain);
         var clip = AudioClip.Compact(key, samples, sampleRate: SampleRate);
         _disk?.Write(clip);
-        return clip;
+        return Track(clip);
     }
 
     private AudioClip Made(SoundPreset preset)
     {
-        if (_disk?.TryRead(preset.Name, SampleRate) is { } cached) return cached;
+        if (_disk?.TryRead(preset.Name, SampleRate) is { } cached) return Track(cached);
+        Interlocked.Increment(ref _synthesised);
         var clip = AudioClip.Compact(preset.Name, preset.Level(preset.Render(Noise.SeedOf(preset.Name))), sampleRate: SampleRate);
         _disk?.Write(clip);
+        return Track(clip);
+    }
+
+    private int _synthesised;
+    private readonly List<WeakReference<AudioClip>> _made = new();
+
+    /// <summary>How many clips this registry has synthesised (read from disk ones not counted).</summary>
+    public int Synthesised => Volatile.Read(ref _synthesised);
+
+    private AudioClip Track(AudioClip clip)
+    {
+        lock (_made) _made.Add(new WeakReference<AudioClip>(clip));
         return clip;
+    }
+
+    /// <summary>The bytes of samples of every clip this registry made that is still alive (exact after a full collection).</summary>
+    public long LiveClipBytes()
+    {
+        lock (_made)
+        {
+            _made.RemoveAll(w => !w.TryGetTarget(out _));
+            long bytes = 0;
+            foreach (var w in _made)
+                if (w.TryGetTarget(out var c)) bytes += c.ByteSize;
+            return bytes;
+        }
     }
 
     private readonly record struct ClipName(string Base, int? Take);

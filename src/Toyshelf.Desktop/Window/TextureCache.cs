@@ -65,9 +65,9 @@ internal sealed class TextureCache : ITextureUploader, IDisposable
     public long Upload(Texture texture, long budget)
     {
         var e = Begin(texture);
+        if (e.Rows >= texture.Height) return 0;
         long rowBytes = texture.Width * 4L;
         int rows = (int)Math.Clamp(budget / rowBytes, 1, texture.Height - e.Rows);
-        if (e.Rows >= texture.Height) return 0;
         WriteRows(texture, e.GpuId, e.Rows, rows);
         e.Rows += rows;
         e.LastUsed = _frame;

@@ -1,3 +1,5 @@
+using Toyshelf.Assets.Sound;
+using Toyshelf.Assets.Art;
 using System.Diagnostics;
 using System.Globalization;
 using Toyshelf.Engine;
@@ -58,9 +60,10 @@ public static class SoakCheck
                 long heap = Heap();
                 var counts = LiveCounts.Of(play.Runtime);
                 heldSeen.Add(counts.HeldDestroyed);
+                KeptWithinBudget(play, cycle, findings);
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
-                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); firstHeld = Held(play); }
+                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(play); firstRoots = Roots(play); firstHeld = Held(play); }
                 else if (counts.SceneObjects != first.Value.SceneObjects) rows.Add("    objects not there after the first cycle, or gone: " + Changed(firstRoots, Roots(play)));
             }
             if (first is null) findings.Fault("not one cycle came back to the hub");
@@ -75,10 +78,14 @@ public static class SoakCheck
                 // half's, and no later reading goes far past the earlier ones; a leak of one object a
                 // cycle moves the median by half the cycles.
                 bool held = HeldDoesNotGrow(heldSeen);
-                if (last with { HeldDestroyed = 0 } != first.Value with { HeldDestroyed = 0 } || !held)
+                // the scenes' pictures and clips come and go within their budgets (checked at every
+                // counted cycle): which recent scenes are kept depends on the toys played last
+                var lastNames = TextureNames(play);
+                bool sameOthers = lastNames.SequenceEqual(firstTextures);
+                if (Steady(last) != Steady(first.Value) || !held || !sameOthers)
                 {
                     findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
-                    var now = TextureNames();
+                    var now = lastNames;
                     var added = now.ToList();
                     foreach (var t in firstTextures) added.Remove(t);
                     if (added.Count > 0) findings.Fault("textures since the first cycle: " + string.Join(", ", added));
@@ -116,7 +123,35 @@ public static class SoakCheck
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
     }
 
-    private static List<string> TextureNames() => Texture.Live().Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+    /// <summary>The counts that must be the same after every cycle: all but what the art and sound keep within their budgets.</summary>
+    private static LiveCounts Steady(LiveCounts c) => c with { Textures = 0, TextureBytes = 0, ClipBytes = 0, HeldDestroyed = 0 };
+
+    /// <summary>
+    /// The textures besides the scenes' pictures (glyph pages, the adverts' pictures): the same
+    /// after every cycle. The pictures the art library made and the pieces cut from them live
+    /// with the scenes the library keeps.
+    /// </summary>
+    private static List<string> TextureNames(Play play)
+    {
+        var library = new HashSet<Texture>(ArtLibrary.Of(play.Runtime).LiveTextures(), ReferenceEqualityComparer.Instance);
+        return Texture.Live().Where(t => !library.Contains(t) && !t.Name.StartsWith("fracture:", StringComparison.Ordinal))
+            .Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>What the art and sound keep alive is what they know they keep, and the recent part stays within its budget.</summary>
+    private static void KeptWithinBudget(Play play, int cycle, Findings findings)
+    {
+        var art = ArtLibrary.Of(play.Runtime);
+        var sounds = SoundRegistry.Of(play.Runtime);
+        long alive = art.LiveTextureBytes();
+        if (alive != art.KeptBytes)
+            findings.Fault($"cycle {cycle}: {alive} bytes of pictures alive, the art keeps {art.KeptBytes}: something holds pictures of a scene it let go");
+        if (art.RecentBytes > art.RecentBudget || sounds.RecentBytes > sounds.RecentBudget)
+            findings.Fault($"cycle {cycle}: recent scenes keep {art.RecentBytes} bytes of pictures and {sounds.RecentBytes} of clips, over the budgets");
+        long clips = sounds.LiveClipBytes();
+        if (clips > sounds.InUseBytes + sounds.PinnedBytes + sounds.RecentBytes)
+            findings.Fault($"cycle {cycle}: {clips} bytes of clips alive, the sound keeps {sounds.InUseBytes + sounds.PinnedBytes + sounds.RecentBytes}");
+    }
 
     private static string Held(Play play) => string.Join(", ", SceneObject.HeldAfterDestruction(play.Runtime)
         .GroupBy(o => o.Name).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} x{g.Count()}"));
