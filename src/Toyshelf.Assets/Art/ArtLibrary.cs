@@ -87,7 +87,7 @@ public sealed class ArtLibrary
     private ArtSet? _prepared;
     private bool _declared;
 
-    private readonly List<WeakReference<Texture>> _made = new();
+    private readonly WeakList<Texture> _made = new();
     private int _drawn;
 
     /// <summary>How many pictures this library has drawn from SVG (those read from disk not counted).</summary>
@@ -224,17 +224,7 @@ public sealed class ArtLibrary
     public long LiveTextureBytes() => LiveTextures().Sum(t => t.ByteSize);
 
     /// <summary>Every texture this library made that is still alive (exact after a full collection).</summary>
-    public IReadOnlyList<Texture> LiveTextures()
-    {
-        lock (_made)
-        {
-            _made.RemoveAll(w => !w.TryGetTarget(out _));
-            var alive = new List<Texture>(_made.Count);
-            foreach (var w in _made)
-                if (w.TryGetTarget(out var t)) alive.Add(t);
-            return alive;
-        }
-    }
+    public IReadOnlyList<Texture> LiveTextures() => _made.Alive();
 
     /// <summary>The bytes of pixels the library knows it keeps: the current scene's, the pinned and the recent.</summary>
     public long KeptBytes => InUseBytes + PinnedBytes + RecentBytes;
@@ -397,11 +387,7 @@ public sealed class ArtLibrary
         return new ArtSet(key, scale, byName);
     }
 
-    private Texture Track(Texture texture)
-    {
-        lock (_made) _made.Add(new WeakReference<Texture>(texture));
-        return texture;
-    }
+    private Texture Track(Texture texture) => _made.Add(texture);
 
     /// <summary>Leaves a core to the frame thread, which goes on running the old scene meanwhile.</summary>
     private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };

@@ -226,29 +226,15 @@ public sealed class SoundRegistry
     }
 
     private int _synthesised;
-    private readonly List<WeakReference<AudioClip>> _made = new();
+    private readonly WeakList<AudioClip> _made = new();
 
     /// <summary>How many clips this registry has synthesised (read from disk ones not counted).</summary>
     public int Synthesised => Volatile.Read(ref _synthesised);
 
-    private AudioClip Track(AudioClip clip)
-    {
-        lock (_made) _made.Add(new WeakReference<AudioClip>(clip));
-        return clip;
-    }
+    private AudioClip Track(AudioClip clip) => _made.Add(clip);
 
     /// <summary>The bytes of samples of every clip this registry made that is still alive (exact after a full collection).</summary>
-    public long LiveClipBytes()
-    {
-        lock (_made)
-        {
-            _made.RemoveAll(w => !w.TryGetTarget(out _));
-            long bytes = 0;
-            foreach (var w in _made)
-                if (w.TryGetTarget(out var c)) bytes += c.ByteSize;
-            return bytes;
-        }
-    }
+    public long LiveClipBytes() => _made.Alive().Sum(c => c.ByteSize);
 
     private readonly record struct ClipName(string Base, int? Take);
 

@@ -8,14 +8,17 @@ namespace Toyshelf.Reliability;
 
 /// <summary>
 /// A thousand scene switches with play in between, headless, with the shipped advert pacing: in
-/// the hub after each cycle (into a toy, play, back by Home) the live counts of textures, sounds,
-/// sources, routines, tweens, bodies and scene objects are read, and after the last cycle they
-/// must equal those after the first; the managed heap after a full collection may grow by less
-/// than 2 %. The process's working set is reported, not judged; destroyed objects still held from
-/// somewhere are counted too, and must not grow. The first cycle counted comes
-/// after a warm-up of a few hundred switches: the process keeps what it has drawn once (pictures,
-/// house adverts, pages of glyphs at each text size) for every later runtime, and those caches
-/// fill as things first show up, at random.
+/// the hub after each cycle (into a toy, play, back by Home) the live counts of sounds, sources,
+/// routines, tweens, bodies and scene objects are read, and after the last cycle they must equal
+/// those after the first, as must the textures besides the scenes' pictures. The scenes' pictures
+/// and clips are judged against their budgets at every counted cycle: what is alive is what the
+/// art and sound keep, and the recent scenes' part stays within its budget. The managed heap
+/// after a full collection, pixels and samples apart, may grow by less than 2 % over the later
+/// half of the cycles (a table that fills to its size early on is no leak; a leak grows all the
+/// way). The process's working set is reported, not judged; destroyed objects still held from
+/// somewhere are counted too, and must not grow. The first cycle counted comes after a warm-up of
+/// a few hundred switches: the process keeps what it has drawn once (house adverts, pages of
+/// glyphs at each text size) and those caches fill as things first show up, at random.
 /// </summary>
 public static class SoakCheck
 {
@@ -37,6 +40,7 @@ public static class SoakCheck
             var rows = new List<string>();
             LiveCounts? first = null;
             long firstHeap = 0;
+            var heaps = new List<long>();
             List<string> firstTextures = new();
             Dictionary<string, int> firstRoots = new();
             string firstHeld = "";
@@ -58,6 +62,7 @@ public static class SoakCheck
                 bool measure = cycle == 1 || session.Switches >= total || cycle % 25 == 0;
                 if (!measure) continue;
                 long heap = Heap();
+                heaps.Add(heap);
                 var counts = LiveCounts.Of(play.Runtime);
                 heldSeen.Add(counts.HeldDestroyed);
                 KeptWithinBudget(play, cycle, findings);
@@ -95,8 +100,12 @@ public static class SoakCheck
                 }
                 findings.Count($"analytics reports kept in memory: {Toyshelf.Platform.PlatformServices.Of(play.Runtime).Reports.Reports.Count}");
                 double growth = (heap - firstHeap) / (double)firstHeap;
-                if (growth >= HeapGrowthLimit) findings.Fault(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew by {growth:P2} ({firstHeap} to {heap} bytes)"));
-                findings.Count(string.Create(CultureInfo.InvariantCulture, $"heap after a full collection: {firstHeap / 1024.0 / 1024.0:0.00} MB after the first cycle, {heap / 1024.0 / 1024.0:0.00} MB after the last ({growth:+0.00%;-0.00%})"));
+                long middle = heaps[heaps.Count / 2];
+                double laterGrowth = (heap - middle) / (double)middle;
+                if (laterGrowth >= HeapGrowthLimit)
+                    findings.Fault(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew by {laterGrowth:P2} over the later half ({middle} to {heap} bytes)"));
+                findings.Count(string.Create(CultureInfo.InvariantCulture,
+                    $"heap after a full collection, pixels and samples apart: {firstHeap / 1024.0 / 1024.0:0.00} MB after the first cycle ({growth:+0.00%;-0.00%} to the last), {middle / 1024.0 / 1024.0:0.00} MB half-way, {heap / 1024.0 / 1024.0:0.00} MB after the last ({laterGrowth:+0.00%;-0.00%})"));
             }
             findings.Count($"switches completed: {session.Switches}, {budget.SoakWarmUp} of them warming up, then {cycle} cycles counted ({session.Panels} through the loading panel, {session.Interstitials} interstitials), {clock.Elapsed.TotalSeconds:0} s");
             foreach (var r in rows) findings.Count(r);
@@ -185,6 +194,8 @@ public static class SoakCheck
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
-        return GC.GetTotalMemory(forceFullCollection: true);
+        // the pixels and samples the art and sound keep change with the toys played last (the
+        // recent scenes' budgets, checked on their own): the rest of the heap must stay level
+        return GC.GetTotalMemory(forceFullCollection: true) - Texture.LiveBytes - AudioClip.LiveBytes;
     }
 }
