@@ -8,6 +8,8 @@ public static class SceneSwitch
     public static List<SwitchVisit> Measure(int rounds, double settleSeconds)
     {
         using var run = new GameRun(Toyshelf.Game.GameScenes.HubName, null);
+        // as in the window, the game's code is compiled ahead while the player is on the splash
+        run.StartWarmup().Join(TimeSpan.FromSeconds(20));
         var tour = new SwitchTour(run.Runtime, () =>
         {
             long start = Stopwatch.GetTimestamp();

@@ -25,6 +25,8 @@ public static class WindowSwitch
             using var renderer = new EngineRenderer();
             runtime.SetService<ITextureUploader>(renderer.Textures);
             session.LoadFirstScene();
+            // as in the window, the game's code is compiled ahead while the player is on the splash
+            session.StartWarmup().Join(TimeSpan.FromSeconds(20));
             long last = Stopwatch.GetTimestamp();
             var tour = new SwitchTour(runtime, () =>
             {

@@ -116,10 +116,10 @@ public sealed class GameSession : IDisposable
     /// going for the hub, whose pictures are drawn then (a window run calls it once its first
     /// frame is up: before, it would compete with the start-up for the compiler and the cores).
     /// </summary>
-    public void StartWarmup()
+    public Thread StartWarmup()
     {
         if (!HasCachedArt(Paths)) SvgWarmup.Start();
-        JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
+        return JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
             typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, _game.GetType().Assembly);
     }
 
