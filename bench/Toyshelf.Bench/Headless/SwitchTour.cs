@@ -59,8 +59,9 @@ public sealed class SwitchTour
 
     private SwitchVisit Visit(SceneEntry entry, bool first)
     {
+        // builtAt: the frame (counted from 0, the request's) at whose end the new scene was built
         int builtAt = -1, frames = 0;
-        void OnLoaded(SceneEntry e) => builtAt = frames;
+        void OnLoaded(SceneEntry e) => builtAt = frames; // raised inside the frame, before it is counted
         _runtime.Scenes.Loaded += OnLoaded;
         _runtime.Queue.Post(() => _runtime.Scenes.Load(entry.Index));
         long request = Stopwatch.GetTimestamp();
@@ -73,17 +74,19 @@ public sealed class SwitchTour
             {
                 double ms = Step();
                 frames++;
+                int index = frames - 1;
                 if (ms > longest)
                 {
                     longest = ms;
-                    longestAt = builtAt < 0 ? "while preparing" : frames == builtAt + 1 ? "its first frame" : frames == builtAt ? "its build" : "after its first";
+                    longestAt = builtAt < 0 ? "while preparing" : index == builtAt ? "its build" : index == builtAt + 1 ? "its first frame" : "after its first";
                 }
-                if (builtAt >= 0 && frames == builtAt + 1) toFirst = Stopwatch.GetElapsedTime(request).TotalMilliseconds;
-                if (builtAt >= 0 && frames >= builtAt + 3) break;
+                if (builtAt >= 0 && index == builtAt + 1) toFirst = Stopwatch.GetElapsedTime(request).TotalMilliseconds;
+                if (builtAt >= 0 && index >= builtAt + 3) break;
             }
         }
         finally { _runtime.Scenes.Loaded -= OnLoaded; }
-        return new SwitchVisit(entry.Name, first, toFirst, builtAt + 1, longest, longestAt);
+        // frames counted from the request's to the new scene's first, both included
+        return new SwitchVisit(entry.Name, first, toFirst, builtAt + 2, longest, longestAt);
     }
 
     private double Step()

@@ -90,7 +90,7 @@ internal sealed class AssetPreparation : ScenePreparation
     public override bool IsStale => _owner.Art.Scale != _scale;
 
     // waits on the task's handle: a plain wait could run the work on the waiting frame thread itself
-    public override void Wait() => ((IAsyncResult)_work).AsyncWaitHandle.WaitOne();
+    public override bool Wait(TimeSpan timeout) => ((IAsyncResult)_work).AsyncWaitHandle.WaitOne(timeout);
 
     private void Work(SceneAssets assets)
     {

@@ -87,10 +87,18 @@ public sealed class SceneManager
     /// <summary>Preparations asked for ahead of their load and kept; an older one is let go.</summary>
     private const int MaxAhead = 2;
 
+    /// <summary>
+    /// How long the end of a request's own frame may wait for a preparation nearly done (a scene
+    /// read back from the disk caches takes about this long), so that it shows a frame sooner
+    /// instead of the old scene being drawn once more; the frame stays well inside its 60th.
+    /// </summary>
+    public static readonly TimeSpan RequestFrameGrace = TimeSpan.FromMilliseconds(10);
+
     private readonly Runtime _runtime;
     private readonly List<ScenePreparation> _ahead = new();
     private SceneEntry? _pending;
     private ScenePreparation? _preparation;
+    private long _requestFrame = -1;
     private bool _applying;
 
     internal SceneManager(Runtime runtime, SceneList list, bool waitsForPreparation)
@@ -212,6 +220,7 @@ public sealed class SceneManager
             _preparation?.Abandon();
             _pending = entry;
             _preparation = Take(entry);
+            _requestFrame = _runtime.Host.Frame;
         }
         // outside a frame (a host's first load, a test's) there is no old scene to keep showing: it waits
         if (!_runtime.InFrame && !_applying) ApplyPending(wait: true);
@@ -253,8 +262,8 @@ public sealed class SceneManager
         if (preparation is null) return true;
         if (!preparation.IsReady)
         {
-            if (!wait) return false;
-            preparation.Wait();
+            if (wait) preparation.Wait(Timeout.InfiniteTimeSpan);
+            else if (_runtime.Host.Frame != _requestFrame || !preparation.Wait(RequestFrameGrace)) return false;
         }
         if (preparation.IsStale)
         {

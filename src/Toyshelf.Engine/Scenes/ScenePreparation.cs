@@ -34,8 +34,8 @@ public abstract class ScenePreparation
     /// <summary>True once the worker part has finished (or failed: the build then meets the fault itself).</summary>
     public abstract bool IsReady { get; }
 
-    /// <summary>Blocks until the worker part has finished.</summary>
-    public abstract void Wait();
+    /// <summary>Blocks until the worker part has finished, or at most <paramref name="timeout"/>; true when it has.</summary>
+    public abstract bool Wait(TimeSpan timeout);
 
     /// <summary>
     /// The frame thread's part, called once <see cref="IsReady"/> holds, once per frame until it

@@ -18,7 +18,7 @@ public class ScenePreparationTests
 
         public override SceneEntry Scene { get; } = scene;
         public override bool IsReady => _done.IsSet;
-        public override void Wait() => _done.Wait(TimeSpan.FromSeconds(10));
+        public override bool Wait(TimeSpan timeout) => _done.Wait(timeout);
         public override bool Finish() => ++_finishes >= finishFrames;
         public override bool IsStale => Stale;
         public override void Abandon() => Abandoned = true;
