@@ -25,8 +25,11 @@ public static class Fracture
     /// kept within a budget of their pieces' pixels once their pictures have gone: a scene whose
     /// pictures come back from the disk cache finds its cuts made.
     /// </summary>
-    private static readonly RecentCache<FracturedArt> ByContent =
+    private static readonly RecentCache<PieceSet> ByContent =
         new(8L << 20, cut => cut.Pieces.Select(p => p.Sprite.Texture).Distinct().Sum(t => t.ByteSize));
+
+    /// <summary>A cut's pieces alone: keeping the picture they were cut from would keep its whole atlas page.</summary>
+    private sealed record PieceSet(IReadOnlyList<FracturePiece> Pieces);
 
     /// <summary>The pieces of <paramref name="art"/> broken by <paramref name="pattern"/> (made the first time they are asked for).</summary>
     public static FracturedArt Cut(Sprite art, FracturePattern pattern)
@@ -38,10 +41,10 @@ public static class Fracture
     private static FracturedArt CutOf(Sprite art, FracturePattern pattern)
     {
         var key = ContentKey(art, pattern);
-        var cut = ByContent.Acquire(key, () => Make(art, pattern));
+        var pieces = ByContent.Acquire(key, () => new PieceSet(Make(art, pattern).Pieces));
         // held by the picture's own table while it lives; among the recent ones after
-        ByContent.Release(key, cut);
-        return ReferenceEquals(cut.Whole, art) ? cut : cut with { Whole = art };
+        ByContent.Release(key, pieces);
+        return new FracturedArt(art, pieces.Pieces);
     }
 
     private static string ContentKey(Sprite art, FracturePattern pattern)
