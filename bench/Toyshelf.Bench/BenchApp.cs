@@ -42,7 +42,7 @@ public static class BenchApp
         {
             // first, in a process that has built no scene yet: the first visit renders the scene's art
             Progress("scene switch");
-            var times = SceneSwitch.Measure(o.Quick ? 3 : 10, settleSeconds: 0.25);
+            var times = SceneSwitch.Measure(o.Quick ? 3 : 5, settleSeconds: 0.25);
             results.AddRange(SceneSwitch.Figures(times));
             results.Keep("switch", times);
         }

@@ -1,3 +1,4 @@
 using Toyshelf.Bench;
 
+Toyshelf.Desktop.NativeMemory.Tune();
 return BenchApp.Run(args);

@@ -1,3 +1,4 @@
 using Toyshelf.Desktop;
 
+NativeMemory.Tune();
 return DesktopApp.Run(args, Games.Default());

@@ -12,6 +12,7 @@ public static class ToyshelfGame
     /// <param name="keepReports">Keep the analytics reports in memory as well as in the files (tests read them).</param>
     public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder, bool keepReports = false)
     {
+        ShellAssets.Pin(runtime);
         var services = PlatformServices.Install(runtime, settings, dataFolder, keepReports);
         runtime.SetService(HouseAdToys.Titles);
         return services;

@@ -66,7 +66,9 @@ public class LiveCountsTests
 
         host.Load("A");
         host.RunFor(0.1);
-        Assert.Equal(full with { Textures = 0, HeldDestroyed = 0 }, LiveCounts.Of(host.Runtime) with { Textures = 0, HeldDestroyed = 0 });
+        // the process's textures and bytes of pixels and samples are other tests' too
+        Assert.Equal(full with { Textures = 0, TextureBytes = 0, ClipBytes = 0, HeldDestroyed = 0 },
+            LiveCounts.Of(host.Runtime) with { Textures = 0, TextureBytes = 0, ClipBytes = 0, HeldDestroyed = 0 });
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Toyshelf.Assets;
 using Toyshelf.Engine;
 using Toyshelf.Game;
 using Toyshelf.Platform;
@@ -14,7 +15,7 @@ namespace Toyshelf.Game.Tests;
 internal sealed class GameHost : IDisposable
 {
     public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
-        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0)
+        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, bool shareAssets = true, AssetOptions? assets = null)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
         if (!adverts)
@@ -24,11 +25,17 @@ internal sealed class GameHost : IDisposable
         }
         configure?.Invoke(settings);
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed, FrameTime = frameTime });
+        // the pictures and clips the game makes are the same in every test: each is made once for them all
+        // (a test of what the game keeps in memory has its own)
+        Assets = AssetServices.Install(Host.Runtime, assets ?? new AssetOptions { ShareInProcess = shareAssets });
         Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder, keepReports: true);
         prefs?.Invoke(Prefs);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The run's art, sound and scene preparation.</summary>
+    public AssetPreparer Assets { get; }
 
     public PlatformServices Services { get; }
 

@@ -34,6 +34,9 @@ public sealed class GameRun : IDisposable
 
     public Runtime Runtime => _session.Runtime;
 
+    /// <summary>Compiles the game's code ahead on a thread of its own, as a window run does after its first frame.</summary>
+    public Thread StartWarmup() => _session.StartWarmup();
+
     public string Scene => Runtime.Scenes.CurrentName;
 
     /// <summary>The names of every scene in the game's scene list, in index order.</summary>

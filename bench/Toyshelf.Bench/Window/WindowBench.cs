@@ -25,6 +25,10 @@ public static class WindowBench
                 BenchApp.Progress($"render overhead: N = {n}");
                 ratios.Add(RenderOverhead.Measure(n, quick ? 60 : 240, quick ? 15 : 40));
             }
+            BenchApp.Progress("scene switches in the window");
+            var visits = WindowSwitch.Measure(quick ? 2 : 4, settleSeconds: 0.25);
+            results.AddRange(SwitchTour.Figures("scene switch (window)", visits));
+            results.Keep("window-switch", visits);
         }
         finally
         {

@@ -21,29 +21,37 @@ internal sealed class ArtDiskCache
 
     public byte[]? TryRead(string key, int width, int height)
     {
+        var pixels = new byte[width * height * 4];
+        return TryReadInto(key, width, height, pixels, 0, width * 4) ? pixels : null;
+    }
+
+    /// <summary>Reads a picture straight into a region of a larger image (rows of <paramref name="stride"/> bytes from <paramref name="offset"/>).</summary>
+    public bool TryReadInto(string key, int width, int height, byte[] target, int offset, int stride)
+    {
         var path = PathOf(key);
         try
         {
-            if (!File.Exists(path)) return null;
+            if (!File.Exists(path)) return false;
             using var file = File.OpenRead(path);
             Span<byte> header = stackalloc byte[16];
             file.ReadExactly(header);
-            if (!header[..8].SequenceEqual(Magic)) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return null;
-            var pixels = new byte[width * height * 4];
+            if (!header[..8].SequenceEqual(Magic)) return false;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width) return false;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return false;
             using var inflate = new DeflateStream(file, CompressionMode.Decompress);
-            inflate.ReadExactly(pixels);
-            return pixels;
+            for (int y = 0; y < height; y++) inflate.ReadExactly(target.AsSpan(offset + y * stride, width * 4));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or EndOfStreamException)
         {
-            return null;
+            return false;
         }
     }
 
+    public void Write(string key, int width, int height, byte[] pixels) => Write(key, width, height, pixels, 0, width * 4);
+
     /// <summary>Writes through a temporary file and a rename, so a reader never sees half a file. Failures are ignored: the cache is only a saving.</summary>
-    public void Write(string key, int width, int height, byte[] pixels)
+    public void Write(string key, int width, int height, byte[] pixels, int offset, int stride)
     {
         var path = PathOf(key);
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
@@ -58,7 +66,7 @@ internal sealed class ArtDiskCache
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
                 file.Write(header);
                 using var deflate = new DeflateStream(file, CompressionLevel.Fastest);
-                deflate.Write(pixels);
+                for (int y = 0; y < height; y++) deflate.Write(pixels.AsSpan(offset + y * stride, width * 4));
             }
             File.Move(temp, path, overwrite: true);
         }

@@ -8,6 +8,16 @@ public interface ISvgRasterizer
 {
     /// <summary>Straight-alpha RGBA, rows from the top, the SVG stretched to exactly <paramref name="width"/> × <paramref name="height"/>.</summary>
     byte[] Rasterize(string svg, int width, int height);
+
+    /// <summary>
+    /// The same pixels drawn into a region of a larger image (an atlas page): rows of
+    /// <paramref name="stride"/> bytes, the region's top-left at <paramref name="offset"/>.
+    /// </summary>
+    void RasterizeInto(string svg, int width, int height, byte[] target, int offset, int stride)
+    {
+        var pixels = Rasterize(svg, width, height);
+        for (int y = 0; y < height; y++) pixels.AsSpan(y * width * 4, width * 4).CopyTo(target.AsSpan(offset + y * stride));
+    }
 }
 
 /// <summary>Renders with Svg.Skia into a Skia bitmap. Safe to call from several threads at once.</summary>
@@ -17,21 +27,39 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
 
     public byte[] Rasterize(string svg, int width, int height)
     {
+        var pixels = new byte[width * height * 4];
+        RasterizeInto(svg, width, height, pixels, 0, width * 4);
+        return pixels;
+    }
+
+    /// <summary>Skia draws straight into the target (no bitmap of its own, no copy), then the region is turned to straight alpha where it lies.</summary>
+    public void RasterizeInto(string svg, int width, int height, byte[] target, int offset, int stride)
+    {
+        if (offset < 0 || stride < width * 4 || offset + (long)(height - 1) * stride + width * 4 > target.Length)
+            throw new ArgumentOutOfRangeException(nameof(offset), "the region does not fit the target");
         using var doc = Svg.Skia.SKSvg.CreateFromSvg(svg);
         var picture = doc.Picture ?? throw new InvalidDataException("the svg could not be read");
         var bounds = picture.CullRect;
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pin = GCHandle.Alloc(target, GCHandleType.Pinned);
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            if (bounds.Width > 0 && bounds.Height > 0)
+            using (var bitmap = new SKBitmap())
             {
-                canvas.Scale(width / bounds.Width, height / bounds.Height);
-                canvas.Translate(-bounds.Left, -bounds.Top);
+                if (!bitmap.InstallPixels(info, pin.AddrOfPinnedObject() + offset, stride)) throw new InvalidOperationException("Skia could not draw into the target");
+                using var canvas = new SKCanvas(bitmap);
+                canvas.Clear(SKColors.Transparent);
+                if (bounds.Width > 0 && bounds.Height > 0)
+                {
+                    canvas.Scale(width / bounds.Width, height / bounds.Height);
+                    canvas.Translate(-bounds.Left, -bounds.Top);
+                }
+                canvas.DrawPicture(picture);
+                canvas.Flush();
             }
-            canvas.DrawPicture(picture);
         }
-        return SkiaPixels.ToStraightRgba(bitmap);
+        finally { pin.Free(); }
+        SkiaPixels.Unpremultiply(target, offset, stride, width, height);
     }
 
     /// <summary>
@@ -62,19 +90,27 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
 
 internal static class SkiaPixels
 {
-    /// <summary>Skia draws premultiplied; the engine's textures hold straight alpha.</summary>
-    public static byte[] ToStraightRgba(SKBitmap bitmap)
+    /// <summary>Premultiplied RGBA to straight alpha in place: each colour channel over its alpha, rounded.</summary>
+    public static void Unpremultiply(byte[] pixels, int offset, int stride, int width, int height)
     {
-        var pixels = new byte[bitmap.Width * bitmap.Height * 4];
-        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
+        for (int y = 0; y < height; y++)
         {
-            using var pixmap = bitmap.PeekPixels();
-            if (!pixmap.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes, 0, 0))
-                throw new InvalidOperationException("Skia could not convert the pixels");
+            var row = pixels.AsSpan(offset + y * stride, width * 4);
+            for (int i = 0; i < row.Length; i += 4)
+            {
+                int a = row[i + 3];
+                if (a == 255) continue;
+                if (a == 0)
+                {
+                    row[i] = row[i + 1] = row[i + 2] = 0;
+                    continue;
+                }
+                int half = a / 2;
+                row[i] = (byte)Math.Min(255, (row[i] * 255 + half) / a);
+                row[i + 1] = (byte)Math.Min(255, (row[i + 1] * 255 + half) / a);
+                row[i + 2] = (byte)Math.Min(255, (row[i + 2] * 255 + half) / a);
+            }
         }
-        finally { handle.Free(); }
-        return pixels;
     }
+
 }

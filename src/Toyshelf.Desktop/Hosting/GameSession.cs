@@ -1,5 +1,7 @@
 using System.Globalization;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
 using Toyshelf.Assets.Text;
 using Toyshelf.Engine;
 using Toyshelf.Platform;
@@ -89,21 +91,21 @@ public sealed class GameSession : IDisposable
             mixer.AddOutput(_recording);
         }
 
-        var art = new ArtLibrary(new ArtOptions
+        AssetServices.Install(Runtime, new AssetOptions
         {
-            CacheFolder = ArtCache(Paths),
+            CacheFolder = Paths.Cache,
             PrerenderedFolder = ArtPaths.TryFindPrerendered(),
-            ShareInProcess = true,
+            ArtRecentBudgetBytes = Megabytes(Settings.GetDouble(RecentArtKey, ArtOptions.DefaultRecentBudget / (double)(1 << 20))),
+            SoundRecentBudgetBytes = Megabytes(Settings.GetDouble(RecentSoundKey, SoundOptions.DefaultRecentBudget / (double)(1 << 20))),
         });
-        art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
-        Runtime.SetService(art);
-        Runtime.Screen.Resized += () => art.FitScreen(Runtime.Screen.Width, Runtime.Screen.Height);
         if (font is not null)
         {
             var (found, problem) = font.GetAwaiter().GetResult();
             Runtime.Service<UiSettings>().DefaultFont = found;
             if (problem is not null) Runtime.Log.Warning(problem);
         }
+        // what a switch freed of the C library's memory goes back to the system once the scene is up
+        Runtime.Scenes.Loaded += _ => ThreadPool.UnsafeQueueUserWorkItem(static _ => NativeMemory.Trim(), null);
         if (options.InputFile is not null) _script = new InputScriptPlayer(InputScript.Load(options.InputFile));
         if (options.MonkeySeed is { } seed) _monkey = new Monkey(seed, p => _game.IsShellControlAt(Runtime, p));
         _game.Start(Runtime, new GameContext(options, Settings, Paths, Kind, options.Scene));
@@ -114,10 +116,10 @@ public sealed class GameSession : IDisposable
     /// going for the hub, whose pictures are drawn then (a window run calls it once its first
     /// frame is up: before, it would compete with the start-up for the compiler and the cores).
     /// </summary>
-    public void StartWarmup()
+    public Thread StartWarmup()
     {
         if (!HasCachedArt(Paths)) SvgWarmup.Start();
-        JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
+        return JitWarmup.Start(typeof(Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
             typeof(Settings).Assembly, typeof(ArtLibrary).Assembly, _game.GetType().Assembly);
     }
 
@@ -132,6 +134,11 @@ public sealed class GameSession : IDisposable
     public FrameStats Stats { get; } = new();
 
     private static string ArtCache(DataPaths paths) => Path.Combine(paths.Cache, "art");
+
+    /// <summary>The settings of how much of recently left scenes' pictures and clips stays in memory, in MB.</summary>
+    public const string RecentArtKey = "RecentArtMegabytes", RecentSoundKey = "RecentSoundMegabytes";
+
+    private static long Megabytes(double mb) => double.IsFinite(mb) && mb > 0 ? (long)(Math.Min(mb, 1 << 20) * (1 << 20)) : 0;
 
     /// <summary>
     /// Whether the first scene's pictures will be drawn from SVG: the build shipped none and no

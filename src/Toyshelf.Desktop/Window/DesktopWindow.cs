@@ -123,6 +123,8 @@ internal sealed class DesktopWindow
     {
         Raylib.SetTargetFPS(_options.TourDir is null ? Runtime.TargetFrameRate : 0);
         _renderer = new Renderer();
+        // a scene switch uploads the new scene's pictures ahead, a slice a frame, before it shows
+        Runtime.SetService<ITextureUploader>(_renderer.Textures);
         var ui = Runtime.Service<UiSettings>();
         if (ui.DefaultFont is null)
         {
@@ -143,6 +145,7 @@ internal sealed class DesktopWindow
             var pos = Raylib.GetWindowPosition();
             new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y).Save(_session.Paths.Config);
         }
+        Runtime.RemoveService<ITextureUploader>();
         _renderer?.Dispose();
         if (_sound is not null)
         {

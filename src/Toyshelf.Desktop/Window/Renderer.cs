@@ -18,7 +18,7 @@ internal sealed unsafe class Renderer : IDisposable
     private const int TrianglesPerRun = 2000;
     private const int QuadsPerRun = 1000;
 
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures = new(new RlglTextures());
     private readonly Shader _cutoff;
     private readonly int _cutoffLocation;
     private readonly bool _stencil;
@@ -31,6 +31,9 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     public int TextureCount => _textures.Count;
+
+    /// <summary>The textures on the card: a scene switch uploads the new scene's through it ahead of its first frame.</summary>
+    public TextureCache Textures => _textures;
 
     public void Draw(DrawList list, int width, int height)
     {
@@ -267,82 +270,4 @@ internal sealed unsafe class Renderer : IDisposable
             finalColor = c;
         }
         """;
-}
-
-/// <summary>
-/// The engine's textures on the graphics card: uploaded premultiplied on first use, uploaded
-/// again when their version changes, released when unused for a while.
-/// </summary>
-internal sealed unsafe class TextureCache : IDisposable
-{
-    private const int UnusedFramesBeforeRelease = 300;
-
-    private readonly Dictionary<int, Entry> _entries = new();
-    private readonly List<int> _stale = new();
-    private long _frame;
-    private byte[] _scratch = Array.Empty<byte>();
-
-    public int Count => _entries.Count;
-
-    public void BeginFrame() => _frame++;
-
-    public uint Get(Texture t)
-    {
-        if (_entries.TryGetValue(t.Id, out var e))
-        {
-            if (e.Version != t.Version)
-            {
-                Premultiply(t);
-                fixed (byte* p = _scratch) Rlgl.UpdateTexture(e.GpuId, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
-                e.Version = t.Version;
-            }
-            e.LastUsed = _frame;
-            _entries[t.Id] = e;
-            return e.GpuId;
-        }
-        Premultiply(t);
-        uint id;
-        fixed (byte* p = _scratch) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(tex, t.Filter == Toyshelf.Engine.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _entries[t.Id] = new Entry(id, t.Version, _frame);
-        return id;
-    }
-
-    public void EndFrame()
-    {
-        if (_frame % 60 != 0) return;
-        _stale.Clear();
-        foreach (var (key, e) in _entries)
-            if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(key);
-        foreach (var key in _stale)
-        {
-            Rlgl.UnloadTexture(_entries[key].GpuId);
-            _entries.Remove(key);
-        }
-    }
-
-    private void Premultiply(Texture t)
-    {
-        int n = t.Pixels.Length;
-        if (_scratch.Length < n) _scratch = new byte[n];
-        var src = t.Pixels;
-        for (int i = 0; i < n; i += 4)
-        {
-            int a = src[i + 3];
-            _scratch[i] = (byte)((src[i] * a + 127) / 255);
-            _scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            _scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            _scratch[i + 3] = (byte)a;
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) Rlgl.UnloadTexture(e.GpuId);
-        _entries.Clear();
-    }
-
-    private record struct Entry(uint GpuId, int Version, long LastUsed);
 }

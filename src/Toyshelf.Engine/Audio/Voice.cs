@@ -94,9 +94,15 @@ internal sealed class Voice
     /// </summary>
     public void MixInto(float[] mix, long from, int count, float target)
     {
+        if (Clip.Pcm is { } pcm) MixInto(new PcmSamples(pcm), mix, from, count, target);
+        else MixInto(new FloatSamples(Clip.Floats!), mix, from, count, target);
+    }
+
+    // one loop for both kinds of clip: a struct reader is compiled into it, so reading costs no call
+    private void MixInto<TSamples>(TSamples data, float[] mix, long from, int count, float target) where TSamples : struct, ISamples
+    {
         long end = EndSample;
         int frames = end - from < count ? (int)Math.Max(0, end - from) : count;
-        var data = Clip.Samples;
         int n = Clip.FrameCount;
         if (n == 0 || frames == 0) return;
         bool stereo = Clip.Channels == 2;
@@ -134,5 +140,20 @@ internal sealed class Voice
             if (Releasing && g <= 0f) break;
         }
         Gain = g;
+    }
+
+    private interface ISamples
+    {
+        float this[int index] { get; }
+    }
+
+    private readonly struct FloatSamples(float[] samples) : ISamples
+    {
+        public float this[int index] => samples[index];
+    }
+
+    private readonly struct PcmSamples(short[] samples) : ISamples
+    {
+        public float this[int index] => samples[index] * (1f / AudioClip.PcmScale);
     }
 }

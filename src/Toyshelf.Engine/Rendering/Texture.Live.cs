@@ -16,4 +16,15 @@ public sealed partial class Texture
     public static IReadOnlyList<Texture> Live() => All.Select(e => e.Key).ToList();
 
     public static int LiveCount => All.Count();
+
+    /// <summary>The bytes of pixels of <see cref="Live"/> (read it after a full collection).</summary>
+    public static long LiveBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var e in All) bytes += e.Key.ByteSize;
+            return bytes;
+        }
+    }
 }

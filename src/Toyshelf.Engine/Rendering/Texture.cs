@@ -41,7 +41,23 @@ public sealed partial class Texture
     /// <summary>Bumped by <see cref="MarkChanged"/> after the pixels were edited.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        IsReleased = false;
+    }
+
+    /// <summary>
+    /// Set once nothing keeps the texture for later any more (its scene has gone and the recent
+    /// scenes' cache let it go): a backend frees its copy on the graphics card as soon as it is not
+    /// drawn. Drawn again after all, it is simply uploaded again.
+    /// </summary>
+    public bool IsReleased { get; private set; }
+
+    public void Release() => IsReleased = true;
+
+    /// <summary>The bytes of its pixels.</summary>
+    public long ByteSize => Pixels.LongLength;
 
     /// <summary>The pixel at (x, y), counted from the top-left; transparent outside.</summary>
     public Color GetPixel(int x, int y)

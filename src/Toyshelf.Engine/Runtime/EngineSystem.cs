@@ -36,4 +36,7 @@ public abstract class EngineSystem
 
     /// <summary>The scene stage's non-persistent objects are about to go.</summary>
     protected internal virtual void SceneUnloading() { }
+
+    /// <summary>The scene stage's non-persistent objects have gone.</summary>
+    protected internal virtual void SceneUnloaded() { }
 }

@@ -5,10 +5,12 @@ namespace Toyshelf.Engine;
 /// see <see cref="Texture.LiveCount"/>), sounds playing in the mixer, audio sources, running
 /// routines, running tweens, physics bodies and scene objects, the scene's and the overlay's
 /// together (templates not counted), and the destroyed objects still held from somewhere
-/// (<see cref="SceneObject.HeldAfterDestruction"/>; this one and the textures are exact only
-/// after a full collection).
+/// (<see cref="SceneObject.HeldAfterDestruction"/>; this one, the textures and the bytes of pixels
+/// and samples are exact only after a full collection). The bytes of pixels and of clip samples
+/// alive in the process show what the art and sound keep in memory.
 /// </summary>
-public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, int Routines, int Tweens, int Bodies, int SceneObjects, int HeldDestroyed)
+public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, int Routines, int Tweens, int Bodies, int SceneObjects, int HeldDestroyed,
+    long TextureBytes = 0, long ClipBytes = 0)
 {
     public static LiveCounts Of(Runtime runtime)
     {
@@ -22,9 +24,9 @@ public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, 
             objects += stage.ObjectCount;
         }
         return new LiveCounts(Texture.LiveCount, runtime.Audio().VoiceCount, sources, routines, tweens, bodies, objects,
-            SceneObject.HeldAfterDestruction(runtime).Count);
+            SceneObject.HeldAfterDestruction(runtime).Count, Texture.LiveBytes, AudioClip.LiveBytes);
     }
 
     public override string ToString() =>
-        $"textures {Textures}, sounds {Sounds}, sources {Sources}, routines {Routines}, tweens {Tweens}, bodies {Bodies}, scene objects {SceneObjects}, destroyed but held {HeldDestroyed}";
+        $"textures {Textures} ({TextureBytes / 1048576.0:0.0} MB), clips {ClipBytes / 1048576.0:0.0} MB, sounds {Sounds}, sources {Sources}, routines {Routines}, tweens {Tweens}, bodies {Bodies}, scene objects {SceneObjects}, destroyed but held {HeldDestroyed}";
 }

@@ -20,6 +20,12 @@ public sealed class RuntimeOptions
 
     /// <summary>The machine's facts; a <see cref="FixedMachine"/> when not given.</summary>
     public IMachine? Machine { get; init; }
+
+    /// <summary>
+    /// Whether a frame that ends with a scene load waits for the scene's preparation (so the
+    /// load's frame never depends on the machine's speed). Unset: it does with a manual clock.
+    /// </summary>
+    public bool? WaitForScenePreparation { get; init; }
 }
 
 /// <summary>
@@ -50,7 +56,7 @@ public sealed class Runtime
         InputState = new InputState();
         Scene = new Stage(this, "Scene", new Clock(followsHost: false), _ => Overlay!.HasInputBlockers || Scene!.HasInputBlockers);
         Overlay = new Stage(this, "Overlay", new Clock(followsHost: true), _ => false);
-        Scenes = new SceneManager(this, options.Scenes);
+        Scenes = new SceneManager(this, options.Scenes, options.WaitForScenePreparation ?? options.ManualClock);
         Scenes.Loaded += e => Trace.Emit("scene", "index", e.Index, "name", e.Name);
         Log.Written += e =>
         {
@@ -141,6 +147,8 @@ public sealed class Runtime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
 
     // ---- pause ----
 

@@ -387,6 +387,7 @@ public sealed class Stage
         }
         _pendingDestroy.RemoveAll(t => !t);
         _timedDestroy.RemoveAll(t => !t.Target);
+        foreach (var s in _systemWalk) s.SceneUnloaded();
     }
 
     internal void BeginBuild()

@@ -1,27 +1,31 @@
+using Toyshelf.Assets;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
 
+/// <summary>A built toy's scene: its builder and what it shows and plays (made ready before the builder runs).</summary>
+public sealed record ToyBuild(Action<SceneBuilder> Build, Func<Runtime, SceneAssets> Assets);
+
 public static partial class Catalogue
 {
-    /// <summary>A toy that lands adds its scene builder here; it then has its scene, its hub button and its wheel panel.</summary>
-    private static Dictionary<string, Action<SceneBuilder>> BuiltScenes() => new()
+    /// <summary>A toy that lands adds its scene builder and its assets here; it then has its scene, its hub button and its wheel panel.</summary>
+    private static Dictionary<string, ToyBuild> BuiltScenes() => new()
     {
-        [G1_PopBubblesScene.SceneName] = G1_PopBubblesScene.Build,
-        [G16_PopTopCanScene.SceneName] = G16_PopTopCanScene.Build,
-        [G7_FlowerScene.SceneName] = G7_FlowerScene.Build,
-        [G4_CornScene.SceneName] = G4_CornScene.Build,
-        [G3_BallonPoppingScene.SceneName] = G3_BallonPoppingScene.Build,
-        [G6_BubbleSmashingScene.SceneName] = G6_BubbleSmashingScene.Build,
-        [G8_BulbScene.SceneName] = G8_BulbScene.Build,
-        [G15_PianoScene.SceneName] = G15_PianoScene.Build,
-        [G22_XylophoneScene.SceneName] = G22_XylophoneScene.Build,
-        [G62_FluteScene.SceneName] = G62_FluteScene.Build,
-        [G63_GuitarScene.SceneName] = G63_GuitarScene.Build,
-        [G66_NewPianoScene.SceneName] = G66_NewPianoScene.Build,
-        [G25_HydraulicpressScene.SceneName] = G25_HydraulicpressScene.Build,
-        [G61_HydraulicPressScene.SceneName] = G61_HydraulicPressScene.Build,
-        [G37_CrushMachineScene.SceneName] = G37_CrushMachineScene.Build,
-        [G70_HydrolicsPress2Scene.SceneName] = G70_HydrolicsPress2Scene.Build,
+        [G1_PopBubblesScene.SceneName] = new(G1_PopBubblesScene.Build, G1_PopBubblesScene.Assets),
+        [G16_PopTopCanScene.SceneName] = new(G16_PopTopCanScene.Build, G16_PopTopCanScene.Assets),
+        [G7_FlowerScene.SceneName] = new(G7_FlowerScene.Build, G7_FlowerScene.Assets),
+        [G4_CornScene.SceneName] = new(G4_CornScene.Build, G4_CornScene.Assets),
+        [G3_BallonPoppingScene.SceneName] = new(G3_BallonPoppingScene.Build, G3_BallonPoppingScene.Assets),
+        [G6_BubbleSmashingScene.SceneName] = new(G6_BubbleSmashingScene.Build, G6_BubbleSmashingScene.Assets),
+        [G8_BulbScene.SceneName] = new(G8_BulbScene.Build, G8_BulbScene.Assets),
+        [G15_PianoScene.SceneName] = new(G15_PianoScene.Build, G15_PianoScene.Assets),
+        [G22_XylophoneScene.SceneName] = new(G22_XylophoneScene.Build, G22_XylophoneScene.Assets),
+        [G62_FluteScene.SceneName] = new(G62_FluteScene.Build, G62_FluteScene.Assets),
+        [G63_GuitarScene.SceneName] = new(G63_GuitarScene.Build, G63_GuitarScene.Assets),
+        [G66_NewPianoScene.SceneName] = new(G66_NewPianoScene.Build, G66_NewPianoScene.Assets),
+        [G25_HydraulicpressScene.SceneName] = new(G25_HydraulicpressScene.Build, G25_HydraulicpressScene.Assets),
+        [G61_HydraulicPressScene.SceneName] = new(G61_HydraulicPressScene.Build, G61_HydraulicPressScene.Assets),
+        [G37_CrushMachineScene.SceneName] = new(G37_CrushMachineScene.Build, G37_CrushMachineScene.Assets),
+        [G70_HydrolicsPress2Scene.SceneName] = new(G70_HydrolicsPress2Scene.Build, G70_HydrolicsPress2Scene.Assets),
     };
 }

@@ -105,7 +105,7 @@ public static partial class Catalogue
     };
 
     /// <summary>The scene builders of the games that are built, by scene name.</summary>
-    public static readonly IReadOnlyDictionary<string, Action<Toyshelf.Engine.SceneBuilder>> Builders = BuiltScenes();
+    public static readonly IReadOnlyDictionary<string, ToyBuild> Builders = BuiltScenes();
 
     public static MiniGame? ByScene(string scene) => Games.FirstOrDefault(g => g.Scene == scene);
 

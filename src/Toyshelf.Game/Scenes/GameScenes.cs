@@ -1,3 +1,4 @@
+using Toyshelf.Assets;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -16,17 +17,21 @@ public static class GameScenes
     public static SceneList Create()
     {
         var list = new SceneList();
-        list.AddAt(Splash, "Splash", SplashScene.Build);
-        Add(list, Hub, HubName, HubScene.Build);
-        foreach (var game in Catalogue.Built) Add(list, game.SceneIndex, game.Scene, Catalogue.Builders[game.Scene]);
+        list.AddAt(Splash, "Splash", SplashScene.Build, SplashScene.Assets);
+        Add(list, Hub, HubName, HubScene.Build, HubScene.Assets);
+        foreach (var game in Catalogue.Built)
+        {
+            var toy = Catalogue.Builders[game.Scene];
+            Add(list, game.SceneIndex, game.Scene, toy.Build, toy.Assets);
+        }
         return list;
     }
 
-    /// <summary>Adds a scene whose builder first makes sure the run-long objects exist.</summary>
-    public static int Add(SceneList list, int index, string name, Action<SceneBuilder> build) =>
+    /// <summary>Adds a scene whose builder first makes sure the run-long objects exist; <paramref name="assets"/> is what it shows and plays.</summary>
+    public static int Add(SceneList list, int index, string name, Action<SceneBuilder> build, Func<Runtime, SceneAssets>? assets = null) =>
         list.AddAt(index, name, b =>
         {
             RunLongObjects.EnsureFor(b);
             build(b);
-        });
+        }, assets);
 }

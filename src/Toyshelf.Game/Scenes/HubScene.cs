@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -21,6 +22,15 @@ public static class HubScene
         "Hub/hand", "Hub/wheel_back", "Hub/wheel_rim", "Hub/light_off", "Hub/light_on", "Hub/wheel_pointer", "Hub/spin_button",
         "Hub/spin_button_pressed", "Hub/ribbon", "Hub/token", "Hub/hold_ring",
     };
+
+    public const string OpenClip = "level_open", FavouriteAddedClip = "favourite_added", FavouriteRemovedClip = "favourite_removed";
+
+    /// <summary>What the hub of these games shows and plays.</summary>
+    public static SceneAssets Assets(Runtime runtime, IReadOnlyList<MiniGame> games) =>
+        SceneAssets.Of(ShellInterface.Assets, SceneAudio.Assets(SceneAudio.HubMusic), SpinPanelBuilder.Assets,
+            new SceneAssets(Art.Concat(ToyCards.ArtFor(runtime, games)).Concat(NoNetworkDialog.Art), [OpenClip, FavouriteAddedClip, FavouriteRemovedClip]));
+
+    public static SceneAssets Assets(Runtime runtime) => Assets(runtime, Catalogue.Built.ToList());
 
     public static void Build(SceneBuilder b) => Build(b, Catalogue.Built.ToList());
 
@@ -48,9 +58,9 @@ public static class HubScene
 
         var controller = b.Create("LevelsController").Add<LevelsController>(c =>
         {
-            c.levelClickSound = sounds.Clip("level_open");
-            c.FavouriteSound = sounds.Clip("favourite_added");
-            c.removeFavSound = sounds.Clip("favourite_removed");
+            c.levelClickSound = sounds.Clip(OpenClip);
+            c.FavouriteSound = sounds.Clip(FavouriteAddedClip);
+            c.removeFavSound = sounds.Clip(FavouriteRemovedClip);
         });
         LevelList.Build(b, root, HubHeader.Height, controller, art, games);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 using static Toyshelf.Engine.UiKit;
@@ -18,6 +19,8 @@ public static class SplashScene
     /// </summary>
     public static IReadOnlyList<string> Art { get; } =
         ["Shell/sky_wash", "Shell/splash_toys", "Shell/panel_card", "Shell/button_round", "Shell/bar_track", "Shell/bar_fill"];
+
+    public static SceneAssets Assets(Runtime runtime) => new(Art);
 
     public static void Build(SceneBuilder b)
     {

@@ -14,7 +14,7 @@ internal static class ConsentFormView
 {
     public const string RootName = "ConsentForm";
 
-    private static readonly string[] Art =
+    public static readonly string[] Art =
     {
         "Shell/panel_card", "Shell/button_round", "Consent/button_mint", "Consent/button_sky",
         "Consent/switch_on", "Consent/switch_off", "Consent/switch_knob", "Consent/shield",

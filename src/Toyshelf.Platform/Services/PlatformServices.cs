@@ -1,3 +1,5 @@
+using Toyshelf.Assets.Sound;
+using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Platform;
@@ -81,6 +83,9 @@ public sealed class PlatformServices
     {
         var services = new PlatformServices(runtime, settings, dataFolder, keepReports);
         runtime.SetService(services);
+        // the overlay's forms and adverts can come up over any scene: what they show is kept for the run
+        ArtLibrary.Of(runtime).Pin(ConsentFormView.Art.Concat(RatingDialogView.Art));
+        SoundRegistry.Of(runtime).Pin(FullScreenAdView.Clips);
         return services;
     }
 

@@ -52,9 +52,11 @@ internal static class RatingDialogView
 {
     public const string RootName = "RatingDialog";
 
+    public static readonly string[] Art = { "Shell/panel_card", "Shell/button_round", "Review/star_full", "Review/star_empty" };
+
     public static RatingDialog Build(Runtime runtime, Action<int> closed)
     {
-        var art = ArtLibrary.Of(runtime).Preload(new[] { "Shell/panel_card", "Shell/button_round", "Review/star_full", "Review/star_empty" });
+        var art = ArtLibrary.Of(runtime).Preload(Art);
         var stage = runtime.Overlay;
         var root = Canvas(stage, RootName, order: 950);
         root.SetActive(false);

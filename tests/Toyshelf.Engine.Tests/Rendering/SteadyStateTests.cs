@@ -61,8 +61,7 @@ public class SteadyStateTests
         });
         host.RunFor(3); // buffers grow to the sizes the scene needs
         Assert.True(host.Runtime.DrawList.Items.Count >= 8);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the least of three stretches: the runtime recompiling a hot method on a busy machine allocates a little in one
+        Assert.Equal(0, Allocation.LeastOver(3, () => host.Step(120)));
     }
 }

@@ -1,4 +1,5 @@
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 using Toyshelf.Game;
 using Toyshelf.Platform;
@@ -42,15 +43,22 @@ public class LowMemoryTests
     }
 
     [Fact]
-    public void A_warning_lets_go_of_the_pictures_kept_in_memory()
+    public void A_warning_lets_go_of_the_pictures_and_clips_kept_in_memory()
     {
-        using var g = new GameHost();
+        using var g = new GameHost(shareAssets: false);
+        g.Load("G3_BallonPopping");
+        g.Step();
+        var balloon = g.Object("Wall/Balloon1").GetComponent<SpriteRenderer>()!.Sprite!.Texture;
         g.Load(GameScenes.HubName);
         g.Step();
-        var library = ArtLibrary.Of(g.Runtime);
-        var first = library.Preload(new[] { "Frame/variant_ring" });
-        Assert.Same(first, library.Preload(new[] { "Frame/variant_ring" }));
+        var (art, sounds) = (ArtLibrary.Of(g.Runtime), SoundRegistry.Of(g.Runtime));
+        Assert.True(art.RecentBytes > 0 && sounds.RecentBytes > 0, "the wall's pictures and bursts are kept for a return");
+        Assert.False(balloon.IsReleased);
+
         LowMemory.instance!.OnLowMemory();
-        Assert.NotSame(first, library.Preload(new[] { "Frame/variant_ring" }));
+
+        Assert.Equal((0, 0), (art.RecentBytes, sounds.RecentBytes));
+        Assert.True(balloon.IsReleased);
+        Assert.True(art.InUseBytes > 0, "the hub keeps what it shows");
     }
 }

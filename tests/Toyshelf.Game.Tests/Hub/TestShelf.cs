@@ -29,11 +29,14 @@ public static class TestShelf
     public static SceneList Scenes(IReadOnlyList<MiniGame> games)
     {
         var list = new SceneList();
-        list.AddAt(GameScenes.Splash, "Splash", SplashScene.Build);
-        GameScenes.Add(list, GameScenes.Hub, GameScenes.HubName, b => HubScene.Build(b, games));
+        list.AddAt(GameScenes.Splash, "Splash", SplashScene.Build, SplashScene.Assets);
+        GameScenes.Add(list, GameScenes.Hub, GameScenes.HubName, b => HubScene.Build(b, games), r => HubScene.Assets(r, games));
         // a real toy of the catalogue among them plays as itself
         foreach (var game in games)
-            GameScenes.Add(list, game.SceneIndex, game.Scene, Catalogue.Builders.TryGetValue(game.Scene, out var real) ? real : b => Room(b, game));
+        {
+            if (Catalogue.Builders.TryGetValue(game.Scene, out var real)) GameScenes.Add(list, game.SceneIndex, game.Scene, real.Build, real.Assets);
+            else GameScenes.Add(list, game.SceneIndex, game.Scene, b => Room(b, game));
+        }
         return list;
     }
 

@@ -1,3 +1,5 @@
+using Toyshelf.Assets.Sound;
+using Toyshelf.Assets.Art;
 using System.Diagnostics;
 using System.Globalization;
 using Toyshelf.Engine;
@@ -6,14 +8,17 @@ namespace Toyshelf.Reliability;
 
 /// <summary>
 /// A thousand scene switches with play in between, headless, with the shipped advert pacing: in
-/// the hub after each cycle (into a toy, play, back by Home) the live counts of textures, sounds,
-/// sources, routines, tweens, bodies and scene objects are read, and after the last cycle they
-/// must equal those after the first; the managed heap after a full collection may grow by less
-/// than 2 %. The process's working set is reported, not judged; destroyed objects still held from
-/// somewhere are counted too, and must not grow. The first cycle counted comes
-/// after a warm-up of a few hundred switches: the process keeps what it has drawn once (pictures,
-/// house adverts, pages of glyphs at each text size) for every later runtime, and those caches
-/// fill as things first show up, at random.
+/// the hub after each cycle (into a toy, play, back by Home) the live counts of sounds, sources,
+/// routines, tweens, bodies and scene objects are read, and after the last cycle they must equal
+/// those after the first, as must the textures besides the scenes' pictures. The scenes' pictures
+/// and clips are judged against their budgets at every counted cycle: what is alive is what the
+/// art and sound keep, and the recent scenes' part stays within its budget. The managed heap
+/// after a full collection, pixels and samples apart, may grow by less than 2 % over the later
+/// half of the cycles (a table that fills to its size early on is no leak; a leak grows all the
+/// way). The process's working set is reported, not judged; destroyed objects still held from
+/// somewhere are counted too, and must not grow. The first cycle counted comes after a warm-up of
+/// a few hundred switches: the process keeps what it has drawn once (house adverts, pages of
+/// glyphs at each text size) and those caches fill as things first show up, at random.
 /// </summary>
 public static class SoakCheck
 {
@@ -35,6 +40,7 @@ public static class SoakCheck
             var rows = new List<string>();
             LiveCounts? first = null;
             long firstHeap = 0;
+            var heaps = new List<long>();
             List<string> firstTextures = new();
             Dictionary<string, int> firstRoots = new();
             string firstHeld = "";
@@ -56,11 +62,13 @@ public static class SoakCheck
                 bool measure = cycle == 1 || session.Switches >= total || cycle % 25 == 0;
                 if (!measure) continue;
                 long heap = Heap();
+                heaps.Add(heap);
                 var counts = LiveCounts.Of(play.Runtime);
                 heldSeen.Add(counts.HeldDestroyed);
+                KeptWithinBudget(play, cycle, findings);
                 rows.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cycle {cycle,4}, switch {session.Switches,5}: {counts}, heap {heap / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0} MB"));
-                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(); firstRoots = Roots(play); firstHeld = Held(play); }
+                if (first is null) { first = counts; firstHeap = heap; firstTextures = TextureNames(play); firstRoots = Roots(play); firstHeld = Held(play); }
                 else if (counts.SceneObjects != first.Value.SceneObjects) rows.Add("    objects not there after the first cycle, or gone: " + Changed(firstRoots, Roots(play)));
             }
             if (first is null) findings.Fault("not one cycle came back to the hub");
@@ -75,10 +83,14 @@ public static class SoakCheck
                 // half's, and no later reading goes far past the earlier ones; a leak of one object a
                 // cycle moves the median by half the cycles.
                 bool held = HeldDoesNotGrow(heldSeen);
-                if (last with { HeldDestroyed = 0 } != first.Value with { HeldDestroyed = 0 } || !held)
+                // the scenes' pictures and clips come and go within their budgets (checked at every
+                // counted cycle): which recent scenes are kept depends on the toys played last
+                var lastNames = TextureNames(play);
+                bool sameOthers = lastNames.SequenceEqual(firstTextures);
+                if (Steady(last) != Steady(first.Value) || !held || !sameOthers)
                 {
                     findings.Fault($"live counts after the last cycle ({last}) differ from those after the first ({first})");
-                    var now = TextureNames();
+                    var now = lastNames;
                     var added = now.ToList();
                     foreach (var t in firstTextures) added.Remove(t);
                     if (added.Count > 0) findings.Fault("textures since the first cycle: " + string.Join(", ", added));
@@ -88,8 +100,12 @@ public static class SoakCheck
                 }
                 findings.Count($"analytics reports kept in memory: {Toyshelf.Platform.PlatformServices.Of(play.Runtime).Reports.Reports.Count}");
                 double growth = (heap - firstHeap) / (double)firstHeap;
-                if (growth >= HeapGrowthLimit) findings.Fault(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew by {growth:P2} ({firstHeap} to {heap} bytes)"));
-                findings.Count(string.Create(CultureInfo.InvariantCulture, $"heap after a full collection: {firstHeap / 1024.0 / 1024.0:0.00} MB after the first cycle, {heap / 1024.0 / 1024.0:0.00} MB after the last ({growth:+0.00%;-0.00%})"));
+                long middle = heaps[heaps.Count / 2];
+                double laterGrowth = (heap - middle) / (double)middle;
+                if (laterGrowth >= HeapGrowthLimit)
+                    findings.Fault(string.Create(CultureInfo.InvariantCulture, $"the managed heap grew by {laterGrowth:P2} over the later half ({middle} to {heap} bytes)"));
+                findings.Count(string.Create(CultureInfo.InvariantCulture,
+                    $"heap after a full collection, pixels and samples apart: {firstHeap / 1024.0 / 1024.0:0.00} MB after the first cycle ({growth:+0.00%;-0.00%} to the last), {middle / 1024.0 / 1024.0:0.00} MB half-way, {heap / 1024.0 / 1024.0:0.00} MB after the last ({laterGrowth:+0.00%;-0.00%})"));
             }
             findings.Count($"switches completed: {session.Switches}, {budget.SoakWarmUp} of them warming up, then {cycle} cycles counted ({session.Panels} through the loading panel, {session.Interstitials} interstitials), {clock.Elapsed.TotalSeconds:0} s");
             foreach (var r in rows) findings.Count(r);
@@ -116,7 +132,35 @@ public static class SoakCheck
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
     }
 
-    private static List<string> TextureNames() => Texture.Live().Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+    /// <summary>The counts that must be the same after every cycle: all but what the art and sound keep within their budgets.</summary>
+    private static LiveCounts Steady(LiveCounts c) => c with { Textures = 0, TextureBytes = 0, ClipBytes = 0, HeldDestroyed = 0 };
+
+    /// <summary>
+    /// The textures besides the scenes' pictures (glyph pages, the adverts' pictures): the same
+    /// after every cycle. The pictures the art library made and the pieces cut from them live
+    /// with the scenes the library keeps.
+    /// </summary>
+    private static List<string> TextureNames(Play play)
+    {
+        var library = new HashSet<Texture>(ArtLibrary.Of(play.Runtime).LiveTextures(), ReferenceEqualityComparer.Instance);
+        return Texture.Live().Where(t => !library.Contains(t) && !t.Name.StartsWith("fracture:", StringComparison.Ordinal))
+            .Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>What the art and sound keep alive is what they know they keep, and the recent part stays within its budget.</summary>
+    private static void KeptWithinBudget(Play play, int cycle, Findings findings)
+    {
+        var art = ArtLibrary.Of(play.Runtime);
+        var sounds = SoundRegistry.Of(play.Runtime);
+        long alive = art.LiveTextureBytes();
+        if (alive != art.KeptBytes)
+            findings.Fault($"cycle {cycle}: {alive} bytes of pictures alive, the art keeps {art.KeptBytes}: something holds pictures of a scene it let go");
+        if (art.RecentBytes > art.RecentBudget || sounds.RecentBytes > sounds.RecentBudget)
+            findings.Fault($"cycle {cycle}: recent scenes keep {art.RecentBytes} bytes of pictures and {sounds.RecentBytes} of clips, over the budgets");
+        long clips = sounds.LiveClipBytes();
+        if (clips > sounds.InUseBytes + sounds.PinnedBytes + sounds.RecentBytes)
+            findings.Fault($"cycle {cycle}: {clips} bytes of clips alive, the sound keeps {sounds.InUseBytes + sounds.PinnedBytes + sounds.RecentBytes}");
+    }
 
     private static string Held(Play play) => string.Join(", ", SceneObject.HeldAfterDestruction(play.Runtime)
         .GroupBy(o => o.Name).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} x{g.Count()}"));
@@ -150,6 +194,8 @@ public static class SoakCheck
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
-        return GC.GetTotalMemory(forceFullCollection: true);
+        // the pixels and samples the art and sound keep change with the toys played last (the
+        // recent scenes' budgets, checked on their own): the rest of the heap must stay level
+        return GC.GetTotalMemory(forceFullCollection: true) - Texture.LiveBytes - AudioClip.LiveBytes;
     }
 }

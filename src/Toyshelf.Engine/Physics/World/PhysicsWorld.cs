@@ -52,19 +52,35 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     protected internal override void Initialize()
     {
-        _world = new AetherWorld(new AVec(0, -9.81f));
-        // one thread, so that a run repeats exactly
-        _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _ground = _world.CreateBody(AVec.Zero, 0, AetherBodyType.Static);
+        NewLibraryWorld(new AVec(0, -9.81f));
         Array.Fill(_layerMasks, ~0);
         _contacts = new ContactTracker(this);
         ConnectPointerEvents();
         InitializeSync();
         InitializeQueries();
         InitializeTriggerScan();
+    }
+
+    private void NewLibraryWorld(AVec gravity)
+    {
+        _world = new AetherWorld(gravity);
+        // one thread, so that a run repeats exactly
+        _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _ground = _world.CreateBody(AVec.Zero, 0, AetherBodyType.Static);
+    }
+
+    /// <summary>
+    /// The library's world keeps what it once held in the spare places of its trees and pools,
+    /// and through them a scene long gone (its colliders, their objects, their pictures): once a
+    /// scene has left nothing in it, the world starts afresh.
+    /// </summary>
+    protected internal override void SceneUnloaded()
+    {
+        if (_bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0 || _world.BodyList.Count > 1) return;
+        NewLibraryWorld(_world.Gravity);
     }
 
     internal AetherBody Ground => _ground;

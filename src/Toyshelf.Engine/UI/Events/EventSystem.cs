@@ -306,7 +306,16 @@ public sealed partial class EventSystem : EngineSystem
         // the scene's objects go; presses in progress are forgotten without events
         foreach (var p in _pointers.Values) Shared.Release(p.PointerId, Stage);
         _pointers.Clear();
-        _hover?.HoveredList.Clear();
+        if (_hover is not null)
+        {
+            _hover.HoveredList.Clear();
+            _hover.PointerPress = _hover.RawPointerPress = _hover.PointerDrag = _hover.PointerEnter = null;
+        }
+        // nothing the scratch lists last held may keep the old scene (and its pictures) alive
+        _hits.Clear();
+        _probe.Clear();
+        _chain.Clear();
+        _targets.Clear();
         ForgetWorldPress();
     }
 
@@ -335,6 +344,7 @@ public sealed partial class EventSystem : EngineSystem
         foreach (var c in target.Components)
             if (c is T && c.IsActiveAndEnabled) _targets.Add(c);
         var targets = _targets.ToArray();
+        _targets.Clear();
         foreach (var c in targets)
         {
             if (!c.IsActiveAndEnabled) continue;

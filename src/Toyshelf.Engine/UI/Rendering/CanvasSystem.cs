@@ -209,6 +209,8 @@ public sealed class CanvasSystem : EngineSystem
             }
             Emit(list, n, graphic, tint);
         }
+        // the scratch mesh would otherwise hold the last graphic's texture, a left scene's atlas page at worst
+        _mesh.Clear();
     }
 
     private float PixelScale(in UiNode n)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -24,6 +25,11 @@ public static class SpinPanelBuilder
     /// <summary>Window centre relative to the wheel's centre (the art's window sits a little above the middle).</summary>
     private static readonly Vector2 WindowCentre = new(0, 16);
 
+    public const string UnlockClip = "wheel_unlock", TickingClip = "wheel_ticking_loop";
+
+    /// <summary>The clips of the spin panel (its pictures are among the hub's).</summary>
+    public static SceneAssets Assets => new(clips: [UnlockClip, ShellInterface.ClickClip, TickingClip]);
+
     public static (SpinWheel Wheel, demoS Ribbon) Build(SceneBuilder b, SceneObject root, UiManager ui, SceneArt art, IReadOnlyList<MiniGame> games)
     {
         var stage = b.Stage;
@@ -38,8 +44,8 @@ public static class SpinPanelBuilder
 
         var wheel = panel.Add<SpinWheel>(w =>
         {
-            w.UnlockSound = sounds.Clip("wheel_unlock");
-            w.ButtonClick = sounds.Clip("button_click");
+            w.UnlockSound = sounds.Clip(UnlockClip);
+            w.ButtonClick = sounds.Clip(ShellInterface.ClickClip);
         });
         var wheelRoot = Rect(stage, "Wheel", card, new Vector2(0, 200), WheelSize).SceneObject;
         Image(stage, "Back", wheelRoot, Vector2.Zero, WheelSize, art["Hub/wheel_back"]);
@@ -62,7 +68,7 @@ public static class SpinPanelBuilder
         under.Transform.LocalRotation = 180;
         wheel.SpinWheelSound = b.Create("SpinWheelSound", panel).Add<AudioSource>(s =>
         {
-            s.Clip = sounds.Clip("wheel_ticking_loop");
+            s.Clip = sounds.Clip(TickingClip);
             s.Loop = true;
             s.PlayOnAwake = false;
         });

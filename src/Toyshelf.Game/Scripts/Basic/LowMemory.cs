@@ -1,4 +1,5 @@
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -30,7 +31,9 @@ public sealed class LowMemory : Component
 
     public void OnLowMemory()
     {
+        // what recently left scenes kept for a return goes; the current scene and the shell keep theirs
         Runtime.FindService<ArtLibrary>()?.ReleaseMemory();
+        Runtime.FindService<SoundRegistry>()?.ReleaseMemory();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         // the design event goes to the metrics service too, as the game-data event ["LowMemory"]:
         // reporting that again by hand would count every warning twice there

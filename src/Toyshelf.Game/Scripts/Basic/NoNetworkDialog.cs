@@ -8,9 +8,11 @@ namespace Toyshelf.Game;
 /// <summary>Puts the connectivity gate and its dialog into the hub: one call from the hub's builder.</summary>
 public static class NoNetworkDialog
 {
+    public static readonly string[] Art = { "Frame/no_network", "Shell/panel_card", "Shell/button_round" };
+
     public static InternetConnectivityCheck Add(SceneBuilder b)
     {
-        var art = b.PreloadArt("Frame/no_network", "Shell/panel_card", "Shell/button_round");
+        var art = b.PreloadArt(Art);
         var stage = b.Stage;
         // above the shell's own dialogs, below the loading panel
         var canvas = Canvas(stage, "NoNetworkCanvas", order: 150);

@@ -184,6 +184,8 @@ public sealed class LevelsController : Component
         PrefsStore.SetInt("SelectedLevelNum", button.LevelNum - 1);
         PrefsStore.SetFloat("ContentValY", Content is { IsAlive: true } ? Content.AnchoredPosition.Y : 0f);
         SoundManager.Instance.PlayClip(levelClickSound, true);
+        // the toy is made ready during the half second the button takes to answer
+        Runtime.Scenes.Prepare(button.LevelNum);
         StartRoutine(loadLevel(button.LevelNum));
     }
 

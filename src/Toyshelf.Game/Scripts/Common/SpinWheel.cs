@@ -58,6 +58,7 @@ public sealed class SpinWheel : Component
     {
         SpinWheelSound?.Stop();
         SoundManager.Instance.PlayClip(UnlockSound, true);
+        if (scroll?.CurrentPage is { } panel) Runtime.Scenes.Prepare(panel.Name);
         Invoke(nameof(LoadScene), 2f);
     }
 

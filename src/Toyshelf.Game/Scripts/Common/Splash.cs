@@ -57,7 +57,8 @@ public sealed class Splash : Component
     {
         BottomPart?.SetActive(true);
         if (FillImage is null) return;
-        // the bar is purely timed: the hub is asked for only when it is full
+        // the bar is purely timed: the hub is asked for only when it is full, and made ready meanwhile
+        Runtime.Scenes.Prepare(GameScenes.Hub);
         FillImage.FillTo(1f, 7f).SetEase(Ease.Linear).OnComplete(() => Runtime.Scenes.Load(GameScenes.Hub));
     }
 }

@@ -99,6 +99,7 @@ public sealed class UiManager : Component
         if (_inAdvertBreak)
         {
             _loadAfterBreak = sceneIndex;
+            Runtime.Scenes.Prepare(sceneIndex);
             LoadingPanel?.GetComponent<LoadingPanelWords>()?.Say(reason);
             return;
         }
@@ -107,6 +108,8 @@ public sealed class UiManager : Component
             Runtime.Scenes.Load(sceneIndex);
             return;
         }
+        // the scene is made ready while the panel fills, so it shows the moment the bar is full
+        Runtime.Scenes.Prepare(sceneIndex);
         ShowLoadingPanel(reason);
         fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
         {
@@ -164,6 +167,7 @@ public sealed class UiManager : Component
     public void SelectLevel(int num)
     {
         if (isHolded) return;
+        Runtime.Scenes.Prepare(num);
         StartRoutine(LoadAfter(num, 0.1f));
     }
 

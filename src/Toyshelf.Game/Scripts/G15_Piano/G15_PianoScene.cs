@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -65,9 +66,19 @@ public static class G15_PianoScene
         yield return "Instruments/sparkle";
     }
 
+    private const string Background = "Instruments/background_peach";
+    public const string PumpClip = "pump_puff";
+    private const int PumpTakes = 4;
+
+    private static IEnumerable<string> Clips() =>
+        Enumerable.Range(1, 4).SelectMany(G15_Tunes.OfLook).Select(G15_Tunes.ClipName)
+            .Concat(Enumerable.Range(0, PumpTakes).Select(i => SoundRegistry.VariationName(PumpClip, i)));
+
+    public static SceneAssets Assets(Runtime _) => InstrumentAssets(Background, Art(), Clips());
+
     public static void Build(SceneBuilder b)
     {
-        var parts = BeginInstrument(b, SceneName, "Instruments/background_peach", Palette.Cream, Art());
+        var parts = BeginInstrument(b, SceneName, Background, Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -145,7 +156,7 @@ public static class G15_PianoScene
             c.Size = new Vector2(0.85f, 1f);
             c.Offset = new Vector2(0, 0.5f);
         });
-        pump.Add<G15_Piano4Pump>(p => p.Sounds = Enumerable.Range(0, 4).Select(i => (AudioClip?)sounds.Variation("pump_puff", i)).ToArray());
+        pump.Add<G15_Piano4Pump>(p => p.Sounds = Enumerable.Range(0, PumpTakes).Select(i => (AudioClip?)sounds.Variation(PumpClip, i)).ToArray());
     }
 
     /// <summary>The garland across the top: bulbs of four colours on a sagging wire; each bulb's sprite is unlit, its first child lit.</summary>

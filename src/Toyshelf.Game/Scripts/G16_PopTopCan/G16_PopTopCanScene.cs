@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -41,14 +42,21 @@ public static class G16_PopTopCanScene
     private static string Unlit(string colour) => $"G16_PopTopCan/light_{colour}_off";
     private static string Lit(string colour) => $"G16_PopTopCan/light_{colour}_on";
 
-    public static void Build(SceneBuilder b)
-    {
-        var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { "G16_PopTopCan/shelf", "G16_PopTopCan/fizz" }
+    private const string Background = "G16_PopTopCan/background", Stripes = "G16_PopTopCan/background_stripes";
+    public const string OpenClip = "can_open";
+
+    private static string[] Art() =>
+        new[] { "G16_PopTopCan/shelf", "G16_PopTopCan/fizz" }
             .Concat(Flavours.Select(Closed)).Concat(Flavours.Select(Opened))
             .Concat(BulbColours.Select(Unlit)).Concat(BulbColours.Select(Lit))
             .ToArray();
-        var parts = ToyScene.Begin(b, game, "G16_PopTopCan/background", Palette.Cream, "G16_PopTopCan/background_stripes", art: art);
+
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Stripes, art: Art(), clips: SoundRegistry.Takes(OpenClip));
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Stripes, art: Art());
         var sprites = parts.Art;
 
         var shelf = b.Create("Shelf");
@@ -63,7 +71,7 @@ public static class G16_PopTopCanScene
         controller.Lights = Lights(b, shelf, sprites);
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.ToySounds = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("can_open", i)).ToArray();
+        controller.ToySounds = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(OpenClip, i)).ToArray();
     }
 
     /// <summary>A point of the cabinet picture (px, y down from its top left) in the shelf's own units.</summary>

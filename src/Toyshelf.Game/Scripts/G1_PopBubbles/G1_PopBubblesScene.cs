@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -20,18 +21,28 @@ public static class G1_PopBubblesScene
     /// <summary>The radius of the dome in the bubble pictures (62 px of their 160), in world units.</summary>
     private const float PictureRadius = 62f / 192f;
 
+    private const string Background = "G1_PopBubbles/background", BackgroundDots = "G1_PopBubbles/background_dots";
+    public const string PopClip = "bubble_pop";
+
     private static readonly string[] OwnArt = { "G1_PopBubbles/pop_ring", CounterPill.Art };
+
+    private static string[] Art()
+    {
+        var sheets = BubbleSheets.All;
+        var colours = sheets.SelectMany(s => s.Bubbles).Select(x => x.Colour).Distinct().ToArray();
+        return OwnArt
+            .Concat(sheets.Select(s => s.Plate)).Concat(sheets.Select(s => s.Icon))
+            .Concat(colours.Select(BubbleSheets.Whole)).Concat(colours.Select(BubbleSheets.Popped))
+            .ToArray();
+    }
+
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, BackgroundDots, art: Art(), clips: SoundRegistry.Takes(PopClip));
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
         var sheets = BubbleSheets.All;
-        var colours = sheets.SelectMany(s => s.Bubbles).Select(x => x.Colour).Distinct().ToArray();
-        var art = OwnArt
-            .Concat(sheets.Select(s => s.Plate)).Concat(sheets.Select(s => s.Icon))
-            .Concat(colours.Select(BubbleSheets.Whole)).Concat(colours.Select(BubbleSheets.Popped))
-            .ToArray();
-        var parts = ToyScene.Begin(b, game, "G1_PopBubbles/background", Palette.Cream, "G1_PopBubbles/background_dots", art: art);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, BackgroundDots, art: Art());
         var sprites = parts.Art;
 
         var manager = b.Create("LevelManager").Add<G1_LevelManager>();
@@ -41,7 +52,7 @@ public static class G1_PopBubblesScene
         manager.AllParts = sheets.Select((s, i) => Sheet(b, holder, s, i, sprites, popFx)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        manager.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("bubble_pop", i)).ToArray();
+        manager.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(PopClip, i)).ToArray();
         manager.bubbleCountTxt = CounterPill.Add(b, parts.Canvas, sprites, sprites[BubbleSheets.Whole("pink")]);
         manager.AllPartsHighligtedBtns = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
     }

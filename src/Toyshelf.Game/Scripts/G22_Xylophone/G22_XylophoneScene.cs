@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -50,9 +51,15 @@ public static class G22_XylophoneScene
         yield return F + "stick";
     }
 
+    private const string Background = "Instruments/background_mint";
+
+    public static string NoteClip(string pitch) => "note_xylophone_" + pitch;
+
+    public static SceneAssets Assets(Runtime _) => InstrumentAssets(Background, Art(), Pitches.Select(NoteClip));
+
     public static void Build(SceneBuilder b)
     {
-        var parts = BeginInstrument(b, SceneName, "Instruments/background_mint", Palette.Cream, Art());
+        var parts = BeginInstrument(b, SceneName, Background, Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -63,7 +70,7 @@ public static class G22_XylophoneScene
         var bars = new List<Transform?>();
         level.AllInstruments = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Instrument(b, holder, v, art, bars)).ToArray();
 
-        NotePlayer<Xylophone>(b, "Xylophone", Pitches.Select(p => (AudioClip?)sounds.Clip("note_xylophone_" + p)), bars);
+        NotePlayer<Xylophone>(b, "Xylophone", Pitches.Select(p => (AudioClip?)sounds.Clip(NoteClip(p))), bars);
 
         var stick = Picture(b, "Stick", holder, art[F + "stick"], new Vector2(1.9f, 2.1f), 20);
         stick.Transform.LocalRotation = -35;

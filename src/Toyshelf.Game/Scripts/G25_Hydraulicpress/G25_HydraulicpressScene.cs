@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -28,12 +29,24 @@ public static class G25_HydraulicpressScene
     /// <summary>Where broken pieces come to rest: on the floor in front of the press, spread to both sides.</summary>
     public const float LandingY = -2.6f, LandingHalfWidth = 2.5f;
 
+    public const string ClunkClip = "press_clunk";
+
+    private static string[] Art() =>
+        HydraulicPressRig.Art.Concat(Sets.SelectMany(s => s).Select(o => o.Art)).Append(CrushArts.Shadow).Append("Machines/splash_drop").Distinct().ToArray();
+
+    public static SceneAssets Assets(Runtime _)
+    {
+        var objects = Sets.SelectMany(s => s).ToArray();
+        var breaks = objects.Select(o => o.BreakSound).Distinct().ToArray();
+        return ToyScene.Assets(CrushArts.Workshop, CrushArts.Pegboard, art: Art(),
+            clips: breaks.Concat(breaks.SelectMany(SoundRegistry.Takes)).Append(ClunkClip), ahead: CrushArts.CutAhead(objects))
+            .And(HydraulicPressRig.Assets);
+    }
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var objects = Sets.SelectMany(s => s).ToArray();
-        var art = HydraulicPressRig.Art.Concat(objects.Select(o => o.Art)).Append(CrushArts.Shadow).Append("Machines/splash_drop").Distinct().ToArray();
-        var parts = ToyScene.Begin(b, game, "Machines/workshop", Palette.Sky, "Machines/pegboard", art: art);
+        var parts = ToyScene.Begin(b, game, CrushArts.Workshop, Palette.Sky, CrushArts.Pegboard, art: Art());
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -42,7 +55,7 @@ public static class G25_HydraulicpressScene
         level.HydraulicPump = rig.Head.Transform;
         level.HydraulicPumpFinalPoss = rig.FinalPoint.Transform;
         level.HydraulicSound = rig.Hum;
-        level.PressSound = sounds.Clip("press_clunk");
+        level.PressSound = sounds.Clip(ClunkClip);
         level.melonPar = MachineFx.Burst(b, "Splash", null, new Vector2(0, HydraulicPressRig.BedY + 0.15f), sprites["Machines/splash_drop"],
             Color.FromHex("#ffe7c2"), 26);
 

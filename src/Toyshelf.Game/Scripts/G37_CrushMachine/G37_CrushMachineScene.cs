@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -44,11 +45,18 @@ public static class G37_CrushMachineScene
         "Machines/shelf", "Machines/phone_cracks", "Machines/phone_screen",
     };
 
+    public const string MotorClip = "crusher_motor_loop", TossClip = "toss";
+
+    private static string[] Art() => MachineArt.Concat(Sets.SelectMany(s => s.Objects).Select(o => o.Art)).Distinct().ToArray();
+
+    public static SceneAssets Assets(Runtime _) =>
+        ToyScene.Assets(CrushArts.Workshop, CrushArts.Pegboard, art: Art(),
+            clips: Sets.Select(s => s.BreakSound).Append(MotorClip).Append(TossClip), ahead: CrushArts.CutAhead(Sets.SelectMany(s => s.Objects)));
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = MachineArt.Concat(Sets.SelectMany(s => s.Objects).Select(o => o.Art)).Distinct().ToArray();
-        var parts = ToyScene.Begin(b, game, "Machines/workshop", Palette.Sky, "Machines/pegboard", art: art);
+        var parts = ToyScene.Begin(b, game, CrushArts.Workshop, Palette.Sky, CrushArts.Pegboard, art: Art());
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -56,7 +64,7 @@ public static class G37_CrushMachineScene
         var machine = Machine(b, sprites, controller);
         controller.MachineSound = machine.Add<AudioSource>(s =>
         {
-            s.Clip = sounds.Clip("crusher_motor_loop");
+            s.Clip = sounds.Clip(MotorClip);
             s.Loop = true;
         });
 
@@ -75,7 +83,7 @@ public static class G37_CrushMachineScene
                 dropPosition = drop.Transform,
                 _btnHighlight = highlights[i],
                 breakClip = sounds.Clip(set.BreakSound),
-                pickClip = sounds.Clip("toss"),
+                pickClip = sounds.Clip(TossClip),
                 AllBottles = set.Objects.Select(o => (SceneObject?)Template(b, o, set.Phones, sprites)).ToArray(),
             };
         }).ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -53,12 +54,19 @@ public static class G3_BallonPoppingScene
         return places;
     }
 
+    private const string Background = "G3_BallonPopping/background", Confetti = "G3_BallonPopping/background_confetti";
+    public const string BurstClip = "balloon_burst";
+
+    private static string[] Art() =>
+        new[] { "G3_BallonPopping/string", "G3_BallonPopping/rubber_bit", CounterPill.Art }
+            .Concat(Colours.Select(Balloon)).Concat(Colours.Select(Remains)).ToArray();
+
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Confetti, art: Art(), clips: SoundRegistry.Takes(BurstClip));
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { "G3_BallonPopping/string", "G3_BallonPopping/rubber_bit", CounterPill.Art }
-            .Concat(Colours.Select(Balloon)).Concat(Colours.Select(Remains)).ToArray();
-        var parts = ToyScene.Begin(b, game, "G3_BallonPopping/background", Palette.Sky, "G3_BallonPopping/background_confetti", art: art);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, Confetti, art: Art());
         var sprites = parts.Art;
 
         var controller = b.Create("LevelController").Add<G3_LevelController>();
@@ -66,7 +74,7 @@ public static class G3_BallonPoppingScene
         controller.Ballons = Places.Select((place, i) => (SceneObject?)MakeBalloon(b, wall, i, place, Colours[i % Colours.Length], sprites)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.PopSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("balloon_burst", i)).ToArray();
+        controller.PopSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(BurstClip, i)).ToArray();
         controller.BalloonText = CounterPill.Add(b, parts.Canvas, sprites, sprites[Balloon("red")]);
     }
 

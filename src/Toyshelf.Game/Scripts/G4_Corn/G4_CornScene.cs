@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -27,18 +28,26 @@ public static class G4_CornScene
     /// <summary>The kernel as seen <paramref name="fromFront"/> columns round from the front of the cob (0 to 4), narrower towards the sides.</summary>
     public static string Kernel(int fromFront) => "G4_Corn/kernel_" + fromFront;
 
+    private const string Background = "G4_Corn/background", Checks = "G4_Corn/background_checks";
+    public const string PopClip = "popcorn_pop", RustleClip = "husk_rustle";
+
+    private static string[] Art() =>
+        new[] { "cob", "popcorn", "puff", "husk_left", "husk_right", "stem" }.Select(n => "G4_Corn/" + n)
+            .Concat(Enumerable.Range(0, CornCob.Columns / 2 + 1).Select(Kernel)).ToArray();
+
+    public static SceneAssets Assets(Runtime _) =>
+        ToyScene.Assets(Background, Checks, art: Art(), clips: SoundRegistry.Takes(PopClip).Concat(SoundRegistry.Takes(RustleClip)));
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { "cob", "popcorn", "puff", "husk_left", "husk_right", "stem" }.Select(n => "G4_Corn/" + n)
-            .Concat(Enumerable.Range(0, CornCob.Columns / 2 + 1).Select(Kernel)).ToArray();
-        var parts = ToyScene.Begin(b, game, "G4_Corn/background", Palette.Cream, "G4_Corn/background_checks", art: art);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Checks, art: Art());
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
         var controller = b.Create("Corn").Add<G4_Corn>();
-        controller.popCornSound = Takes(sounds, "popcorn_pop");
-        controller.leaveTakes = Takes(sounds, "husk_rustle");
+        controller.popCornSound = Takes(sounds, PopClip);
+        controller.leaveTakes = Takes(sounds, RustleClip);
         controller.leaveSound = controller.leaveTakes[0];
         controller.PopCornSource = b.Create("PopCornSource").Add<AudioSource>();
 

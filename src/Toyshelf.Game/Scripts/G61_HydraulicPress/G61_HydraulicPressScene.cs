@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -43,19 +44,27 @@ public static class G61_HydraulicPressScene
         [CrushArts.Donut.Name] = Color.FromHex("#ff9ac8"),
     };
 
+    public const string CrunchClip = "crunch", BeltClip = "conveyor_loop";
+
+    private static string[] Art() =>
+        HydraulicPressRig.Art.Concat(Riders.Select(r => r.Art))
+            .Concat(new[] { "Machines/belt_tile", "Machines/gear", "Machines/boost_pill", UsedBoost, "Machines/splash_drop" }).ToArray();
+
+    public static SceneAssets Assets(Runtime _) =>
+        ToyScene.Assets(CrushArts.Workshop, CrushArts.Pegboard, art: Art(), clips: [CrunchClip, BeltClip], ahead: CrushArts.CutAhead(Riders))
+            .And(HydraulicPressRig.Assets);
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = HydraulicPressRig.Art.Concat(Riders.Select(r => r.Art))
-            .Concat(new[] { "Machines/belt_tile", "Machines/gear", "Machines/boost_pill", UsedBoost, "Machines/splash_drop" }).ToArray();
-        var parts = ToyScene.Begin(b, game, "Machines/workshop", Palette.Sky, "Machines/pegboard", art: art);
+        var parts = ToyScene.Begin(b, game, CrushArts.Workshop, Palette.Sky, CrushArts.Pegboard, art: Art());
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
         var rig = HydraulicPressRig.Add(b, sprites, null);
         var controller = b.Create("Controller").Add<G61_Controller>();
         controller.HydraulicMachine = rig.Head.Transform;
-        controller.ItemSoud = sounds.Clip("crunch");
+        controller.ItemSoud = sounds.Clip(CrunchClip);
         rig.Head.Add<G61_Machine>(m => m._script = controller);
 
         var top = b.Create("HydraulicMachinePossOrig");
@@ -79,7 +88,7 @@ public static class G61_HydraulicPressScene
         controller.StripTile = sprites["Machines/belt_tile"].WorldSize.X;
         controller.BeltSound = belt.Add<AudioSource>(s =>
         {
-            s.Clip = sounds.Clip("conveyor_loop");
+            s.Clip = sounds.Clip(BeltClip);
             s.Loop = true;
         });
 

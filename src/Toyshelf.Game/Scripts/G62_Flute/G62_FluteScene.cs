@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -42,9 +43,14 @@ public static class G62_FluteScene
     /// <summary>The held tone of a hole: the tone of its clip index, as a loop.</summary>
     public static string HeldTone(string hole) => "note_flute_" + Pitch.Name(Midi[Math.Max(0, G62_Controller.IndexOf(hole))]);
 
+    private const string Background = "Instruments/background_sky";
+
+    public static SceneAssets Assets(Runtime _) =>
+        InstrumentAssets(Background, Art(), Midi.Select(SoundPresets.FluteTongue).Concat(HoleNames.Select(HeldTone)));
+
     public static void Build(SceneBuilder b)
     {
-        var parts = BeginInstrument(b, SceneName, "Instruments/background_sky", Palette.Sky, Art());
+        var parts = BeginInstrument(b, SceneName, Background, Palette.Sky, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -51,9 +52,15 @@ public static class G63_GuitarScene
         }
     }
 
+    private const string Background = "Instruments/background_lemon";
+
+    public static string NoteClip(string pitch) => "note_guitar_" + pitch;
+
+    public static SceneAssets Assets(Runtime _) => InstrumentAssets(Background, Art(), Pitches.Select(NoteClip));
+
     public static void Build(SceneBuilder b)
     {
-        var parts = BeginInstrument(b, SceneName, "Instruments/background_lemon", Palette.Cream, Art());
+        var parts = BeginInstrument(b, SceneName, Background, Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -62,7 +69,7 @@ public static class G63_GuitarScene
         var strings = new List<Transform?>();
         level.AllGuitars = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Guitar(b, v, art, strings)).ToArray();
 
-        NotePlayer<G63_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip("note_guitar_" + p)), strings);
+        NotePlayer<G63_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip(NoteClip(p))), strings);
         level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -56,9 +57,15 @@ public static class G66_NewPianoScene
         }
     }
 
+    private const string Background = "Instruments/background_lilac";
+
+    public static string NoteClip(string pitch) => "note_piano_" + pitch;
+
+    public static SceneAssets Assets(Runtime _) => InstrumentAssets(Background, Art(), Pitches.Select(NoteClip));
+
     public static void Build(SceneBuilder b)
     {
-        var parts = BeginInstrument(b, SceneName, "Instruments/background_lilac", Palette.Cream, Art());
+        var parts = BeginInstrument(b, SceneName, Background, Palette.Cream, Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -67,7 +74,7 @@ public static class G66_NewPianoScene
         var keys = new List<Transform?>();
         level.AllPianos = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Piano(b, v, art, keys)).ToArray();
 
-        NotePlayer<G66_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip("note_piano_" + p)), keys);
+        NotePlayer<G66_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip(NoteClip(p))), keys);
         level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 
@@ -21,11 +22,18 @@ public static class G6_BubbleSmashingScene
     /// <summary>The sizes of the pool's bubbles in turn, as scales of the picture.</summary>
     private static readonly float[] Sizes = { 1.0f, 0.7f, 1.25f, 0.85f, 0.6f, 1.1f, 0.75f, 0.95f, 1.2f, 0.65f, 0.9f, 1.05f };
 
+    private const string Background = "G6_BubbleSmashing/background", Bokeh = "G6_BubbleSmashing/background_bokeh";
+    public const string PopClip = "soap_bubble_pop";
+
+    private static readonly string[] Art =
+        { BubbleArt, "G6_BubbleSmashing/droplet", "G6_BubbleSmashing/pop_film", "G6_BubbleSmashing/icon_bubble", CounterPill.Art };
+
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Bokeh, art: Art, clips: SoundRegistry.Takes(PopClip));
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { BubbleArt, "G6_BubbleSmashing/droplet", "G6_BubbleSmashing/pop_film", "G6_BubbleSmashing/icon_bubble", CounterPill.Art };
-        var parts = ToyScene.Begin(b, game, "G6_BubbleSmashing/background", Palette.Sky, "G6_BubbleSmashing/background_bokeh", art: art);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, Bokeh, art: Art);
         var sprites = parts.Art;
 
         var controller = b.Create("LevelController").Add<G6_LevelController>();
@@ -34,7 +42,7 @@ public static class G6_BubbleSmashingScene
         controller.Bubbles = Sizes.Select((size, i) => (SceneObject?)MakeBubble(b, pool, i, size, controller, lane, sprites)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("soap_bubble_pop", i)).ToArray();
+        controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(PopClip, i)).ToArray();
         controller.countText = CounterPill.Add(b, parts.Canvas, sprites, sprites["G6_BubbleSmashing/icon_bubble"]);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -23,11 +24,18 @@ public static class G70_HydrolicsPress2Scene
     /// <summary>The band under an object's top that first meets the head (widening and blend gain), as a share of its height.</summary>
     private const float TopBand = 0.06f;
 
+    public const string ClunkClip = "press_clunk", SquashClip = "squash", CrunchClip = "crunch";
+
+    private static string[] Art() => HydraulicPressRig.Art.Concat(Objects.Select(o => o.Art)).Append(CrushArts.Shadow).ToArray();
+
+    public static SceneAssets Assets(Runtime _) =>
+        ToyScene.Assets(CrushArts.Workshop, CrushArts.Pegboard, art: Art(), clips: [ClunkClip, SquashClip, CrunchClip], ahead: CrushArts.CutAhead(Objects))
+            .And(HydraulicPressRig.Assets);
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = HydraulicPressRig.Art.Concat(Objects.Select(o => o.Art)).Append(CrushArts.Shadow).ToArray();
-        var parts = ToyScene.Begin(b, game, "Machines/workshop", Palette.Sky, "Machines/pegboard", art: art);
+        var parts = ToyScene.Begin(b, game, CrushArts.Workshop, Palette.Sky, CrushArts.Pegboard, art: Art());
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -36,7 +44,7 @@ public static class G70_HydrolicsPress2Scene
         level.HydraulicPump = rig.Head.Transform;
         level.HydraulicPumpFinalPoss = rig.FinalPoint.Transform;
         level.HydraulicSound = rig.Hum;
-        level.PressSound = sounds.Clip("press_clunk");
+        level.PressSound = sounds.Clip(ClunkClip);
         rig.Head.Add<G70_HydraulicPump>(p => p._script = level);
 
         var holder = b.Create("Objects");
@@ -110,7 +118,7 @@ public static class G70_HydrolicsPress2Scene
             CompressOb = squash,
             PiecesParent = squash,
             pieces = new[] { body.Transform },
-            breakingAudioClip = sounds.Clip(index == 0 ? "squash" : "crunch"),
+            breakingAudioClip = sounds.Clip(index == 0 ? SquashClip : CrunchClip),
         };
     }
 

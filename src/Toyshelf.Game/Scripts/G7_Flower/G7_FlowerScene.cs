@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -56,19 +57,27 @@ public static class G7_FlowerScene
     public static string Centre(string name) => "G7_Flower/centre_" + name;
     public static string Icon(string name) => "G7_Flower/icon_" + name;
 
+    private const string Background = "G7_Flower/background", Sprigs = "G7_Flower/background_sprigs";
+    public const string TearClip = "petal_tear", SnapClip = "petal_snap";
+
+    private static string[] Art() =>
+        new[] { "G7_Flower/stem", "G7_Flower/pot" }
+            .Concat(Designs.Select(d => Petal(d.Name))).Concat(Designs.Select(d => Centre(d.Name))).Concat(Designs.Select(d => Icon(d.Name)))
+            .ToArray();
+
+    public static SceneAssets Assets(Runtime _) =>
+        ToyScene.Assets(Background, Sprigs, art: Art(), clips: SoundRegistry.Takes(TearClip).Concat(SoundRegistry.Takes(SnapClip)));
+
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var art = new[] { "G7_Flower/stem", "G7_Flower/pot" }
-            .Concat(Designs.Select(d => Petal(d.Name))).Concat(Designs.Select(d => Centre(d.Name))).Concat(Designs.Select(d => Icon(d.Name)))
-            .ToArray();
-        var parts = ToyScene.Begin(b, game, "G7_Flower/background", Palette.Cream, "G7_Flower/background_sprigs", art: art);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Sprigs, art: Art());
         var sprites = parts.Art;
 
         var controller = b.Create("LevelController").Add<G7_LevelController>(c => c.canPluck = true);
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.pluckTakes = Takes(sounds, "petal_tear");
-        controller.pluckTakes2 = Takes(sounds, "petal_snap");
+        controller.pluckTakes = Takes(sounds, TearClip);
+        controller.pluckTakes2 = Takes(sounds, SnapClip);
         controller.pluckSound = controller.pluckTakes[0];
         controller.pluckSound2 = controller.pluckTakes2[0];
         controller.PluckSource = b.Create("PluckSource").Add<AudioSource>();

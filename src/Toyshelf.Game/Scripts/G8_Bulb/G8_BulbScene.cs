@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -34,13 +35,23 @@ public static class G8_BulbScene
 
     public static string BulbArt(int bulbId) => bulbId is >= 1 and <= 3 ? "G8_Bulb/bulb_" + GroupColours[bulbId - 1] : "G8_Bulb/bulb_burnt";
 
-    public static void Build(SceneBuilder b)
+    private const string Background = "G8_Bulb/background", Stripes = "G8_Bulb/background_stripes";
+    public const string OnClip = "bulb_on", FizzleClip = "bulb_fizzle";
+
+    private static string[] Art()
     {
-        var game = Catalogue.ByScene(SceneName)!;
         var art = new List<string> { "G8_Bulb/wire", "G8_Bulb/bulb_burnt", CounterPill.Art };
         foreach (var c in GroupColours)
             art.AddRange(new[] { "G8_Bulb/bulb_" + c, "G8_Bulb/glow_" + c, "G8_Bulb/lamp_" + c, "G8_Bulb/lamp_" + c + "_lit" });
-        var parts = ToyScene.Begin(b, game, "G8_Bulb/background", Color.FromHex("#3d4573"), "G8_Bulb/background_stripes", art: art.ToArray());
+        return art.ToArray();
+    }
+
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Stripes, art: Art(), clips: SoundRegistry.Takes(OnClip).Append(FizzleClip));
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var parts = ToyScene.Begin(b, game, Background, Color.FromHex("#3d4573"), Stripes, art: Art());
         var sprites = parts.Art;
 
         var controller = b.Create("LevelController").Add<G8_LevelController>();
@@ -54,8 +65,8 @@ public static class G8_BulbScene
         controller.Bulbs = PoolIds.Select((id, i) => (SceneObject?)MakeBulb(b, pool, i, id, controller, lane, sprites)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation("bulb_on", i)).ToArray();
-        controller.WrongSound = sounds.Clip("bulb_fizzle");
+        controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(OnClip, i)).ToArray();
+        controller.WrongSound = sounds.Clip(FizzleClip);
         controller.Score = CounterPill.Add(b, parts.Canvas, sprites, sprites["G8_Bulb/bulb_yellow"]);
     }
 

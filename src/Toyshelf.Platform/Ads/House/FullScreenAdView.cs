@@ -183,6 +183,10 @@ internal sealed class FullScreenAdView : Component
         }
     }
 
+    /// <summary>Every clip a full-screen advert may play: its buttons, its reward chime and the designs' tunes.</summary>
+    public static IEnumerable<string> Clips =>
+        new[] { "button_click", "level_complete" }.Concat(HouseAdCatalogue.BuiltIn.SelectMany(d => d.Tune)).Distinct(StringComparer.Ordinal);
+
     private void Play(string clip)
     {
         if (Muted || Speaker is null || !SoundRegistry.Exists(clip)) return;

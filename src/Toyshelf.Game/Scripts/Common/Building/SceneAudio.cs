@@ -1,3 +1,4 @@
+using Toyshelf.Assets;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 
@@ -15,6 +16,12 @@ public static class SceneAudio
 
     /// <summary>The music under a toy.</summary>
     public const string ToyMusic = "music_toy_loop";
+
+    public const string LevelCompleteClip = "level_complete";
+
+    /// <summary>The clips <see cref="Add"/> puts in a scene with this music.</summary>
+    public static SceneAssets Assets(string? music) =>
+        new(clips: music is null ? [ShellInterface.ClickClip, LevelCompleteClip] : [ShellInterface.ClickClip, LevelCompleteClip, music]);
 
     /// <summary>Enough sources that a burst of effects spreads over the pool; more would only lie idle.</summary>
     public const int DefaultPoolSize = 3;
@@ -48,8 +55,8 @@ public static class SceneAudio
 
         var manager = holder.Add<SoundManager>(m =>
         {
-            m.ButtonClickClip = sounds.Clip("button_click");
-            m.LevelCompleteClip = sounds.Clip("level_complete");
+            m.ButtonClickClip = sounds.Clip(ShellInterface.ClickClip);
+            m.LevelCompleteClip = sounds.Clip(LevelCompleteClip);
             m.allAudioSources = pool;
             m.BG_audiosource = bg;
         });

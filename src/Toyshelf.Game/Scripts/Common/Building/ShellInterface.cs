@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -14,13 +15,19 @@ namespace Toyshelf.Game;
 /// </summary>
 public static class ShellInterface
 {
-    private static readonly string[] Art =
+    public const string ClickClip = "button_click", CancelClip = "ui_tick";
+
+    /// <summary>Its pictures (the shell keeps them for the whole run, see <see cref="ShellAssets"/>).</summary>
+    public static readonly string[] Art =
     {
         "Shell/icon_button", "Shell/icon_home", "Shell/icon_restart", "Shell/icon_settings",
         "Shell/icon_sound", "Shell/icon_sound_off", "Shell/icon_music", "Shell/icon_music_off",
         "Shell/icon_vibrate", "Shell/icon_vibrate_off", "Shell/panel_card", "Shell/button_round",
         "Shell/loading_card", "Shell/bar_track", "Shell/bar_fill", "Shell/splash_toys",
     };
+
+    /// <summary>What it shows and plays.</summary>
+    public static SceneAssets Assets => new(Art, [ClickClip, CancelClip]);
 
     /// <summary>Adds the shell's interface to a scene; <paramref name="levelName"/> names a mini-game for its Home event.</summary>
     public static UiManager Add(SceneBuilder b, string levelName = "")
@@ -37,8 +44,8 @@ public static class ShellInterface
         var canvas = Canvas(stage, "ShellCanvas", order: 100);
         var ui = b.Create("UiManager").Add<UiManager>(u =>
         {
-            u.ButtonClick = sounds.Clip("button_click");
-            u.ButtonCancel = sounds.Clip("ui_tick");
+            u.ButtonClick = sounds.Clip(ClickClip);
+            u.ButtonCancel = sounds.Clip(CancelClip);
         });
 
         ui.LevelSelectionUI = Stretch(stage, "LevelSelectionUI", canvas).SceneObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 using static Toyshelf.Engine.UiKit;
@@ -29,10 +30,7 @@ public static class ToyScene
     public static ToySceneParts Begin(SceneBuilder b, MiniGame game, string background, Color backColor, string? backgroundTile = null,
         float camSize = 5, string? music = SceneAudio.ToyMusic, params string[] art)
     {
-        var names = new List<string>(art) { background };
-        if (backgroundTile is not null) names.Add(backgroundTile);
-        names.AddRange(VariantStrip.Art);
-        var sprites = b.PreloadArt(names.ToArray());
+        var sprites = b.PreloadArt(OwnArt(background, backgroundTile, art).ToArray());
 
         var camera = b.Create("Main Camera");
         camera.Tag = Tags.MainCamera;
@@ -58,6 +56,23 @@ public static class ToyScene
         var canvas = Canvas(b.Stage, "ToyCanvas", order: 50);
         MatchToScreen(canvas);
         return new ToySceneParts(cam, canvas, ui, sounds, sprites);
+    }
+
+    /// <summary>
+    /// What a toy's scene shows and plays, for its preparation: <see cref="Begin"/>'s part (the
+    /// background, the interface, the music) and the toy's own pictures, clips and ahead-work.
+    /// Give it the same background, pattern, music and pictures as <see cref="Begin"/>.
+    /// </summary>
+    public static SceneAssets Assets(string background, string? backgroundTile = null, string? music = SceneAudio.ToyMusic,
+        IEnumerable<string>? art = null, IEnumerable<string>? clips = null, Action<SceneArt>? ahead = null) =>
+        SceneAssets.Of(ShellInterface.Assets, SceneAudio.Assets(music), new SceneAssets(OwnArt(background, backgroundTile, art ?? []), clips, ahead));
+
+    private static IEnumerable<string> OwnArt(string background, string? backgroundTile, IEnumerable<string> art)
+    {
+        var names = new List<string>(art) { background };
+        if (backgroundTile is not null) names.Add(backgroundTile);
+        names.AddRange(VariantStrip.Art);
+        return names;
     }
 
     /// <summary>Gives a screen canvas the match weight of its screen's shape, kept up to date.</summary>

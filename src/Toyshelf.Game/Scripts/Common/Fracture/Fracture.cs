@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Caching;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -19,11 +20,40 @@ public static class Fracture
 
     private static readonly ConditionalWeakTable<Sprite, ConcurrentDictionary<string, Lazy<FracturedArt>>> Cuts = new();
 
+    /// <summary>
+    /// Cuts made before, by what was cut (the picture's pixels and size, not the sprite object),
+    /// kept within a budget of their pieces' pixels once their pictures have gone: a scene whose
+    /// pictures come back from the disk cache finds its cuts made.
+    /// </summary>
+    private static readonly RecentCache<PieceSet> ByContent =
+        new(8L << 20, cut => cut.Pieces.Select(p => p.Sprite.Texture).Distinct().Sum(t => t.ByteSize));
+
+    /// <summary>A cut's pieces alone: keeping the picture they were cut from would keep its whole atlas page.</summary>
+    private sealed record PieceSet(IReadOnlyList<FracturePiece> Pieces);
+
     /// <summary>The pieces of <paramref name="art"/> broken by <paramref name="pattern"/> (made the first time they are asked for).</summary>
     public static FracturedArt Cut(Sprite art, FracturePattern pattern)
     {
         var byPattern = Cuts.GetValue(art, _ => new ConcurrentDictionary<string, Lazy<FracturedArt>>(StringComparer.Ordinal));
-        return byPattern.GetOrAdd(pattern.Key, _ => new Lazy<FracturedArt>(() => Make(art, pattern))).Value;
+        return byPattern.GetOrAdd(pattern.Key, _ => new Lazy<FracturedArt>(() => CutOf(art, pattern))).Value;
+    }
+
+    private static FracturedArt CutOf(Sprite art, FracturePattern pattern)
+    {
+        var key = ContentKey(art, pattern);
+        var pieces = ByContent.Acquire(key, () => new PieceSet(Make(art, pattern).Pieces));
+        // held by the picture's own table while it lives; among the recent ones after
+        ByContent.Release(key, pieces);
+        return new FracturedArt(art, pieces.Pieces);
+    }
+
+    private static string ContentKey(Sprite art, FracturePattern pattern)
+    {
+        var r = art.Rect;
+        var hash = new HashCode();
+        for (int y = 0; y < r.Height; y++) hash.AddBytes(art.Texture.Pixels.AsSpan(((r.Y + y) * art.Texture.Width + r.X) * 4, r.Width * 4));
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{art.Name}|{r.Width}x{r.Height}|{art.PixelsPerUnit}|{art.Pivot}|{pattern.Key}|{hash.ToHashCode():X8}");
     }
 
     private static FracturedArt Make(Sprite art, FracturePattern pattern)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -11,7 +12,13 @@ public static class InstrumentParts
     /// wallpaper and interface, with no tune playing under the notes.
     /// </summary>
     public static ToySceneParts BeginInstrument(SceneBuilder b, string sceneName, string background, Color backColor, IEnumerable<string> art) =>
-        ToyScene.Begin(b, Catalogue.ByScene(sceneName)!, background, backColor, "Instruments/notes_pattern", music: null, art: art.ToArray());
+        ToyScene.Begin(b, Catalogue.ByScene(sceneName)!, background, backColor, NotesPattern, music: null, art: art.ToArray());
+
+    /// <summary>What <see cref="BeginInstrument"/> and the instrument's own pictures and note clips need.</summary>
+    public static SceneAssets InstrumentAssets(string background, IEnumerable<string> art, IEnumerable<string> clips) =>
+        ToyScene.Assets(background, NotesPattern, music: null, art: art, clips: clips);
+
+    private const string NotesPattern = "Instruments/notes_pattern";
 
     /// <summary>The object that sounds the instrument's notes: its own source and its sound controller, given a clip per note and the parts.</summary>
     public static T NotePlayer<T>(SceneBuilder b, string name, IEnumerable<AudioClip?> clips, List<Transform?> parts) where T : NoteSoundController, new()

@@ -1,3 +1,4 @@
+using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -25,4 +26,18 @@ public static class CrushArts
 
     /// <summary>The soft shadow an object stands on, hidden with it.</summary>
     public const string Shadow = "Machines/object_shadow";
+
+    /// <summary>The machines' workshop wall and the pegboard over it.</summary>
+    public const string Workshop = "Machines/workshop", Pegboard = "Machines/pegboard";
+
+    /// <summary>
+    /// Cuts these objects' pictures into their pieces ahead of the build, on workers once the
+    /// pictures are ready (the build then finds the cuts made), several at once: a press's dozen
+    /// cuts would otherwise hold a return to it for a few frames.
+    /// </summary>
+    public static Action<SceneArt> CutAhead(IEnumerable<CrushArt> objects)
+    {
+        var list = objects.DistinctBy(o => (o.Art, o.Pattern.Key)).ToArray();
+        return art => Parallel.ForEach(list, o => Fracture.Cut(art[o.Art], o.Pattern));
+    }
 }

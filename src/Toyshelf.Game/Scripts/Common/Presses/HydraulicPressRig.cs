@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
@@ -17,6 +18,11 @@ public static class HydraulicPressRig
 {
     public static readonly string[] Art =
         { "Machines/press_frame", "Machines/press_head", "Machines/press_rod", "Machines/press_stopper" };
+
+    public const string HumClip = "hydraulic_hum_loop";
+
+    /// <summary>What the rig shows and plays.</summary>
+    public static SceneAssets Assets => new(Art, [HumClip]);
 
     /// <summary>The frame's middle; its picture is 1040 x 1300 px.</summary>
     public static readonly Vector2 FrameCentre = new(0, 0.45f);
@@ -63,7 +69,7 @@ public static class HydraulicPressRig
         });
         var hum = head.Add<AudioSource>(s =>
         {
-            s.Clip = SoundRegistry.Of(b.Runtime).Clip("hydraulic_hum_loop");
+            s.Clip = SoundRegistry.Of(b.Runtime).Clip(HumClip);
             s.Loop = true;
         });
 

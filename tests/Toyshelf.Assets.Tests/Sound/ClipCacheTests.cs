@@ -1,0 +1,66 @@
+using Toyshelf.Assets.Sound;
+
+namespace Toyshelf.Assets.Tests.Sound;
+
+/// <summary>Clips kept on disk as 16-bit PCM: a later visit or start reads them instead of making them again.</summary>
+public sealed class ClipCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "toyshelf-clips-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private SoundRegistry Registry() => new(new SoundOptions { CacheFolder = _folder });
+
+    [Theory]
+    [InlineData("glass_shatter")]
+    [InlineData("glass_shatter~3")]
+    [InlineData("note_piano_Db5")]
+    [InlineData("music_toy_loop")]
+    public void A_clip_read_back_from_the_cache_is_the_one_that_was_made(string name)
+    {
+        var first = Registry();
+        var made = first.Clip(name);
+        Assert.True(first.Synthesised > 0);
+
+        var later = Registry();   // a later start
+        var read = later.Clip(name);
+
+        Assert.Equal(0, later.Synthesised);
+        Assert.Equal(made.Pcm, read.Pcm);
+        Assert.Equal((made.Name, made.Channels, made.SampleRate), (read.Name, read.Channels, read.SampleRate));
+    }
+
+    [Fact]
+    public void A_take_is_the_same_whether_its_original_was_made_or_read_back()
+    {
+        var fresh = new SoundRegistry().Variation("bubble_pop", 5);
+        Registry().Clip("bubble_pop");                 // only the original goes to disk
+        var later = Registry();
+        var fromCachedOriginal = later.Variation("bubble_pop", 5);
+        Assert.Equal(0, later.Synthesised);
+        Assert.Equal(fresh.Pcm, fromCachedOriginal.Pcm);
+    }
+
+    [Fact]
+    public void A_damaged_file_is_made_again()
+    {
+        var made = Registry().Clip("crunch");
+        foreach (var f in Directory.GetFiles(_folder)) File.WriteAllBytes(f, new byte[] { 1, 2, 3, 4 });
+        var again = Registry();
+        Assert.Equal(made.Pcm, again.Clip("crunch").Pcm);
+        Assert.Equal(1, again.Synthesised);
+    }
+
+    [Fact]
+    public void Clips_are_kept_in_half_the_room_of_floats_and_play_as_they_were_made()
+    {
+        var clip = new SoundRegistry().Clip("balloon_burst");
+        Assert.NotNull(clip.Pcm);
+        Assert.Equal(clip.Pcm!.LongLength * 2, clip.ByteSize);
+        var samples = clip.Samples;
+        Assert.InRange(samples.Max(MathF.Abs), 0.75f, 0.81f);   // one-shots peak at 0.8
+    }
+}
