@@ -13,6 +13,8 @@ public static class ToyshelfGame
     public static PlatformServices Install(Runtime runtime, Settings settings, string? dataFolder, bool keepReports = false)
     {
         ShellAssets.Pin(runtime);
-        return PlatformServices.Install(runtime, settings, dataFolder, keepReports);
+        var services = PlatformServices.Install(runtime, settings, dataFolder, keepReports);
+        runtime.SetService(HouseAdToys.Titles);
+        return services;
     }
 }

@@ -80,6 +80,8 @@ public class BannerTests
         rig.Mediation.ShowBanner("b");
         rig.Step();
         Assert.NotNull(rig.Shown(MediationBanner));
+        Assert.Equal(new[] { "loaded" }, heard); // drawn in this frame: the impression is told with the next
+        rig.Step();
         Assert.Equal(new[] { "loaded", "paid" }, heard);
 
         rig.Mediation.HideBanner("b");
@@ -90,6 +92,26 @@ public class BannerTests
         Assert.Equal(new[] { "loaded", "paid" }, heard); // the same advert again earns nothing more
         Assert.Equal(new[] { "load", "loaded", "show", "shown", "paid", "closed", "show", "shown" },
             rig.Trace.Where(t => t.StartsWith("mediation banner", StringComparison.Ordinal)).Select(t => t.Split(' ')[2]));
+    }
+
+    [Fact]
+    public void A_banner_shown_and_hidden_before_a_frame_is_drawn_makes_no_impression()
+    {
+        using var rig = StartedMediation();
+        int paid = 0;
+        rig.Mediation.Banner.RevenuePaid += (_, _) => paid++;
+        rig.Mediation.CreateBanner("b", MediationBannerPosition.BottomCenter);
+        rig.RunFor(1);
+        // shown and hidden again inside one frame, as a game that takes another banner does at start
+        rig.Mediation.ShowBanner("b");
+        rig.Mediation.HideBanner("b");
+        rig.RunFor(1);
+        Assert.Equal(0, paid);
+        Assert.DoesNotContain(rig.Trace, t => t == "mediation banner paid");
+
+        rig.Mediation.ShowBanner("b");
+        rig.RunFor(1);
+        Assert.Equal(1, paid); // drawn now, it earns once
     }
 
     [Fact]

@@ -24,6 +24,33 @@ public class HouseAdTests
         Assert.Contains(designs, d => d.Title == "Toyshelf");
     }
 
+    [Theory]
+    [InlineData("piano", "Grand Old Piano")]
+    [InlineData("toyshelf", null)]
+    public void A_design_of_a_toy_takes_the_title_the_game_gives_the_toy(string id, string? gameTitle)
+    {
+        var titles = new HouseAdTitles(d => d == "piano" ? "Grand Old Piano" : null);
+        var design = new HouseAdCatalogue().Pick(new GameRandom(1), id, titles);
+        var own = HouseAdCatalogue.BuiltIn.Single(d => d.Id == id);
+        Assert.Equal(gameTitle ?? own.Title, design.Title);
+        Assert.Equal(own with { Title = design.Title }, design);
+    }
+
+    [Fact]
+    public void Shown_adverts_carry_the_game_s_title_of_their_toy()
+    {
+        using var rig = new AdRig(s =>
+        {
+            s.Set(AdNetworkOptions.DesignKey, "spinner");
+            s.Set(RunProfile.AdAutoCloseSeconds, null);
+        });
+        rig.Runtime.SetService(new HouseAdTitles(d => d == "spinner" ? "Whirly Spinner" : null));
+        AdPreview.Start(rig.Runtime, "mediation:interstitial");
+        rig.RunFor(1.2);
+        var root = rig.Runtime.Overlay.Roots.Single(r => r.ActiveInHierarchy);
+        Assert.Equal("Whirly Spinner", root.GetComponentsInChildren<Text>().First(t => t.SceneObject.Name == "Title").Content);
+    }
+
     public static TheoryData<string> Kinds() => new(AdPreview.Kinds);
 
     [Theory]

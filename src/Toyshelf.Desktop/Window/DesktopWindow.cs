@@ -23,6 +23,7 @@ internal sealed class DesktopWindow
     private readonly GameSession _session;
     private readonly RunOptions _options;
     private readonly InputMapper _input = new();
+    private readonly KeyTaps _keys = new();
     private Renderer? _renderer;
     private SoundDevice? _sound;
 
@@ -164,13 +165,16 @@ internal sealed class DesktopWindow
             Mark(ref marked);
         }
         _session.StartWarmup();
+        // after the first frame is up: finding the hook reads the window library's symbol table
+        if (!ButtonHook.TryInstall()) Runtime.Log.Info("mouse buttons are read from their states: a click shorter than a frame may be missed");
         while (!Raylib.WindowShouldClose() && !_session.LimitReached() && !Runtime.HasQuit)
         {
             double delta = Runtime.Host.IsManual ? Runtime.Host.FrameTime : Raylib.GetFrameTime();
+            _keys.Poll();
             HandleKeys();
             FollowWindowState();
             _session.Stats.Begin();
-            _input.Poll(Runtime.InputState, Runtime.Service<UiInput>(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (float)delta);
+            _input.Poll(Runtime.InputState, Runtime.Service<UiInput>(), _keys, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (float)delta);
             var shots = _session.BeforeFrame(delta);
             _session.Frame(delta);
             _sound?.Pump();
@@ -291,9 +295,9 @@ internal sealed class DesktopWindow
 
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Runtime.RequestBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_keys.Pressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (_keys.Pressed(KeyboardKey.Escape)) Runtime.RequestBack();
+        if (_keys.Pressed(KeyboardKey.F12))
         {
             var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
             if (string.IsNullOrEmpty(pictures)) pictures = _session.Paths.Data;

@@ -32,6 +32,13 @@ public sealed class AudioMixer
 
     public const int DefaultMaxVoices = 64;
 
+    /// <summary>
+    /// One-shots of one clip that may sound at once: a burst of many pieces (ten shatters of one
+    /// bottle) reads as one crash, not ten stacked up. The takes of one effect (its name, then "~"
+    /// and the take's number) count as one clip.
+    /// </summary>
+    public const int DefaultMaxVoicesPerClip = 3;
+
     internal const int ChunkFrames = 1024;
 
     private readonly Runtime _runtime;
@@ -39,10 +46,13 @@ public sealed class AudioMixer
     private readonly Stack<Voice> _spare = new(DefaultMaxVoices);
     private readonly List<IAudioOutput> _outputs = new();
     private readonly float[] _chunk = new float[ChunkFrames * OutputChannels];
+    private readonly SoftLimiter _limiter = new();
     private float _listenerVolume = 1f;
     private int _maxVoices = DefaultMaxVoices;
+    private int _maxVoicesPerClip = DefaultMaxVoicesPerClip;
     private long _position;
     private long _seq;
+    private long _unrenderedFrom; // voices started from this sequence number on have not sounded yet
     private int _sceneFramesAtFrameEnd;
     private double _sceneTimeAtFrameEnd;
     private bool _rendering;
@@ -85,6 +95,16 @@ public sealed class AudioMixer
             _maxVoices = Math.Max(1, value);
             while (_voices.Count > _maxVoices) Steal();
         }
+    }
+
+    /// <summary>
+    /// One-shots of one clip that may sound at once (<see cref="DefaultMaxVoicesPerClip"/>): a new
+    /// one beyond it makes the oldest fade out, or leave at once if it has not sounded yet.
+    /// </summary>
+    public int MaxVoicesPerClip
+    {
+        get => _maxVoicesPerClip;
+        set => _maxVoicesPerClip = Math.Max(1, value);
     }
 
     /// <summary>Voices held right now, fading ones and paused ones included.</summary>
@@ -176,6 +196,7 @@ public sealed class AudioMixer
                 }
             }
             else _position += frames;
+            _unrenderedFrom = _seq;
             if (!sceneMoves) HoldSceneVoices(frames);
             RetireFinished(rendered: _outputs.Count > 0);
         }
@@ -192,7 +213,7 @@ public sealed class AudioMixer
             if (v.Paused || (!sceneMoves && !v.OnOverlay)) continue;
             v.MixInto(_chunk, _position, frames, v.TargetGain(listener));
         }
-        SoftLimiter.Apply(_chunk.AsSpan(0, frames * OutputChannels));
+        _limiter.Apply(_chunk.AsSpan(0, frames * OutputChannels));
     }
 
     /// <summary>Game time stood still through the block: the scene's voices stay where they were.</summary>
@@ -228,6 +249,7 @@ public sealed class AudioMixer
     internal Voice Start(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volumeScale, double fromFrame)
     {
         Flush();
+        if (oneShot) MakeRoomForOneShotOf(clip);
         while (_voices.Count >= _maxVoices) Steal();
         var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
         v.Source = source;
@@ -264,6 +286,43 @@ public sealed class AudioMixer
             int i = _voices.IndexOf(v);
             if (i >= 0) Retire(i);
         }
+    }
+
+    /// <summary>
+    /// Keeps the one-shots of <paramref name="clip"/> under the cap: the oldest one fades out (it
+    /// is done for its source and its recording), or leaves at once when it has not sounded yet,
+    /// as when a burst starts many at one instant.
+    /// </summary>
+    private void MakeRoomForOneShotOf(AudioClip clip)
+    {
+        int count = 0, oldest = -1;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Releasing || !v.OneShot || !SameClip(v.Clip, clip)) continue;
+            if (count++ == 0) oldest = i;
+        }
+        if (count < _maxVoicesPerClip) return;
+        var taken = _voices[oldest];
+        Recorder.End(taken.Record, _runtime.Host.Time, SoundEnd.Stolen);
+        if (taken.Seq >= _unrenderedFrom || taken.Paused || _outputs.Count == 0)
+        {
+            Retire(oldest);
+            return;
+        }
+        taken.Source?.Forget(taken);
+        taken.Source = null;
+        taken.Releasing = true;
+    }
+
+    /// <summary>One clip, or two takes of one effect ("glass_shatter~2" and "glass_shatter~5").</summary>
+    private static bool SameClip(AudioClip a, AudioClip b)
+    {
+        if (ReferenceEquals(a, b)) return true;
+        var x = a.Name.AsSpan();
+        var y = b.Name.AsSpan();
+        int i = x.IndexOf('~'), j = y.IndexOf('~');
+        return (i < 0 ? x : x[..i]).SequenceEqual(j < 0 ? y : y[..j]);
     }
 
     /// <summary>Frees a voice for a newer sound: a fading one first, then the oldest one-shot, then the oldest voice.</summary>

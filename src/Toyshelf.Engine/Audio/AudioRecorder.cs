@@ -12,7 +12,7 @@ public enum SoundEnd
     /// <summary>Its source played its clip again from the start.</summary>
     Replaced,
 
-    /// <summary>The mixer ran out of voices and took the oldest one for a newer sound.</summary>
+    /// <summary>The mixer ran out of voices, or of voices for its clip, and took the oldest one for a newer sound.</summary>
     Stolen,
 }
 

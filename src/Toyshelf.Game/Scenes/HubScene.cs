@@ -20,7 +20,7 @@ public static class HubScene
         "Shell/sky_wash", "Shell/splash_toys", "Shell/panel_card", "Shell/button_round", "Shell/icon_button", "Shell/icon_settings",
         "Hub/pattern", "Hub/header", "Hub/button_pink", "Hub/button_tangerine", "Hub/icon_star", "Hub/icon_wheel", "Hub/star",
         "Hub/hand", "Hub/wheel_back", "Hub/wheel_rim", "Hub/light_off", "Hub/light_on", "Hub/wheel_pointer", "Hub/spin_button",
-        "Hub/spin_button_pressed", "Hub/ribbon", "Hub/token",
+        "Hub/spin_button_pressed", "Hub/ribbon", "Hub/token", "Hub/hold_ring",
     };
 
     public const string OpenClip = "level_open", FavouriteAddedClip = "favourite_added", FavouriteRemovedClip = "favourite_removed";

@@ -21,7 +21,7 @@ public class MixerOutputTests
 
         float mixed = rig.Capture.Left(100);
         if (sum <= SoftLimiter.Knee) Assert.Equal(sum, mixed, 6);
-        else Assert.InRange(mixed, SoftLimiter.Knee, 1f);
+        else Assert.InRange(mixed, SoftLimiter.Knee, SoftLimiter.Ceiling);
     }
 
     [Fact]
@@ -30,11 +30,11 @@ public class MixerOutputTests
         float[] inputs = { 0.5f, 0.79f, 0.81f, 0.9f, 1.0f, 1.5f, 3f, 100f, float.PositiveInfinity };
         var up = inputs.ToArray();
         var down = inputs.Select(x => -x).ToArray();
-        SoftLimiter.Apply(up);
-        SoftLimiter.Apply(down);
+        new SoftLimiter().Apply(up, channels: 1);
+        new SoftLimiter().Apply(down, channels: 1);
         for (int i = 0; i < inputs.Length; i++)
         {
-            Assert.InRange(up[i], 0f, 1f);
+            Assert.InRange(up[i], 0f, SoftLimiter.Ceiling);
             Assert.Equal(-up[i], down[i]);
             if (i > 0) Assert.True(up[i] >= up[i - 1], $"{inputs[i]} came out as {up[i]}, below {up[i - 1]}");
         }

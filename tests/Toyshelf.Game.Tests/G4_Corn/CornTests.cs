@@ -63,7 +63,7 @@ public class CornTests
     private static int Pops(GameHost g) => g.Effects().Count(e => e.Clip.Name.StartsWith("popcorn_pop", StringComparison.Ordinal));
 
     [Fact]
-    public void The_cob_has_at_least_199_kernels_on_it_and_slides_in()
+    public void The_cob_carries_the_199_kernels_that_finish_it_and_slides_in()
     {
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true));
         using (g)
@@ -73,7 +73,7 @@ public class CornTests
             var cob = g.Object("ParentCorn");
             Assert.True(cob.Transform.Position.X > 5);
             var kernels = Kernels(g);
-            Assert.True(kernels.Length >= G4_Corn.KernelsToFinish);
+            Assert.Equal(G4_Corn.KernelsToFinish, kernels.Length);
             Assert.All(kernels, k =>
             {
                 Assert.True(k.GetComponent<SpriteRenderer>()!.Enabled);
@@ -178,7 +178,7 @@ public class CornTests
     public void Sliding_a_held_finger_over_the_cob_pops_each_kernel_it_crosses_once(double seconds)
     {
         using var g = Peeled();
-        var row = Kernels(g).Skip(12 * CornCob.Columns).Take(CornCob.Columns).ToArray();
+        var row = Kernels(g).Skip(CornCob.FirstOfRow(12)).Take(CornCob.ColumnsOf(12)).ToArray();
         var from = g.Host.ScreenOf(At(row[0]) - new Vector2(0.4f, 0));
         var to = g.Host.ScreenOf(At(row[^1]) + new Vector2(0.4f, 0));
         g.Host.Drag(from, to, seconds);
@@ -230,7 +230,7 @@ public class CornTests
         double done = g.Host.Time;
         Assert.Single(g.DesignEvents, e => e == "level_Corn_Repeat");
         var cob = g.Object("ParentCorn");
-        TapKernel(g, kernels[G4_Corn.KernelsToFinish]); // the 200th: no second report
+        TapKernel(g, kernels[G4_Corn.KernelsToFinish - 1]); // the cob touched again: no second report
         Assert.Single(g.DesignEvents, e => e == "level_Corn_Repeat");
 
         void Until(double seconds) => g.RunFor(done + seconds - g.Host.Time);
@@ -250,6 +250,25 @@ public class CornTests
         Assert.Equal(G4_CornScene.SceneName, g.Scene);
         g.Step();
         Assert.Equal(0, Controller(g).corn);
+        Assert.Single(g.DesignEvents, e => e == "level_Corn_Repeat");
+    }
+
+    [Fact]
+    public void A_patient_player_clears_the_cob_and_the_last_kernel_drawn_finishes_it()
+    {
+        // from the stalk end up, so the narrow rows at the tip come last
+        using var g = Peeled();
+        var kernels = Kernels(g).Reverse().ToArray();
+        foreach (var k in kernels[..^1])
+        {
+            TapKernel(g, k);
+            Assert.True(IsPopped(k), k.Name + " did not pop under the finger");
+        }
+        Assert.DoesNotContain("level_Corn_Repeat", g.DesignEvents);
+        Assert.Single(Kernels(g), k => !IsPopped(k));
+
+        TapKernel(g, kernels[^1]);
+        Assert.All(Kernels(g), k => Assert.True(IsPopped(k)));
         Assert.Single(g.DesignEvents, e => e == "level_Corn_Repeat");
     }
 

@@ -107,8 +107,8 @@ public class FlowerTests
         Assert.Equal(2, Tears(g).Count);
         Assert.StartsWith("petal_snap", Tears(g)[1].Clip.Name);
         Assert.Equal("PluckSource2", Tears(g)[1].Source.SceneObject.Name);
-        // it gives way only a little while held
-        Assert.True(Vector2.Distance(MiddleOf(petal), at) < 0.2f);
+        // torn, it comes away with the finger
+        Assert.True(Vector2.Distance(MiddleOf(petal), at + outward * 2.5f) < 0.15f);
         Assert.Equal(0, Controller(g).petalCount);
 
         g.Host.Up(far.X, far.Y);
@@ -119,6 +119,74 @@ public class FlowerTests
         Assert.Equal(G7_Petal.FallTo, petal.Transform.Position.Y, 2);
         Assert.Equal(2, Tears(g).Count);
         Assert.All(Petals(g, 1), p => Assert.True(p.GetComponent<G7_Petal>()!.isPlucked == false));
+    }
+
+    public static TheoryData<int, int, int> FlowersInWindows()
+    {
+        var d = new TheoryData<int, int, int>();
+        for (int v = 0; v < G7_FlowerScene.Designs.Length; v++)
+            foreach (var (w, h) in new[] { (1080, 1920), (1920, 1080), (1080, 2400) })
+                d.Add(v, w, h);
+        return d;
+    }
+
+    /// <summary>
+    /// Every petal in turn, taken near its tip (the grip of a natural pull) and pulled straight out
+    /// in its own direction as far as the screen goes, then let go: each one tears and falls.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FlowersInWindows))]
+    public void Every_petal_tears_with_a_pull_in_its_own_outward_direction_to_the_screen_s_edge(int variant, int width, int height)
+    {
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p => p.SetInt("Flower", variant));
+        using (g)
+        {
+            g.Runtime.Screen.Resize(width, height);
+            g.Load(G7_FlowerScene.SceneName);
+            g.Step();
+            g.RunFor(1.1);
+            var design = G7_FlowerScene.Designs[variant];
+            var kept = new List<string>();
+            foreach (var petal in Petals(g, variant + 1))
+            {
+                var grip = petal.Transform.TransformPoint(new Vector3(0, G7_FlowerScene.GripAlong * design.PetalLength, 0));
+                var tip = petal.Transform.TransformPoint(new Vector3(0, design.PetalLength, 0));
+                var from = g.Host.ScreenOf(new Vector2(grip.X, grip.Y));
+                var outward = Vector2.Normalize(g.Host.ScreenOf(new Vector2(tip.X, tip.Y)) - from);
+                // as far as the finger can go that way before it leaves the screen
+                float tx = outward.X > 0 ? (width - 1 - from.X) / outward.X : outward.X < 0 ? -from.X / outward.X : float.MaxValue;
+                float ty = outward.Y > 0 ? (height - 1 - from.Y) / outward.Y : outward.Y < 0 ? -from.Y / outward.Y : float.MaxValue;
+                g.Host.Drag(from, from + outward * MathF.Min(tx, ty), 0.3);
+                if (petal.GetComponent<G7_Petal>() is not { IsFalling: true }) kept.Add(petal.Name);
+            }
+            Assert.Empty(kept);
+            Assert.Equal(design.Petals, Controller(g).petalCount);
+        }
+    }
+
+    [Fact]
+    public void A_torn_petal_follows_the_finger()
+    {
+        using var g = Flower();
+        var petal = Petals(g, 1)[4];
+        var at = MiddleOf(petal);
+        var outward = Vector2.Normalize(at - G7_FlowerScene.HeadCentre);
+        var side = new Vector2(-outward.Y, outward.X);
+        g.Host.Down(g.Host.ScreenOf(at).X, g.Host.ScreenOf(at).Y);
+        g.Step();
+        var torn = at + outward * 1.8f;
+        g.Host.Move(g.Host.ScreenOf(torn).X, g.Host.ScreenOf(torn).Y);
+        g.Step();
+        Assert.True(petal.GetComponent<G7_Petal>()!.isPlucked);
+        // held on, and carried round to one side: the petal goes with the finger
+        foreach (var to in new[] { torn, torn + side * 0.8f })
+        {
+            g.Host.Move(g.Host.ScreenOf(to).X, g.Host.ScreenOf(to).Y);
+            g.RunFor(0.4);
+            Assert.True(Vector2.Distance(MiddleOf(petal), to) < 0.15f, $"the petal's middle at {MiddleOf(petal)}, the finger at {to}");
+        }
+        Assert.Equal(150, petal.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.Equal(0, Controller(g).petalCount); // counted only once let go
     }
 
     [Fact]

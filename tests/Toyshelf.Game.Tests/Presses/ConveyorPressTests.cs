@@ -125,6 +125,23 @@ public class ConveyorPressTests
         Assert.InRange(g.Runtime.Scene.Clock.Now - spawned, rideTime - 0.05, rideTime + 0.05);
     }
 
+    [Theory]
+    [InlineData("BeltSpeed", "PressSpeed")]
+    [InlineData("PressSpeed", "BeltSpeed")]
+    public void A_used_boost_stays_down_and_lit_the_other_waits_as_it_was(string used, string other)
+    {
+        using var g = Conveyor();
+        Sprite Pill(string name) => g.Object("ToyCanvas/" + name).GetComponent<Image>()!.Sprite!;
+        var unused = Pill(used);
+        Assert.Same(unused, Pill(other));
+        g.Tap("ToyCanvas/" + used);
+        Assert.NotSame(unused, Pill(used));
+        Assert.Equal(G61_HydraulicPressScene.UsedBoost, Pill(used).Name);
+        Assert.False(g.Object("ToyCanvas/" + used).GetComponent<Button>()!.Interactable);
+        Assert.Same(unused, Pill(other));
+        Assert.True(g.Object("ToyCanvas/" + other).GetComponent<Button>()!.Interactable);
+    }
+
     [Fact]
     public void The_belt_runs_on_without_a_jump_its_width_going_back_only_by_whole_tiles()
     {

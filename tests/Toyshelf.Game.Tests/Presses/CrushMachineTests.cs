@@ -163,6 +163,25 @@ public class CrushMachineTests
         Assert.InRange(g.Host.Time - arrived, 7 - 0.05, 7 + 0.05);
     }
 
+    [Theory]
+    [InlineData(Bottles)]
+    [InlineData(Phones)]
+    public void A_burst_through_the_cutters_sounds_as_at_most_the_capped_number_of_shatters_at_once(int set)
+    {
+        using var g = Machine(set);
+        var controller = Controller(g);
+        TapObject(g, Objects(g)[0]);
+        g.RunFor(5);
+
+        var shatters = g.Played().Where(p => p.Clip == controller.breakClip).ToList();
+        Assert.True(shatters.Count > AudioMixer.DefaultMaxVoicesPerClip, $"only {shatters.Count} shatters: no burst to cap");
+        foreach (var s in shatters)
+        {
+            int sounding = shatters.Count(o => o.StartTime <= s.StartTime && (o.EndTime is not { } end || end > s.StartTime));
+            Assert.True(sounding <= AudioMixer.DefaultMaxVoicesPerClip, $"{sounding} shatters at once at {s.StartTime:0.000} s");
+        }
+    }
+
     [Fact]
     public void A_stored_set_that_no_longer_exists_shows_the_first_set()
     {

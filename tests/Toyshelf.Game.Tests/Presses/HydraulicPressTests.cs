@@ -136,8 +136,8 @@ public class HydraulicPressTests
         double stopped = g.Host.Time;
         Assert.False(first.Object!.ActiveSelf);
         Assert.Equal(0, level.count);
-        // the head lands on both blocks: each clunks, but the press rises once
-        Assert.Equal(2, EffectNames(g).Count(n => n == "press_clunk"));
+        // the head lands on both blocks in one step: one stop, one clunk, and the press rises once
+        Assert.Single(EffectNames(g), n => n == "press_clunk");
 
         g.Host.RunUntil(() => level.canPress, 1);
         Assert.InRange(g.Host.Time - stopped, 0.25 - 0.04, 0.25 + 0.04);
@@ -206,18 +206,52 @@ public class HydraulicPressTests
     [InlineData(1.0 / 60)]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 120)]
-    public void A_can_squashes_as_fast_at_any_frame_rate(double frameTime)
+    public void A_can_squashes_as_fast_at_any_frame_rate_and_only_while_the_head_comes_down(double frameTime)
     {
         using var g = Open(G25_HydraulicpressScene.SceneName, "HydraulicPress", G25_LevelController.SquashSet, frameTime: frameTime);
         var level = Level(g);
         PressDown(g);
         g.Host.RunUntil(() => level.canPressCoins, 4);
-        Release(g); // squashing goes on by itself once it started
+        g.RunFor(0.3);
+        Release(g);
+        var pieces = level.bottles[0].PiecesParent!.Transform;
+        var s = pieces.LocalScale;
+        // 0.3 s at 60 frames a second of the set's rates, give or take the frames around the touch
+        Assert.InRange(s.X, 1 + 0.01f * 18 - 0.04f, 1 + 0.01f * 18 + 0.04f);
+        Assert.InRange(s.Y, 1 - 0.007f * 18 - 0.03f, 1 - 0.007f * 18 + 0.03f);
+        g.RunFor(2); // the finger is off: the can stays as the head left it
+        Assert.Equal(s, pieces.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(G25_LevelController.SquashSet)]
+    [InlineData(G25_LevelController.SquashSet2)]
+    public void The_squashing_sets_break_into_pieces_that_fly_off_as_well(int set)
+    {
+        using var g = Press(set);
+        var level = Level(g);
+        var pieces = level.bottles[0].PiecesParent!;
+        Assert.True(pieces.Children.Count(p => p.CompareTag(G25_HydraulicPump.BottlePiecesTag)) >= 5);
+        HoldUntilStop(g, level);
+        g.RunFor(0.2);
+        var pump = Pump(g);
+        Assert.True(pump.allPieces.Count >= 2, $"{pump.allPieces.Count} pieces broke off");
+        Assert.All(pump.allPieces, t => Assert.Equal(pieces, t.SceneObject.Parent));
+        Assert.Contains(EffectNames(g), n => n == level.bottles[0].breakingAudioClip!.Name || n.StartsWith(level.bottles[0].breakingAudioClip!.Name + "~", StringComparison.Ordinal));
+        var s = pieces.Transform.LocalScale;
+        Assert.True(s.X > 1.2f && s.Y < 0.8f, $"squashed only to {s}");
+    }
+
+    [Theory]
+    [InlineData(G25_HydraulicpressScene.SceneName)]
+    [InlineData(G70_HydrolicsPress2Scene.SceneName)]
+    public void Every_stop_clunks_once(string scene)
+    {
+        using var g = Open(scene);
+        var press = g.Object("LevelController").GetComponent<HydraulicPressController>()!;
+        HoldUntilStop(g, press);
         g.RunFor(0.5);
-        var s = level.bottles[0].PiecesParent!.Transform.LocalScale;
-        // 0.5 s at 60 frames a second of the set's rates, give or take the frames around the touch
-        Assert.InRange(s.X, 1 + 0.01f * 30 - 0.04f, 1 + 0.01f * 30 + 0.04f);
-        Assert.InRange(s.Y, 1 - 0.007f * 30 - 0.03f, 1 - 0.007f * 30 + 0.03f);
+        Assert.Single(EffectNames(g), n => n == "press_clunk");
     }
 
     [Fact]

@@ -54,16 +54,67 @@ public class SecondPressTests
         Assert.Equal(widened, crush.CompressOb.Transform.LocalScale.X); // flattening stops the widening
     }
 
+    private static bool Touched(G70_LevelController level) => level.canHorizontalExpand || level.canVerticleExpand;
+
+    /// <summary>Frames from the press (its own frame the first) to the one in which the head first touches the object.</summary>
+    private static int FramesToContact(int item)
+    {
+        using var g = Press(item);
+        var level = Level(g);
+        PressDown(g);
+        int frames = 1;
+        for (; !Touched(level); frames++) g.Step();
+        return frames;
+    }
+
+    /// <summary>The finger lifts in the very frame the head first touches the object.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Lifted_at_the_moment_of_contact_the_object_stays_as_it_was_and_silent(int item)
+    {
+        int contact = FramesToContact(item);
+        using var g = Press(item);
+        var level = Level(g);
+        var crush = level.crushObject;
+        PressDown(g);
+        g.Step(contact - 2);
+        Release(g);
+        Assert.True(Touched(level), "the head met the object as the finger lifted");
+        int sounds = g.Effects().Count;
+        var width = crush.CompressOb!.Transform.LocalScale;
+        var heights = crush.pieces.Select(p => p!.LocalScale).ToArray();
+        Assert.Equal(1f, width.X);
+        Assert.All(heights, h => Assert.Equal(1f, h.Y));
+        g.RunFor(9);
+        Assert.Equal(width, crush.CompressOb.Transform.LocalScale);
+        Assert.Equal(heights, crush.pieces.Select(p => p!.LocalScale).ToArray());
+        Assert.Equal(sounds, g.Effects().Count);
+        Assert.DoesNotContain(EffectNames(g), n => n == "squash");
+    }
+
     [Fact]
-    public void Let_go_while_flattening_the_object_squashes_down_to_its_floor_and_stays_the_right_way_up()
+    public void Pressed_again_the_object_goes_on_giving_way_from_where_it_was_with_one_crunch_per_squash()
     {
         using var g = Press();
         var level = Level(g);
+        var piece = level.crushObject.pieces[0]!;
         PressDown(g);
         g.Host.RunUntil(() => level.canVerticleExpand, 3);
+        g.RunFor(0.1);
         Release(g);
-        g.RunFor(3);
-        Assert.Equal(G70_LevelController.FlattestPiece, level.crushObject.pieces[0]!.LocalScale.Y, 4);
+        float first = piece.LocalScale.Y;
+        Assert.True(first < 1);
+        Assert.Single(EffectNames(g), n => n == "squash");
+        g.RunFor(1);
+        Assert.Equal(first, piece.LocalScale.Y); // let go, it stays as the head left it
+        PressDown(g);
+        g.RunFor(0.1);
+        Release(g);
+        Assert.True(piece.LocalScale.Y < first - 0.05f, $"{piece.LocalScale.Y} after {first}");
+        Assert.Equal(2, EffectNames(g).Count(n => n == "squash"));
     }
 
     [Fact]
@@ -101,23 +152,18 @@ public class SecondPressTests
     }
 
     [Theory]
-    [InlineData(0, "squash", true)]
-    [InlineData(1, "crunch", false)]
-    [InlineData(2, null, false)]
-    [InlineData(3, null, false)]
-    public void The_crunch_while_squashing_is_object_0s_while_moving_and_object_1s_on_its_first_touch_only(int item, string? sound, bool repeats)
+    [InlineData(0, "squash")]
+    [InlineData(1, "crunch")]
+    [InlineData(2, null)]
+    [InlineData(3, null)]
+    public void The_crunch_while_squashing_is_object_0s_once_per_squash_and_object_1s_on_its_first_touch_only(int item, string? sound)
     {
         using var g = Press(item);
         HoldUntilStop(g, Level(g));
+        g.RunFor(3);
         var crunches = EffectNames(g).Where(n => n is "squash" or "crunch").ToList();
-        if (sound is null)
-        {
-            Assert.Empty(crunches);
-            return;
-        }
-        Assert.All(crunches, n => Assert.Equal(sound, n));
-        if (repeats) Assert.NotEmpty(crunches);
-        else Assert.Single(crunches);
+        if (sound is null) Assert.Empty(crunches);
+        else Assert.Equal(sound, Assert.Single(crunches));
     }
 
     [Fact]

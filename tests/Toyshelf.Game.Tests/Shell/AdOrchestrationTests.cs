@@ -188,6 +188,22 @@ public class AdOrchestrationTests
     }
 
     [Fact]
+    public void At_start_the_direct_banner_hidden_in_the_frame_it_came_earns_nothing_and_only_the_drawn_banner_is_an_impression()
+    {
+        using var g = ToyScenes.Game();
+        var trace = new AdTrace(g.Runtime);
+        g.Load("Splash");
+        g.RunFor(3);
+        // both banners load in one frame: the direct one shows, and goes again for the mediation one before anything is drawn
+        Assert.True(trace.Has("direct banner shown") && trace.Has("direct banner closed"));
+        Assert.Equal(trace.Times("direct banner shown"), trace.Times("direct banner closed"));
+        Assert.False(trace.Has("direct banner paid"));
+        Assert.Equal(1, trace.Count("mediation banner paid"));
+        var impressions = g.ReportsOf(EventAnalyticsService.Name).Where(r => r.Name == "ad_impression").ToList();
+        Assert.Equal("AppLovin", Assert.Single(impressions).Param("ad_platform"));
+    }
+
+    [Fact]
     public void The_banners_hand_over_both_ways_as_the_mediation_banner_loads_and_fails()
     {
         using var g = ToyScenes.InToy(s => s.Set("MediationAdsBannerRefreshSeconds", 5));

@@ -8,14 +8,18 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The hub's scrolling shelf: a grid of large toy cards under the header, as many columns as the
 /// screen's width takes, gliding on after a flick. Each card is a level button named after its
-/// toy's scene, tagged "Player", with its favourite star as child 1.
+/// toy's scene, tagged "Player", with its favourite star as child 1 and, hidden, the ring that
+/// fills round it while it is held (<see cref="HoldRingName"/>).
 /// </summary>
 public static class LevelList
 {
     public static readonly Vector2 Cell = ToyCards.Size;
 
-    /// <summary>Room kept free under the last row, so that a banner at the screen's foot never covers it.</summary>
-    public const float FootRoom = 260;
+    /// <summary>The card's ring that fills while the card is held towards a favourite.</summary>
+    public const string HoldRingName = "HoldRing";
+
+    /// <summary>Room kept free under the last row. A banner at the screen's foot shortens the list itself, so the list ends above it.</summary>
+    public const float FootRoom = 120;
 
     public static RectTransform Build(SceneBuilder b, SceneObject root, float top, LevelsController controller, SceneArt art,
         IReadOnlyList<MiniGame> games)
@@ -26,6 +30,7 @@ public static class LevelList
         // the list's own clear picture takes drags between the cards too
         list.SceneObject.Add<Image>(i => i.Color = Color.Clear);
         list.SceneObject.Add<RectMask>();
+        list.SceneObject.Add<BannerClearance>(c => c.Mode = BannerClearance.ClearanceMode.Inset);
 
         var content = Stretch(stage, "Content", list.SceneObject);
         content.AnchorMin = new Vector2(0, 1);
@@ -66,6 +71,13 @@ public static class LevelList
         Image(b.Stage, "Favourite", o, new Vector2(150, 190), new Vector2(150, 150), art["Hub/star"], takesTouches: false)
             .Transform.LocalScale = Vector3.Zero;
         ToyCards.AddName(b, card, game, id, 1f);
+        var ring = Image(b.Stage, HoldRingName, o, Vector2.Zero, new Vector2(488, 548), art["Hub/hold_ring"], takesTouches: false);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = (int)Origin360.Top;
+        ring.FillClockwise = true;
+        ring.FillAmount = 0;
+        ring.SceneObject.SetActive(false);
 
         var level = o.Add<LevelBtn>(l =>
         {

@@ -43,10 +43,12 @@ public static class ToyCards
         return File.Exists(Path.Combine(root, game.Folder, "hub_icon.svg")) ? name : Fallback;
     }
 
-    /// <summary>The name a player reads: the analytics name with its words apart ("PopBubbles" → "Pop Bubbles").</summary>
-    public static string TitleOf(MiniGame game)
+    /// <summary>The name a player reads on the toy's card.</summary>
+    public static string TitleOf(MiniGame game) => game.DisplayTitle;
+
+    /// <summary>A name of joined words with its words apart ("PopBubbles" → "Pop Bubbles").</summary>
+    public static string SpacedWords(string name)
     {
-        var name = game.LevelName;
         var title = new StringBuilder(name.Length + 4);
         for (int i = 0; i < name.Length; i++)
         {

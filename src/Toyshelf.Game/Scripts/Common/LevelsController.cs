@@ -9,6 +9,8 @@ namespace Toyshelf.Game;
 /// <see cref="holdDuration"/> marks the game as a favourite, or unmarks it, once per press. The
 /// hub's first frame may open the rate-us dialog. The gate <c>canDetect</c> of the scene's
 /// <see cref="UiManager"/> is obeyed throughout: a dialog or panel over the hub stops it all.
+/// While a button is held a ring fills round it, so the player sees the favourite coming; it is
+/// full when the hold toggles and goes when the finger lifts or the press turns into a scroll.
 /// </summary>
 public sealed class LevelsController : Component
 {
@@ -25,6 +27,10 @@ public sealed class LevelsController : Component
 
     private readonly List<RaycastResult> _hits = new();
     private Vector2 _pressedAt;
+    private Image? _ring;
+
+    /// <summary>A hold shows its ring from this much of the way on, so a quick tap shows none.</summary>
+    public const float RingShowsFrom = 0.06f;
 
     protected override void Start()
     {
@@ -44,6 +50,22 @@ public sealed class LevelsController : Component
     }
 
     protected override void Update()
+    {
+        Hold();
+        ShowRing();
+    }
+
+    /// <summary>The ring round the held button: filling with the hold, full once it has toggled, gone otherwise.</summary>
+    private void ShowRing()
+    {
+        if (_ring is not { IsAlive: true } ring) return;
+        float fill = isHolded ? 1f : isHolding && holdDuration > 0 ? Math.Clamp(holdTimer / holdDuration, 0f, 1f) : 0f;
+        bool shown = fill >= RingShowsFrom;
+        if (ring.SceneObject.ActiveSelf != shown) ring.SceneObject.SetActive(shown);
+        if (shown) ring.FillAmount = fill;
+    }
+
+    private void Hold()
     {
         var ui = UiManager.instance;
         bool canDetect = ui is { IsAlive: true, canDetect: true };
@@ -141,6 +163,8 @@ public sealed class LevelsController : Component
             o.Transform.ScaleTo(0.65f, 0.25f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
             isHolding = true;
             currentObj = o;
+            _ring?.SceneObject.SetActive(false);
+            _ring = o.Find(LevelList.HoldRingName)?.GetComponent<Image>();
         }
         _hits.Clear();
     }

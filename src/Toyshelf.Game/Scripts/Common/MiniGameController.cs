@@ -102,10 +102,10 @@ public abstract class MiniGameController : Component
         return true;
     }
 
-    /// <summary>The second half: Home made non-interactive and <paramref name="restartByName"/> called after <paramref name="delay"/>.</summary>
+    /// <summary>The second half: Home (and Restart with it) made non-interactive and <paramref name="restartByName"/> called after <paramref name="delay"/>.</summary>
     protected void LockHomeAndCall(string restartByName, float delay)
     {
-        if (UiManager.instance is { IsAlive: true, HomeBTN: { } home }) home.Interactable = false;
+        if (UiManager.instance is { IsAlive: true } ui) ui.LockHome();
         Invoke(restartByName, delay);
     }
 

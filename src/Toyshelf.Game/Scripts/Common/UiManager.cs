@@ -36,6 +36,9 @@ public sealed class UiManager : Component
     public Image? fillBarLoading;
     public SceneObject? LoadingPanel;
     public Button? HomeBTN;
+
+    /// <summary>The in-game Restart button (scene wiring): it is locked with Home.</summary>
+    public Button? RestartBTN;
     public RectTransform? YBound;
     public SceneObject? Board;
 
@@ -43,6 +46,22 @@ public sealed class UiManager : Component
     public SceneObject? SettingsDialog;
 
     private Tween? _dialogueTween;
+    private bool _switching;       // a switch is under way: later requests are ignored
+    private bool _inAdvertBreak;   // the loading panel is up for a break inside the scene
+    private int _loadAfterBreak = -1;
+
+    /// <summary>A scene switch has been asked for and is under way (at once or through the loading panel).</summary>
+    public bool IsSwitching => _switching;
+
+    /// <summary>Home is locked for a toy's closing sequence; Restart and the back action wait with it.</summary>
+    public bool IsHomeLocked => HomeBTN is { Interactable: false };
+
+    /// <summary>Locks Home and Restart until the scene reloads (a toy's closing sequence).</summary>
+    public void LockHome()
+    {
+        if (HomeBTN is not null) HomeBTN.Interactable = false;
+        if (RestartBTN is not null) RestartBTN.Interactable = false;
+    }
 
     protected override void Awake()
     {
@@ -65,9 +84,25 @@ public sealed class UiManager : Component
 
     // ---- scene switches ----
 
-    /// <summary>Switches to a scene: through the loading panel and an interstitial when both gaps allow, at once otherwise.</summary>
+    /// <summary>
+    /// Switches to a scene: through the loading panel and an interstitial when both gaps allow, at
+    /// once otherwise. A switch under way ignores further requests, so a tap on Restart and a toy's
+    /// own restart in the same second make one switch with one advert; during an advert break the
+    /// switch waits for the break's panel to fill and loads then, with the break's advert.
+    /// </summary>
     public void SwitchScene(int sceneIndex)
     {
+        if (_switching) return;
+        _switching = true;
+        var reason = sceneIndex == Runtime.Scenes.CurrentIndex ? LoadingReason.SameToyAgain
+            : sceneIndex == GameScenes.Hub ? LoadingReason.ToTheShelf : LoadingReason.NextToy;
+        if (_inAdvertBreak)
+        {
+            _loadAfterBreak = sceneIndex;
+            Runtime.Scenes.Prepare(sceneIndex);
+            LoadingPanel?.GetComponent<LoadingPanelWords>()?.Say(reason);
+            return;
+        }
         if (!AdsDue())
         {
             Runtime.Scenes.Load(sceneIndex);
@@ -75,7 +110,7 @@ public sealed class UiManager : Component
         }
         // the scene is made ready while the panel fills, so it shows the moment the bar is full
         Runtime.Scenes.Prepare(sceneIndex);
-        ShowLoadingPanel();
+        ShowLoadingPanel(reason);
         fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
         {
             BigBanner.instance?.bannerBigBannerHide();
@@ -89,21 +124,25 @@ public sealed class UiManager : Component
     /// <summary>An advert break without leaving the scene: the loading panel and an interstitial, when both gaps allow.</summary>
     public void SwitchSceneWithoutLoad()
     {
-        if (!AdsDue()) return;
-        ShowLoadingPanel();
+        if (_switching || _inAdvertBreak || !AdsDue()) return;
+        _inAdvertBreak = true;
+        ShowLoadingPanel(LoadingReason.Break);
         Invoke(nameof(ShowAdWithWait), 1f);
         fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
         {
+            _inAdvertBreak = false;
             BigBanner.instance?.bannerBigBannerHide();
-            LoadingPanel?.SetActive(false);
+            if (_loadAfterBreak >= 0) Runtime.Scenes.Load(_loadAfterBreak);
+            else LoadingPanel?.SetActive(false);
         });
     }
 
     private static bool AdsDue() =>
         AdsGapTimer.instance is { IsAlive: true, canShowAd: true } && LevelsGapTimer.instance is { IsAlive: true, canShowAd: true };
 
-    private void ShowLoadingPanel()
+    private void ShowLoadingPanel(LoadingReason reason)
     {
+        LoadingPanel?.GetComponent<LoadingPanelWords>()?.Say(reason);
         if (fillBarLoading is not null) fillBarLoading.FillAmount = 0;
         LoadingPanel?.SetActive(true);
         BigBanner.instance?.bannerBigBannerShow();
@@ -114,6 +153,7 @@ public sealed class UiManager : Component
     /// <summary>The in-game Home button: reports, counts and goes back to the hub.</summary>
     public void BackToHome()
     {
+        if (_switching) return;
         if (Runtime.Scenes.CurrentName == "G17_Blackboard") Board?.SetActive(false);
         AudioListener.Volume = 0;
         PrefsStore.SetInt("RateUs", PrefsStore.GetInt("RateUs") + 1);
@@ -138,7 +178,11 @@ public sealed class UiManager : Component
     }
 
     /// <summary>The in-game Restart button: the current scene again, through the loading panel when adverts are due.</summary>
-    public void RestartScene() => SwitchScene(Runtime.Scenes.CurrentIndex);
+    public void RestartScene()
+    {
+        if (IsHomeLocked) return;
+        SwitchScene(Runtime.Scenes.CurrentIndex);
+    }
 
     // ---- dialogs ----
 
@@ -268,7 +312,7 @@ public sealed class UiManager : Component
     private void OnBack()
     {
         if (Runtime.Overlay.HasInputBlockers) return; // a form or an advert is in front
-        if (LoadingPanel is { ActiveInHierarchy: true }) return;
+        if (LoadingPanel is { ActiveInHierarchy: true } || _switching) return;
         if (activeDialogue is { ActiveInHierarchy: true })
         {
             CLOSE_DIALOGUE();
@@ -276,7 +320,7 @@ public sealed class UiManager : Component
             return;
         }
         if (ClosePanelOnBack(FavouritePanel) || ClosePanelOnBack(FavouritePanel2) || ClosePanelOnBack(SpinPanel)) return;
-        if (Runtime.Scenes.CurrentName != GameScenes.HubName) BackToHome();
+        if (Runtime.Scenes.CurrentName != GameScenes.HubName && !IsHomeLocked) BackToHome();
     }
 
     /// <summary>The back key on an open hub panel presses the panel's own Close, as the player would.</summary>

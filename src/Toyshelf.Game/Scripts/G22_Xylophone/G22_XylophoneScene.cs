@@ -10,9 +10,9 @@ namespace Toyshelf.Game;
 
 /// <summary>
 /// The xylophone's scene: three xylophones (one shown) of eight bars "A" to "H", shortest on the
-/// right, playing the C major scale from C5 up to C6; the mallet (put away on the first frame)
-/// and the selector along the bottom. The rainbow and the bell xylophones swap a struck bar's
-/// picture; the wooden one lights a glow over it.
+/// right, playing the C major scale from C5 up to C6; the mallet (put away on the first frame,
+/// then coming down on every bar struck) and the selector along the bottom. The rainbow and the
+/// bell xylophones swap a struck bar for its lit picture; the wooden one lights a glow over it.
 /// </summary>
 public static class G22_XylophoneScene
 {
@@ -75,6 +75,7 @@ public static class G22_XylophoneScene
         var stick = Picture(b, "Stick", holder, art[F + "stick"], new Vector2(1.9f, 2.1f), 20);
         stick.Transform.LocalRotation = -35;
         level.Stick = stick;
+        b.Create("Mallet").Add<G22_Mallet>(m => m.Stick = stick);
         level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectIntrument);
     }
 

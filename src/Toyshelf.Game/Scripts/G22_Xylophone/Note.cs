@@ -21,6 +21,9 @@ public sealed class Note : Component, IPlayablePart
     /// <summary>The event itself, for the sound controller and for checking who listens.</summary>
     public static ClassWideEvent<string> ToneName => Tone;
 
+    /// <summary>Raised with the bar itself when it is struck, for the mallet that comes down on it.</summary>
+    public static ClassWideEvent<Note> Struck { get; } = new();
+
     /// <summary>Whether the variant on show swaps the bar's sprite for its first child when struck.</summary>
     private static bool Swaps => PrefsStore.GetInt("Instrument") is 0 or 2;
 
@@ -34,6 +37,7 @@ public sealed class Note : Component, IPlayablePart
         }
         else PartLooks.SetSprite(this, true);
         Tone.Raise(Name);
+        Struck.Raise(this);
     }
 
     public void KeyUp()

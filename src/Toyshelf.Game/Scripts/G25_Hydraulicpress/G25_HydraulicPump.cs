@@ -48,8 +48,7 @@ public sealed class G25_HydraulicPump : Component
     {
         if (stop.Name == EndPointName) level.melonPar?.Play();
         crushPieces();
-        SoundManager.Instance.PlayClip(level.PressSound, true);
-        level.HydraulicSound?.Stop();
+        level.ClunkAtStop();
         if (isCollided) return;
         isCollided = true;
         level.isPressed = false;

@@ -93,9 +93,9 @@ public static class G25_HydraulicpressScene
 
     /// <summary>
     /// One object on the bed, hidden: the whole picture tagged "Bottle" on its shadow, and beside
-    /// it the hidden parent of its pieces, standing at the object's foot so a squash flattens it
-    /// onto the bed. A squashable object's pieces are one body tagged "Pieces" that flattens, its
-    /// picture creased along the cuts; any other breaks into pieces tagged "BottlePieces".
+    /// it the hidden parent of its pieces (each tagged "BottlePieces"), standing at the object's
+    /// foot so a squash flattens it onto the bed. A squashable object also has its squash part, a
+    /// box over the whole object tagged "Pieces".
     /// </summary>
     private static Bottle Object(SceneBuilder b, SceneObject set, CrushArt design, int index, SceneArt art, SoundRegistry sounds, bool squashes)
     {
@@ -127,21 +127,17 @@ public static class G25_HydraulicpressScene
         var pieces = b.Create(design.Name + "Pieces", set);
         pieces.Transform.LocalPosition = foot;
         var broken = Fracture.Cut(picture, design.Pattern);
+        FracturePieces.Add(b, pieces, broken, (o, _) => o.Tag = G25_HydraulicPump.BottlePiecesTag, sortingOrder: 3);
         if (squashes)
         {
-            // one body that flattens, drawn as its picture cut into pieces: the cuts read as the creases of a crumpled can
-            var body = b.Create("Body", pieces);
-            body.Tag = G25_HydraulicPump.PiecesTag;
-            body.Add<BoxCollider>(c =>
+            // the part the head squashes: while it comes down on it the pieces still standing flatten onto the bed
+            var squash = b.Create("Squash", pieces);
+            squash.Tag = G25_HydraulicPump.PiecesTag;
+            squash.Add<BoxCollider>(c =>
             {
                 c.Size = size;
                 c.Offset = new Vector2(0, size.Y / 2);
             });
-            FracturePieces.Add(b, body, broken, (o, _) => o.GetComponent<Collider>()!.Enabled = false, sortingOrder: 3);
-        }
-        else
-        {
-            FracturePieces.Add(b, pieces, broken, (o, _) => o.Tag = G25_HydraulicPump.BottlePiecesTag, sortingOrder: 3);
         }
         pieces.SetActive(false);
 

@@ -48,7 +48,8 @@ public sealed class G25_LevelController : HydraulicPressController
     protected override void Update()
     {
         PressControl();
-        if (canPressCoins) Squash();
+        // the object gives way only while the head comes down on it
+        if (canPressCoins && HeadMovedDown) Squash();
     }
 
     /// <summary>Sets 3 and 4 flatten their object's pieces a little every frame, to at most twice as wide and at least 0.3 as high.</summary>

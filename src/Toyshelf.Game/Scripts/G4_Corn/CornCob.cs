@@ -17,8 +17,25 @@ public static class CornCob
         return MathF.Pow(MathF.Sin(Math.Min(1f, t / 0.38f) * MathF.PI / 2), 0.7f) * (1f - 0.14f * t);
     }
 
-    /// <summary>Rows of kernels down the cob, and kernels across each row's visible side.</summary>
-    public const int Rows = 24, Columns = 9;
+    /// <summary>Rows of kernels down the cob, and kernels across the visible side of a full row.</summary>
+    public const int Rows = 23, Columns = 9;
+
+    /// <summary>
+    /// The kernels across a row: the three rows at the narrow tip hold 5, 7 and 7, spread round the
+    /// same half of the cob, so the cob carries exactly the 199 kernels that finish it.
+    /// </summary>
+    public static int ColumnsOf(int row) => row switch { 0 => 5, 1 or 2 => 7, _ => Columns };
+
+    /// <summary>How many kernels lie in the rows before <paramref name="row"/>: the first kernel of that row.</summary>
+    public static int FirstOfRow(int row)
+    {
+        int n = 0;
+        for (int r = 0; r < row; r++) n += ColumnsOf(r);
+        return n;
+    }
+
+    /// <summary>Every kernel on the cob.</summary>
+    public static int Kernels => FirstOfRow(Rows);
 
     /// <summary>Where the first and last rows lie along the cob (0 tip, 1 stalk end).</summary>
     public const float FirstRow = 0.06f, LastRow = 0.965f;

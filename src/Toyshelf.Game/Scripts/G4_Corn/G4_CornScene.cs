@@ -93,11 +93,13 @@ public static class G4_CornScene
             float halfWidth = CornCob.Width / 2 * CornCob.Profile(t);
             float y = CornCob.Length / 2 - CornCob.Length * t;
             float size = Math.Max(0.55f, CornCob.Profile(t));
-            for (int col = 0; col < CornCob.Columns; col++)
+            int columns = CornCob.ColumnsOf(row);
+            for (int col = 0; col < columns; col++)
             {
-                float degrees = -CornCob.OuterColumn + 2 * CornCob.OuterColumn * col / (CornCob.Columns - 1);
+                float degrees = -CornCob.OuterColumn + 2 * CornCob.OuterColumn * col / (columns - 1);
                 float rad = degrees * MathF.PI / 180f;
-                int fromFront = Math.Abs(col - CornCob.Columns / 2);
+                // the picture of a full row's column at that angle round the cob
+                int fromFront = (int)MathF.Round(MathF.Abs(degrees) / (2 * CornCob.OuterColumn / (CornCob.Columns - 1)));
                 var k = b.Create("Kernel" + ++n, holder);
                 k.Transform.LocalPosition = new Vector3(halfWidth * 0.92f * MathF.Sin(rad), y, 0);
                 // a uniform scale (the picture of its column is already narrowed), so the popcorn

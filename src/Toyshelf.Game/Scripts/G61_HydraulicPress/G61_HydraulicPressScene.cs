@@ -10,7 +10,8 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The conveyor press's scene: the press stamping over a rubber belt that runs right to left
 /// across its bed, the gears turning under the belt, five kinds of object riding in one after
-/// another (each breaking into its own pieces when the head meets it), and the two boost buttons.
+/// another (each breaking into its own pieces when the head meets it), and the two boost buttons,
+/// which stay lit once used.
 /// </summary>
 public static class G61_HydraulicPressScene
 {
@@ -47,7 +48,7 @@ public static class G61_HydraulicPressScene
 
     private static string[] Art() =>
         HydraulicPressRig.Art.Concat(Riders.Select(r => r.Art))
-            .Concat(new[] { "Machines/belt_tile", "Machines/gear", "Machines/boost_pill", "Machines/splash_drop" }).ToArray();
+            .Concat(new[] { "Machines/belt_tile", "Machines/gear", "Machines/boost_pill", UsedBoost, "Machines/splash_drop" }).ToArray();
 
     public static SceneAssets Assets(Runtime _) =>
         ToyScene.Assets(CrushArts.Workshop, CrushArts.Pegboard, art: Art(), clips: [CrunchClip, BeltClip], ahead: CrushArts.CutAhead(Riders))
@@ -138,13 +139,29 @@ public static class G61_HydraulicPressScene
         return rider;
     }
 
+    /// <summary>A boost button once used: pressed down and lit.</summary>
+    public const string UsedBoost = "Machines/boost_pill_on";
+
     private static void Boost(SceneBuilder b, SceneObject canvas, string name, string label, float x, SceneArt art, Action boost)
     {
-        Button(b.Stage, name, canvas, new Vector2(x, 190), new Vector2(380, 158), art["Machines/boost_pill"], label,
+        Button? button = null;
+        var lit = art[UsedBoost];
+        button = Button(b.Stage, name, canvas, new Vector2(x, 190), new Vector2(380, 158), art["Machines/boost_pill"], label,
             onClick: () =>
             {
                 SoundManager.Instance.ButtonClickSound();
                 boost();
+                ShowUsed(button!, lit);
             }, fontSize: 50, anchor: new Vector2(0.5f, 0));
+        button.SceneObject.Add<BannerClearance>();
+    }
+
+    /// <summary>A boost works once: its button stays down and lit, and takes no more presses.</summary>
+    private static void ShowUsed(Button button, Sprite lit)
+    {
+        if (button.TargetGraphic is Image pill) pill.Sprite = lit;
+        // lit, not greyed out as a button that cannot be pressed usually is
+        button.Colors = button.Colors with { Disabled = Color.White };
+        button.Interactable = false;
     }
 }

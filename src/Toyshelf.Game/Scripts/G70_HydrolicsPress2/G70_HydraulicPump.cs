@@ -36,8 +36,7 @@ public sealed class G70_HydraulicPump : Component
 
     private void Stop(G70_LevelController level)
     {
-        SoundManager.Instance.PlayClip(level.PressSound, true);
-        level.HydraulicSound?.Stop();
+        level.ClunkAtStop();
         if (isCollided) return;
         isCollided = true;
         level.isPressed = false;

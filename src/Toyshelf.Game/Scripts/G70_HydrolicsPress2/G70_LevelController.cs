@@ -6,6 +6,7 @@ namespace Toyshelf.Game;
 /// The second hydraulic press: one object per run ("HydraulicPress2"), widened where the head
 /// first presses it ("Pump"), then flattened ("Pieces") while its animation blends towards crushed
 /// at the gain the "Shape" contact switched on; at the stop the press rises and the scene restarts.
+/// The object gives way only while the head comes down on it: a finger lifted leaves it as it is.
 /// </summary>
 public sealed class G70_LevelController : HydraulicPressController
 {
@@ -13,8 +14,8 @@ public sealed class G70_LevelController : HydraulicPressController
     public const string BlendParameter = "Blend";
 
     /// <summary>
-    /// The least height a piece is flattened to. Flattening goes on every frame once it started, so
-    /// a finger lifted before the stop would otherwise squash the object through nothing and turn it over.
+    /// The least height a piece is flattened to, so that no press, however long, squashes it
+    /// through nothing and turns it over.
     /// </summary>
     public const float FlattestPiece = 0.22f;
 
@@ -41,6 +42,8 @@ public sealed class G70_LevelController : HydraulicPressController
 
     protected override float HeadSpeed => pumpSpeed;
 
+    private bool _crunchedThisSquash;
+
     protected override void Start()
     {
         objectIndex = SetUpVariant(new SceneObject?[DestructableObjects.Length], DestructableObjects.Select(d => d.highlightOb).ToArray());
@@ -61,9 +64,18 @@ public sealed class G70_LevelController : HydraulicPressController
     protected override void Update()
     {
         PressControl();
-
-        if (objectIndex == 0 && (canVerticleExpand || canHorizontalExpand) && SoundIsFree)
+        // a squash is the head coming down on the object: one stretch of it from press to lift
+        bool squashing = HeadMovedDown && (canVerticleExpand || canHorizontalExpand);
+        if (!squashing)
+        {
+            if (!isPressed) _crunchedThisSquash = false;
+            return;
+        }
+        if (objectIndex == 0 && !_crunchedThisSquash && SoundIsFree)
+        {
             SoundManager.Instance.PlayClip(crushObject.breakingAudioClip, false);
+            _crunchedThisSquash = true;
+        }
 
         float frames = RateFrames;
         if (canVerticleExpand)

@@ -16,7 +16,28 @@ public static class G7_FlowerScene
     public const string SceneName = "G7_Flower";
 
     /// <summary>One kind of flower: its name (pictures "petal_", "centre_", "icon_" + name), how many petals it has and how they sit.</summary>
-    public sealed record FlowerDesign(string Name, int Petals, float PetalWidthPx, float PetalHeightPx, float RingRadius);
+    public sealed record FlowerDesign(string Name, int Petals, float PetalWidthPx, float PetalHeightPx, float RingRadius)
+    {
+        /// <summary>A petal's length in world units, as drawn.</summary>
+        public float PetalLength => PetalHeightPx / 192f;
+
+        /// <summary>
+        /// The head's scale on the screen: as large as leaves every petal, taken near its tip
+        /// (<see cref="GripAlong"/> of its length), room for a pull past the tear distance in its own
+        /// outward direction before the finger meets the screen's edge, whatever its shape.
+        /// </summary>
+        public float HeadScale => MathF.Min(1f, MaxReach / (RingRadius + GripAlong * PetalLength));
+    }
+
+    /// <summary>How far along a petal (from its foot) a finger takes it, pulling it off.</summary>
+    public const float GripAlong = 0.85f;
+
+    /// <summary>
+    /// The farthest a grip may lie from the head's centre. Every window shows at least the 9:16
+    /// view, 5.625 units wide, so beside the head (centred across) the edge is 2.8125 away; a
+    /// pull must get past <see cref="G7_Petal.TearDistance"/> with a finger's width to spare.
+    /// </summary>
+    public const float MaxReach = 5.625f / 2 - G7_Petal.TearDistance - 0.2f;
 
     /// <summary>The flowers in variant order.</summary>
     public static readonly FlowerDesign[] Designs =
@@ -102,6 +123,7 @@ public static class G7_FlowerScene
         });
 
         var head = b.Create("Head", flower);
+        head.Transform.LocalScale = new Vector3(design.HeadScale, design.HeadScale, 1);
         var centre = b.Create("Centre", head);
         centre.Add<SpriteRenderer>(r =>
         {
@@ -111,7 +133,7 @@ public static class G7_FlowerScene
 
         var petalSprite = art[Petal(design.Name)];
         var petals = new SceneObject?[design.Petals];
-        var size = new Vector2(design.PetalWidthPx, design.PetalHeightPx) / 192f;
+        var size = new Vector2(design.PetalWidthPx / 192f, design.PetalLength);
         for (int i = 0; i < design.Petals; i++)
         {
             float degrees = 360f * i / design.Petals;

@@ -5,8 +5,8 @@ namespace Toyshelf.Game;
 
 /// <summary>
 /// A petal on its flower head: held and pulled well away from where it would follow the finger,
-/// it tears (the head wobbles, the tearing sound plays once) and gives way only a little; let go
-/// once torn, it is counted, spins and drops off the bottom of the screen.
+/// it tears (the head wobbles, the tearing sound plays once) and comes away in the finger,
+/// following it; let go once torn, it is counted, spins and drops off the bottom of the screen.
 /// </summary>
 public sealed class G7_Petal : Component
 {
@@ -15,6 +15,9 @@ public sealed class G7_Petal : Component
 
     /// <summary>Where a falling petal ends: well below the bottom of any screen.</summary>
     public const float FallTo = -15f;
+
+    /// <summary>How quickly a torn petal catches up with the finger: this share of the way every second, taken per frame.</summary>
+    public const float FollowRate = 14f;
 
     public Vector3 offset;
 
@@ -44,6 +47,12 @@ public sealed class G7_Petal : Component
     {
         if (_script is not { canPluck: true } script || !MiniGameController.CanDetect || IsFalling) return;
         var target = (PointerWorld - offset) with { Z = 0 };
+        if (isPlucked)
+        {
+            // torn off: it goes where the finger takes it
+            Transform.Position = Vector3.Lerp(Transform.Position, target, Math.Clamp(Time.DeltaTime * FollowRate, 0f, 1f));
+            return;
+        }
         if (Vector3.Distance(Transform.Position, target) <= TearDistance) return;
 
         // the head wobbles while the petal is pulled: a new shake as each one dies away (one a
@@ -57,8 +66,9 @@ public sealed class G7_Petal : Component
         script.Tear(this);
 
         isPlucked = true;
-        float t = Math.Clamp(Time.DeltaTime * 0.25f, 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, target, t);
+        // drawn over everything of the flower as it comes away
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = 150;
+        Transform.Position = Vector3.Lerp(Transform.Position, target, Math.Clamp(Time.DeltaTime * FollowRate, 0f, 1f));
     }
 
     protected override void OnPointerReleased()

@@ -24,6 +24,16 @@ public sealed record HouseAdDesign(
 }
 
 /// <summary>
+/// The names the game gives its toys, for the house adverts that promote them: a design's id to
+/// the title of the toy it shows, or none to keep the design's own title. A game installs one as
+/// a service of its run.
+/// </summary>
+public sealed class HouseAdTitles(Func<string, string?> titleOf)
+{
+    public string? TitleOf(string designId) => titleOf(designId);
+}
+
+/// <summary>
 /// The designs the networks choose from. Until the toys are built the adverts promote the game
 /// itself: the bubble sheet, the balloon, the spinner, the piano and Toyshelf. A built toy adds
 /// its own design with <see cref="Add"/>.
@@ -42,11 +52,15 @@ public sealed class HouseAdCatalogue
 
     public HouseAdDesign? Find(string id) => _designs.Find(d => d.Id == id);
 
-    /// <summary>The pinned design when it exists, else one at random (the die is thrown either way).</summary>
-    public HouseAdDesign Pick(GameRandom random, string? pinned)
+    /// <summary>
+    /// The pinned design when it exists, else one at random (the die is thrown either way), under
+    /// the title the game gives its toy when <paramref name="titles"/> names one.
+    /// </summary>
+    public HouseAdDesign Pick(GameRandom random, string? pinned, HouseAdTitles? titles = null)
     {
         var picked = random.Pick(_designs);
-        return pinned is not null && Find(pinned) is { } d ? d : picked;
+        var design = pinned is not null && Find(pinned) is { } d ? d : picked;
+        return titles?.TitleOf(design.Id) is { Length: > 0 } title && title != design.Title ? design with { Title = title } : design;
     }
 
     public static readonly IReadOnlyList<HouseAdDesign> BuiltIn = new HouseAdDesign[]

@@ -12,6 +12,7 @@ namespace Toyshelf.Platform;
 internal sealed class HouseAdScreen
 {
     private readonly Runtime _runtime;
+    private readonly List<HouseBanner> _banners = new();
     private FullScreenAdView? _current;
 
     private HouseAdScreen(Runtime runtime)
@@ -34,6 +35,18 @@ internal sealed class HouseAdScreen
     public HouseAdCatalogue Catalogue { get; } = new();
 
     public HouseAdArt Art { get; }
+
+    internal void Track(HouseBanner banner) => _banners.Add(banner);
+
+    internal void Forget(HouseBanner banner) => _banners.Remove(banner);
+
+    /// <summary>Screen pixels the banners on the screen cover up from its bottom edge (the highest of them).</summary>
+    public float BottomCover()
+    {
+        float cover = 0;
+        for (int i = 0; i < _banners.Count; i++) cover = MathF.Max(cover, _banners[i].CoverFromBottom());
+        return cover;
+    }
 
     /// <summary>The full-screen advert on the screen now, of either network.</summary>
     public FullScreenAdView? Current => _current is { IsAlive: true } ? _current : null;

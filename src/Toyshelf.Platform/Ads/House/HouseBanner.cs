@@ -17,7 +17,8 @@ internal sealed class BannerHandlers
 
 /// <summary>
 /// A banner or MREC of either network on the overlay, at its place on the screen. It is on the
-/// screen while it is visible and has an advert; each advert earns once, when it first shows.
+/// screen while it is visible and has an advert; each advert earns once, when it is first drawn
+/// (one shown and hidden again before the frame is drawn was never seen, and earns nothing).
 /// A refreshing banner fetches a new advert every few seconds while it is on the screen, and
 /// after a failed load tries again, in sight or not (a game that hid it for the failure takes
 /// it back once it loads); an expandable one opens into a box when tapped (tapped
@@ -35,6 +36,7 @@ internal sealed class HouseBanner
     private int _generation;
     private bool _loading;
     private bool _lastLoadFailed;
+    private bool _awaitingDraw;
 
     public HouseBanner(AdNetworkCore core, HouseAdFormat format, string adUnitId, Vector2 size, ScreenPlacement placement, bool visible)
     {
@@ -44,6 +46,7 @@ internal sealed class HouseBanner
         Size = size;
         Placement = placement;
         Visible = visible;
+        core.Screen.Track(this);
     }
 
     public HouseAdFormat Format { get; }
@@ -77,6 +80,18 @@ internal sealed class HouseBanner
     public bool Expandable { get; init; }
 
     public BannerHandlers Handlers { get; } = new();
+
+    /// <summary>
+    /// Screen pixels from the bottom edge to the top of the banner's strip while it is on the
+    /// screen along the lower half (laid out as <see cref="Build"/> lays it); 0 otherwise.
+    /// </summary>
+    public float CoverFromBottom()
+    {
+        if (!IsOnScreen || !Placement.IsLow) return 0;
+        var runtime = _core.Runtime;
+        float f = Factor(runtime, BannerAdLayout.Match);
+        return Placement.Anchor.Y * runtime.Screen.Height + (Placement.Offset.Y + (1 - Placement.Anchor.Y) * Size.Y) * f;
+    }
 
     /// <summary>The overlay object that draws it (null before its first advert).</summary>
     public SceneObject? View => _root is { IsAlive: true } ? _root : null;
@@ -157,13 +172,14 @@ internal sealed class HouseBanner
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        _core.Screen.Forget(this);
         if (IsOnScreen) _core.Trace(Format, "closed");
         IsOnScreen = false;
         if (View is { } v) TakeDown(v);
         _root = null;
     }
 
-    /// <summary>Puts the banner on the screen or takes it off as its state says; a new advert earns when it first shows.</summary>
+    /// <summary>Puts the banner on the screen or takes it off as its state says; a new advert earns once the frame that shows it is drawn.</summary>
     private void Refresh()
     {
         bool on = Visible && HasAd && !IsDestroyed;
@@ -173,12 +189,22 @@ internal sealed class HouseBanner
             View?.SetActive(on);
             _core.Trace(Format, on ? "shown" : "closed");
         }
-        if (on && _paidCreative != _creative)
+        if (on && _paidCreative != _creative && !_awaitingDraw)
         {
-            _paidCreative = _creative;
-            _core.Trace(Format, "paid");
-            Handlers.Paid(_core.Revenue(Format));
+            _awaitingDraw = true;
+            _core.Runtime.FrameRendered += EarnOnceDrawn;
         }
+    }
+
+    /// <summary>A frame's picture is complete: an advert that is in it has been seen, and makes its impression.</summary>
+    private void EarnOnceDrawn()
+    {
+        _core.Runtime.FrameRendered -= EarnOnceDrawn;
+        _awaitingDraw = false;
+        if (!IsOnScreen || _paidCreative == _creative || View is not { ActiveInHierarchy: true }) return;
+        _paidCreative = _creative;
+        _core.Trace(Format, "paid");
+        Handlers.Paid(_core.Revenue(Format));
     }
 
     private void ScheduleRefresh()

@@ -63,7 +63,7 @@ public static class ShellInterface
         var topLeft = new Vector2(0, 1);
         var topRight = new Vector2(1, 1);
         ui.HomeBTN = IconButton(b, root, "Home", new Vector2(110, -120), topLeft, art, "Shell/icon_home", ui.BackToHome);
-        IconButton(b, root, "Restart", new Vector2(-110, -120), topRight, art, "Shell/icon_restart", ui.RestartScene);
+        ui.RestartBTN = IconButton(b, root, "Restart", new Vector2(-110, -120), topRight, art, "Shell/icon_restart", ui.RestartScene);
         IconButton(b, root, "Settings", new Vector2(-270, -120), topRight, art, "Shell/icon_settings", ui.OpenSettings);
         return root;
     }
@@ -153,9 +153,23 @@ public static class ShellInterface
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
-        ShadowedText(stage, "Next", panel, new Vector2(0, 470), new Vector2(960, 110), "Your next toy is on its way", 60, Color.White,
+        var (title, line) = LoadingPanelWords.WordsFor(LoadingReason.NextToy);
+        var next = ShadowedText(stage, "Next", panel, new Vector2(0, 470), new Vector2(960, 110), title, 60, Color.White,
             anchor: new Vector2(0.5f, 0f));
-        Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), "Loading…", 64, Color.White, anchor: new Vector2(0.5f, 0f));
+        var loading = Text(stage, "Loading", panel, new Vector2(0, 330), new Vector2(900, 100), line, 64, Color.White, anchor: new Vector2(0.5f, 0f));
+        var titles = next.SceneObject.Parent!.GetComponentsInChildren<Text>(includeInactive: true).ToArray();
+        // whatever the words, they keep to one line across the panel
+        foreach (var t in titles)
+        {
+            t.BestFit = true;
+            t.MaxSize = 60;
+            t.MinSize = 36;
+        }
+        panel.Add<LoadingPanelWords>(w =>
+        {
+            w.Title = titles;
+            w.Line = loading;
+        });
         Image(stage, "Track", panel, new Vector2(0, 220), new Vector2(820, 72), art["Shell/bar_track"], anchor: new Vector2(0.5f, 0f));
         var fill = Image(stage, "Fill", panel, new Vector2(0, 220), new Vector2(800, 52), art["Shell/bar_fill"], anchor: new Vector2(0.5f, 0f));
         fill.Type = ImageType.Filled;

@@ -8,8 +8,9 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The row of variant selector buttons a toy drops in at the bottom of its screen: one round
 /// tile per variant with its picture, a candy ring (the highlight, hidden in the scene) round the
-/// chosen one, scrolling sideways when there are more than fit, and brought to the chosen variant
-/// by <see cref="HorizontalContent"/>.
+/// chosen one. Up to six tiles fit the tray, narrowing when there are more than four, so every
+/// variant shows whole on a tall phone; beyond that the row scrolls sideways, brought to the
+/// chosen variant by <see cref="HorizontalContent"/>. The strip rises above a banner advert.
 /// </summary>
 public static class VariantStrip
 {
@@ -18,10 +19,21 @@ public static class VariantStrip
 
     public const float Height = 280;
 
-    /// <summary>Canvas units kept free under the strip, where a banner advert sits.</summary>
+    /// <summary>Canvas units kept free under the strip, where a banner advert sits on a tall phone (a taller one lifts the strip).</summary>
     public const float BottomClearance = 84;
-    private const float Tile = 210;
-    private const float Gap = 36;
+    private const float Width = 1040;
+    private const float Tile = 210, Gap = 36;
+    private const float NarrowestTile = 150, NarrowestGap = 20;
+
+    /// <summary>The tile and gap for <paramref name="count"/> variants: the full size while they fit the tray, narrower (down to a limit) when not.</summary>
+    public static (float Tile, float Gap) Spacing(int count)
+    {
+        if (count <= 0 || count * (Tile + Gap) + Gap <= Width) return (Tile, Gap);
+        // tile and gap shrink together until the row fits the tray
+        float k = Width / (count * (Tile + Gap) + Gap);
+        float tile = MathF.Max(NarrowestTile, Tile * k), gap = MathF.Max(NarrowestGap, Gap * k);
+        return (tile, gap);
+    }
 
     /// <summary>
     /// Adds the strip to a toy's canvas; <paramref name="select"/> is called with the variant's
@@ -30,8 +42,9 @@ public static class VariantStrip
     public static SceneObject[] Add(SceneBuilder b, SceneObject canvas, SceneArt art, IReadOnlyList<Sprite> icons, Action<int> select)
     {
         var stage = b.Stage;
-        var strip = Rect(stage, "VariantStrip", canvas, new Vector2(0, BottomClearance), new Vector2(1040, Height), anchor: new Vector2(0.5f, 0),
+        var strip = Rect(stage, "VariantStrip", canvas, new Vector2(0, BottomClearance), new Vector2(Width, Height), anchor: new Vector2(0.5f, 0),
             pivot: new Vector2(0.5f, 0)).SceneObject;
+        strip.Add<BannerClearance>();
         var tray = Stretch(stage, "Tray", strip).SceneObject;
         tray.Add<Image>(i =>
         {
@@ -40,13 +53,14 @@ public static class VariantStrip
         });
         tray.Add<RectMask>();
 
-        float width = icons.Count * (Tile + Gap) + Gap;
+        var (tile, gap) = Spacing(icons.Count);
+        float width = icons.Count * (tile + gap) + gap;
         var content = Rect(stage, "Content", tray, Vector2.Zero, new Vector2(width, Height)).SceneObject;
         // two variants to a step of one tile pair
         content.Add<HorizontalContent>(h =>
         {
             h.MinValue = 1;
-            h.current = -2 * (Tile + Gap);
+            h.current = -2 * (tile + gap);
         });
         tray.Add<ScrollRect>(s =>
         {
@@ -58,13 +72,15 @@ public static class VariantStrip
         for (int i = 0; i < icons.Count; i++)
         {
             int id = i;
-            float x = -width / 2 + Gap + Tile / 2 + i * (Tile + Gap);
-            var button = Button(stage, "Variant" + (i + 1), content, new Vector2(x, 6), new Vector2(Tile, Tile), art["Frame/variant_slot"],
+            float x = -width / 2 + gap + tile / 2 + i * (tile + gap);
+            var button = Button(stage, "Variant" + (i + 1), content, new Vector2(x, 6), new Vector2(tile, tile), art["Frame/variant_slot"],
                 onClick: () => select(id));
-            highlights[i] = Image(stage, "Selected", button.SceneObject, new Vector2(0, 0), new Vector2(Tile + 34, Tile + 34),
+            float ring = tile * (Tile + 34) / Tile;
+            highlights[i] = Image(stage, "Selected", button.SceneObject, new Vector2(0, 0), new Vector2(ring, ring),
                 art["Frame/variant_ring"], takesTouches: false).SceneObject;
             highlights[i].SetActive(false);
-            var icon = Image(stage, "Icon", button.SceneObject, new Vector2(0, 4), new Vector2(Tile - 44, Tile - 44), icons[i], takesTouches: false);
+            float inner = tile * (Tile - 44) / Tile;
+            var icon = Image(stage, "Icon", button.SceneObject, new Vector2(0, 4), new Vector2(inner, inner), icons[i], takesTouches: false);
             icon.PreserveAspect = true;
         }
         return highlights;

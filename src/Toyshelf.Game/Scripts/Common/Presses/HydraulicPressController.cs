@@ -34,6 +34,11 @@ public abstract class HydraulicPressController : MiniGameController
     /// <summary>World units per second the head goes down while held.</summary>
     protected abstract float HeadSpeed { get; }
 
+    /// <summary>The head went down this frame: what it touches squashes only then.</summary>
+    public bool HeadMovedDown { get; private set; }
+
+    private int _clunkFrame = -1;
+
     /// <summary>Remembers where the head starts, the top it never rises above.</summary>
     protected void StoreHeadStart()
     {
@@ -43,6 +48,7 @@ public abstract class HydraulicPressController : MiniGameController
     /// <summary>The press control of every frame: a press off the interface starts the head and its hum, a release stops both.</summary>
     protected void PressControl()
     {
+        HeadMovedDown = false;
         if (Input.PointerDown && !IsPointerOverUI() && canPress && CanDetect)
         {
             isPressed = true;
@@ -60,6 +66,19 @@ public abstract class HydraulicPressController : MiniGameController
         var p = pump.Position;
         float y = Math.Clamp(p.Y, Math.Min(floor, HydraulicPumpInitialPoss.Y), HydraulicPumpInitialPoss.Y);
         pump.Position = new Vector3(p.X, y - HeadSpeed * Time.DeltaTime, 0);
+        HeadMovedDown = Time.DeltaTime > 0;
+    }
+
+    /// <summary>
+    /// The head reached a stop: the hum stops and the press clunks once. The head's face spans
+    /// both blocks, so it meets the two in one step: that is one stop and one clunk.
+    /// </summary>
+    public void ClunkAtStop()
+    {
+        HydraulicSound?.Stop();
+        if (_clunkFrame == Time.FrameCount) return;
+        _clunkFrame = Time.FrameCount;
+        SoundManager.Instance.PlayClip(PressSound, true);
     }
 
     /// <summary>True when an interface element lies under the pointer: a press there (Home, Restart, the set buttons, a banner) is not a press of the machine.</summary>

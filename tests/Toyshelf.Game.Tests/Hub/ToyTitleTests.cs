@@ -1,0 +1,70 @@
+using Toyshelf.Engine;
+using Toyshelf.Game;
+using Toyshelf.Platform;
+
+namespace Toyshelf.Game.Tests;
+
+/// <summary>
+/// A toy is called by its display title wherever a player reads its name (its card, the
+/// favourites, the wheel, the house adverts), while analytics go on with its internal name.
+/// </summary>
+public class ToyTitleTests
+{
+    private static IEnumerable<string> TextsUnder(SceneObject o) => o.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Content);
+
+    [Fact]
+    public void Every_toy_of_the_catalogue_has_a_title_of_its_own()
+    {
+        var titles = Catalogue.Games.Select(g => g.Title).ToList();
+        Assert.All(titles, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+        Assert.Equal(titles.Count, titles.Distinct().Count());
+        // the internal names' own spellings stay out of what a player reads
+        Assert.DoesNotContain(titles, t => t!.Contains("Ballon") || t.Contains("Hydrolics") || t.Contains("Typewritter") || t.Contains("Ballance"));
+    }
+
+    [Fact]
+    public void The_card_the_favourite_and_the_wheel_read_the_title_and_the_start_event_keeps_the_internal_name()
+    {
+        var wall = Catalogue.ByScene(G3_BallonPoppingScene.SceneName)!;
+        using var g = new GameHost(prefs: p =>
+        {
+            p.SetInt("FavPanel", 1);
+            p.SetInt(G3_BallonPoppingScene.SceneName, 1);
+        });
+        g.Load(GameScenes.HubName);
+        g.Step();
+        Assert.Equal("Balloon Pop", wall.DisplayTitle);
+
+        Assert.Contains(wall.DisplayTitle, TextsUnder(g.Object(Hub.Content + "/" + wall.Scene)));
+        Assert.Contains(wall.DisplayTitle, TextsUnder(g.Object(Hub.Ui + "/FavouritePanel/Card/List/Content/" + wall.Scene)));
+        var wheelPanels = g.Object(Hub.Ui + "/SpinPanel/Card/Wheel").GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Where(r => r.SceneObject.Name == wall.Scene).ToList();
+        Assert.NotEmpty(wheelPanels);
+        Assert.All(wheelPanels, p => Assert.Contains(wall.DisplayTitle, TextsUnder(p.SceneObject)));
+        Assert.DoesNotContain(g.Runtime.Scene.Roots.SelectMany(r => TextsUnder(r)), t => t.Contains("Ballon"));
+
+        g.Click(Hub.Content + "/" + wall.Scene);
+        Assert.Contains("level_" + wall.LevelName + "_Start", g.DesignEvents);
+        Assert.Equal("BallonPopping", wall.LevelName);
+    }
+
+    public static TheoryData<string> ToyDesigns() => new(HouseAdToys.SceneOfDesign.Keys);
+
+    [Theory]
+    [MemberData(nameof(ToyDesigns))]
+    public void A_house_advert_of_a_toy_carries_the_toy_s_title(string design)
+    {
+        using var g = new GameHost(configure: s =>
+        {
+            s.Set("RemoteConfigNeverAnswers", true);
+            s.Set("HouseAdDesign", design);
+        }, adverts: true, prefs: p => p.SetInt("AgePanel", 1));
+        g.Load(GameScenes.HubName);
+        g.RunFor(1.5);
+        g.Runtime.MakeCurrent();
+        AdsManager.instance!.ShowInterstitial();
+        g.Host.RunUntil(() => g.Has("Interstitial Ad"), 2);
+        var title = Catalogue.ByScene(HouseAdToys.SceneOfDesign[design])!.DisplayTitle;
+        Assert.Contains(title, TextsUnder(g.Object("Interstitial Ad")));
+    }
+}
