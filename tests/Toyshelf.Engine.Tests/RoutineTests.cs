@@ -266,6 +266,68 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void A_call_of_the_component_s_own_code_runs_after_its_delay_with_the_calls_by_name_in_the_order_they_fall_due()
+    {
+        var (host, c) = Make();
+        using (host)
+        {
+            host.Step();
+            var ran = new List<(string What, double At, int TicksBefore)>();
+            c.Invoke(() => ran.Add(("later", Math.Round(c.Time.Now, 4), c.Ticks.Count)), 0.25f);
+            c.Invoke("Tick", 0.15f);
+            c.Invoke(() => ran.Add(("with the tick", Math.Round(c.Time.Now, 4), c.Ticks.Count)), 0.15f);
+            Assert.True(c.IsInvoking());
+            host.RunFor(0.1);
+            Assert.Empty(ran);
+            host.RunFor(0.2);
+            Assert.Equal(new[] { "with the tick", "later" }, ran.Select(r => r.What));
+            Assert.Equal(1, ran[0].TicksBefore); // due together, the call made first runs first
+            Assert.Equal(c.Ticks[0], ran[0].At);
+            Assert.InRange(ran[1].At - ran[0].At, 0.1 - 1 / 60.0 - 1e-6, 0.1 + 1 / 60.0 + 1e-6);
+            Assert.False(c.IsInvoking());
+        }
+    }
+
+    [Fact]
+    public void A_call_of_the_component_s_own_code_is_cancelled_with_all_its_calls_and_goes_with_the_component()
+    {
+        var (host, c) = Make();
+        using (host)
+        {
+            int ran = 0;
+            c.Invoke(() => ran++, 0.2f);
+            c.CancelInvoke("Tick"); // a name cancels only the calls of that name
+            c.CancelInvoke();
+            host.RunFor(0.3);
+            Assert.Equal(0, ran);
+
+            c.Invoke(() => ran++, 0.2f);
+            c.SceneObject.SetActive(false); // hidden, it still comes
+            host.RunFor(0.3);
+            Assert.Equal(1, ran);
+
+            c.Invoke(() => ran++, 0.2f);
+            Component.Destroy(c);
+            host.RunFor(0.3);
+            Assert.Equal(1, ran);
+        }
+    }
+
+    [Fact]
+    public void A_call_of_the_component_s_own_code_that_throws_is_reported_as_a_fault_of_its_component()
+    {
+        var (host, c) = Make();
+        using (host)
+        {
+            host.Step();
+            c.Invoke(() => throw new InvalidOperationException("a bad delay"), 0.1f);
+            var ex = Assert.Throws<ComponentFaultException>(() => host.RunFor(0.2));
+            Assert.Contains("a bad delay", ex.Message);
+            Assert.Contains("'C'", ex.Message);
+        }
+    }
+
+    [Fact]
     public void Delayed_calls_go_on_while_the_object_is_hidden_and_end_when_it_is_destroyed()
     {
         var (host, c) = Make();

@@ -115,6 +115,14 @@ public abstract partial class Component : EngineObject
     public void InvokeRepeating(string methodName, float delay, float rate) =>
         Stage.DelayedCalls.Add(this, methodName, delay, rate);
 
+    /// <summary>
+    /// Runs <paramref name="call"/> after <paramref name="delay"/> seconds, with this component's
+    /// delayed calls (after Update, on its stage's clock), unless the component is destroyed first.
+    /// For the code's own delays; a call the game makes by a method's name stays <see cref="Invoke(string, float)"/>.
+    /// </summary>
+    public void Invoke(Action call, float delay) => Stage.DelayedCalls.Add(this, call, delay);
+
+    /// <summary>Cancels every delayed call of this component, those by name and those of its own code.</summary>
     public void CancelInvoke() => Stage.DelayedCalls.Cancel(this, null);
 
     public void CancelInvoke(string methodName) => Stage.DelayedCalls.Cancel(this, methodName);

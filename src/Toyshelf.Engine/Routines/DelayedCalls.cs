@@ -5,9 +5,10 @@ namespace Toyshelf.Engine;
 
 /// <summary>
 /// Calls of a component's own parameterless method by its name after a delay, once or
-/// repeating. They run on the stage clock, after Update, in the order they fall due. Like the
-/// game's other timers they keep going while the component is disabled or its object hidden,
-/// and end when the component is destroyed.
+/// repeating, and calls of code of the component's own (<see cref="Component.Invoke(Action, float)"/>)
+/// once. They run on the stage clock, after Update, in the order they fall due. Like the game's
+/// other timers they keep going while the component is disabled or its object hidden, and end
+/// when the component is destroyed.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -40,6 +41,9 @@ public sealed class DelayedCalls
         Insert(new Entry(owner, name, call, _stage.Clock.Now + Math.Max(0, delay), rate, _sequence++));
     }
 
+    internal void Add(Component owner, Action call, float delay) =>
+        Insert(new Entry(owner, null, call, _stage.Clock.Now + Math.Max(0, delay), -1, _sequence++));
+
     internal void Cancel(Component owner, string? name) =>
         _entries.RemoveAll(e => ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name));
 
@@ -61,7 +65,7 @@ public sealed class DelayedCalls
             if (!e.Owner.IsAlive) continue;
             if (e.Rate > 0) Insert(e with { Due = e.Due + e.Rate, Sequence = _sequence++ });
             try { e.Call(); }
-            catch (Exception ex) { _stage.Runtime.ReportFault(e.Owner, "invoked " + e.Name, ex); }
+            catch (Exception ex) { _stage.Runtime.ReportFault(e.Owner, "invoked " + (e.Name ?? e.Call.Method.Name), ex); }
         }
     }
 
@@ -86,5 +90,6 @@ public sealed class DelayedCalls
         return null;
     });
 
-    private readonly record struct Entry(Component Owner, string Name, Action Call, double Due, float Rate, long Sequence);
+    // a call of the component's own code has no name: only CancelInvoke() without one cancels it
+    private readonly record struct Entry(Component Owner, string? Name, Action Call, double Due, float Rate, long Sequence);
 }
