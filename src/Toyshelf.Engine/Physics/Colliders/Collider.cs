@@ -1,6 +1,4 @@
 using System.Numerics;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
-using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace Toyshelf.Engine;
@@ -18,30 +16,8 @@ public abstract class Collider : Component
     [SceneData] private float _density = 1f;
     [SceneData] private PhysicsMaterial? _material;
 
-    /// <summary>Unique within its world, in order of first appearance: pairs and query results are ordered by it.</summary>
-    internal int Id;
-    internal PhysicsWorld? World;
-    internal int Index = -1;
-
-    /// <summary>The body this collider belongs to, or none while it stands on its own static stand-in.</summary>
-    internal RigidBody? Body;
-    internal AetherBody? OwnStaticBody;
-
-    /// <summary>Disabled or hidden with its own static body kept, switched off, to be switched on again as it was.</summary>
-    internal bool Parked;
-    internal readonly List<Fixture> Fixtures = new();
-    internal readonly List<ContactPair> Pairs = new();
-
-    internal bool ShapeDirty = true;
-    internal bool AttachDirty = true;
-    internal int SyncedVersion = int.MinValue;
-    internal Matrix3x2 BuiltFrame;
-    internal int SyncedLayer = -1;
-    internal int SyncedFilterVersion = -1;
-    internal PhysicsMaterial? SyncedMaterial;
-    internal int SyncedMaterialVersion = -1;
-    internal int QueryStamp;
-    internal int QueryIndex;
+    /// <summary>What the physics world keeps on this collider (its own business: nothing else reads it).</summary>
+    internal readonly ColliderState InWorld = new();
 
     /// <summary>Reports overlaps (trigger callbacks) instead of colliding.</summary>
     public bool IsTrigger
@@ -51,7 +27,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            World?.OnTriggerFlagChanged(this);
+            InWorld.World?.OnTriggerFlagChanged(this);
         }
     }
 
@@ -79,25 +55,25 @@ public abstract class Collider : Component
     /// <summary>The material in effect.</summary>
     public PhysicsMaterial EffectiveMaterial => _material ?? AttachedRigidBody?.Material ?? PhysicsMaterial.Default;
 
-    internal PhysicsMaterial CurrentMaterial => _material ?? Body?.Material ?? PhysicsMaterial.Default;
+    internal PhysicsMaterial CurrentMaterial => _material ?? InWorld.Body?.Material ?? PhysicsMaterial.Default;
 
     /// <summary>The body this collider moves with, or none for a static collider on its own.</summary>
     public RigidBody? AttachedRigidBody
     {
         get
         {
-            World?.SyncCollider(this);
-            return Body is not null && Body.IsAlive ? Body : null;
+            InWorld.World?.SyncCollider(this);
+            return InWorld.Body is { IsAlive: true } body ? body : null;
         }
     }
 
     /// <summary>Whether a world point lies inside this collider.</summary>
-    public bool OverlapPoint(Vector2 point) => World is not null && World.ColliderContains(this, point);
+    public bool OverlapPoint(Vector2 point) => InWorld.World is not null && InWorld.World.ColliderContains(this, point);
 
     /// <summary>Whether this collider and <paramref name="other"/> touched (or overlapped) in the last step.</summary>
     public bool IsTouching(Collider other)
     {
-        foreach (var p in Pairs)
+        foreach (var p in InWorld.Pairs)
             if (!p.Ended && ReferenceEquals(p.Other(this), other)) return true;
         return false;
     }
@@ -106,11 +82,11 @@ public abstract class Collider : Component
     public bool GetBounds(out Vector2 min, out Vector2 max)
     {
         min = max = Vector2.Zero;
-        return World is not null && World.ColliderBounds(this, out min, out max);
+        return InWorld.World is not null && InWorld.World.ColliderBounds(this, out min, out max);
     }
 
     /// <summary>Tells the world the outline changed; it is rebuilt before the next step or query.</summary>
-    protected void ShapeChanged() => ShapeDirty = true;
+    protected void ShapeChanged() => InWorld.ShapeDirty = true;
 
     /// <summary>The outline in the body's space: <paramref name="frame"/> maps the object's local space there.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<Shape> into);
@@ -128,10 +104,10 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnEnable() => Stage.System<PhysicsWorld>().AddCollider(this);
 
-    protected internal sealed override void OnDisable() => World?.ParkCollider(this);
+    protected internal sealed override void OnDisable() => InWorld.World?.ParkCollider(this);
 
-    protected internal sealed override void OnDestroy() => World?.RemoveCollider(this);
+    protected internal sealed override void OnDestroy() => InWorld.World?.RemoveCollider(this);
 
     // built ahead while hidden, it never woke and hears no OnDestroy: its parked body leaves here
-    internal sealed override void Forgotten() => World?.RemoveCollider(this);
+    internal sealed override void Forgotten() => InWorld.World?.RemoveCollider(this);
 }

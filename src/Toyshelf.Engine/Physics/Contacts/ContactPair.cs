@@ -44,6 +44,7 @@ internal sealed class ContactPair
 
     public Collider Other(Collider self) => ReferenceEquals(self, A) ? B : A;
 
-    public static long KeyOf(Collider a, Collider b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    public static long KeyOf(Collider a, Collider b) => KeyOf(a.InWorld.Id, b.InWorld.Id);
+
+    private static long KeyOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

@@ -46,7 +46,7 @@ internal sealed class ContactTracker
     public void RecordImpact(Collider a, Collider b, Vector2 velocityOfAMinusB)
     {
         long key = ContactPair.KeyOf(a, b);
-        _impacts.TryAdd(key, a.Id < b.Id ? velocityOfAMinusB : -velocityOfAMinusB);
+        _impacts.TryAdd(key, a.InWorld.Id < b.InWorld.Id ? velocityOfAMinusB : -velocityOfAMinusB);
     }
 
     public void ClearImpacts() => _impacts.Clear();
@@ -64,7 +64,7 @@ internal sealed class ContactTracker
             return TouchResult.Again;
         }
         pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
-        bool xFirst = x.Id < y.Id;
+        bool xFirst = x.InWorld.Id < y.InWorld.Id;
         pair.A = xFirst ? x : y;
         pair.B = xFirst ? y : x;
         pair.Key = key;
@@ -79,8 +79,8 @@ internal sealed class ContactTracker
         pair.HasImpact = _impacts.ContainsKey(key);
         _lookup.Add(key, pair);
         _active.Add(pair);
-        pair.A.Pairs.Add(pair);
-        pair.B.Pairs.Add(pair);
+        pair.A.InWorld.Pairs.Add(pair);
+        pair.B.InWorld.Pairs.Add(pair);
         _events.Add((ContactEventKind.Enter, pair));
         return TouchResult.New;
     }
@@ -112,8 +112,8 @@ internal sealed class ContactTracker
     /// <summary>Ends every pair of a collider that is leaving the world.</summary>
     public void EndPairsOf(Collider c)
     {
-        for (int i = c.Pairs.Count - 1; i >= 0; i--)
-            if (i < c.Pairs.Count) End(c.Pairs[i]);
+        for (int i = c.InWorld.Pairs.Count - 1; i >= 0; i--)
+            if (i < c.InWorld.Pairs.Count) End(c.InWorld.Pairs[i]);
     }
 
     private void End(ContactPair pair)
@@ -121,8 +121,8 @@ internal sealed class ContactTracker
         if (pair.Ended) return;
         pair.Ended = true;
         _lookup.Remove(pair.Key);
-        pair.A.Pairs.Remove(pair);
-        pair.B.Pairs.Remove(pair);
+        pair.A.InWorld.Pairs.Remove(pair);
+        pair.B.InWorld.Pairs.Remove(pair);
         pair.Points.Clear();
         _events.Add((ContactEventKind.Exit, pair));
     }
@@ -176,7 +176,7 @@ internal sealed class ContactTracker
     {
         var own = self.SceneObjectOrNull;
         DeliverToObject(own, pair, kind, view, self);
-        var bodyObject = self.Body?.SceneObjectOrNull;
+        var bodyObject = self.InWorld.Body?.SceneObjectOrNull;
         if (bodyObject is not null && !ReferenceEquals(bodyObject, own)) DeliverToObject(bodyObject, pair, kind, view, self);
     }
 

@@ -9,8 +9,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The collider was disabled or its object hidden: its pairs end at once, as when it is removed.</summary>
     internal void ParkCollider(Collider c)
     {
-        if (c.Index < 0) return;
-        if (c.Body is not null || c.OwnStaticBody is not { } own || c.ShapeDirty)
+        if (c.InWorld.Index < 0) return;
+        if (c.InWorld.Body is not null || c.InWorld.OwnStaticBody is not { } own || c.InWorld.ShapeDirty)
         {
             RemoveCollider(c);
             return;
@@ -18,9 +18,9 @@ public sealed partial class PhysicsWorld
         _contacts.EndPairsOf(c);
         own.Enabled = false;
         _sensorFixtures -= SensorCount(c);
-        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
-        c.Index = -1;
-        c.Parked = true;
+        RemoveAt(_colliders, c.InWorld.Index, static (x, i) => x.InWorld.Index = i);
+        c.InWorld.Index = -1;
+        c.InWorld.Parked = true;
     }
 
     /// <summary>
@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Prepare(Collider c)
     {
-        if (c.Index >= 0 || c.Parked || !c.IsAlive) return;
+        if (c.InWorld.Index >= 0 || c.InWorld.Parked || !c.IsAlive) return;
         AddCollider(c);
         SyncCollider(c);
         ParkCollider(c);
@@ -39,29 +39,29 @@ public sealed partial class PhysicsWorld
     /// <summary>Enabled again: back in the list, its body switched on, checked against its transform and rigid bodies at the next sync.</summary>
     private void Unpark(Collider c)
     {
-        c.Parked = false;
-        c.Index = _colliders.Count;
+        c.InWorld.Parked = false;
+        c.InWorld.Index = _colliders.Count;
         _colliders.Add(c);
         _sensorFixtures += SensorCount(c);
-        c.OwnStaticBody!.Enabled = true;
-        c.AttachDirty = true; // a rigid body may have come above it meanwhile
-        c.SyncedVersion = int.MinValue;
-        WakeAround(c.OwnStaticBody);
+        c.InWorld.OwnStaticBody!.Enabled = true;
+        c.InWorld.AttachDirty = true; // a rigid body may have come above it meanwhile
+        c.InWorld.SyncedVersion = int.MinValue;
+        WakeAround(c.InWorld.OwnStaticBody);
     }
 
     /// <summary>Destroyed while parked: its body leaves the world.</summary>
     private void ForgetParked(Collider c)
     {
-        c.Parked = false;
-        if (c.OwnStaticBody is { } own && own.World is not null) _world.Remove(own);
-        c.OwnStaticBody = null;
-        c.Fixtures.Clear();
+        c.InWorld.Parked = false;
+        if (c.InWorld.OwnStaticBody is { } own && own.World is not null) _world.Remove(own);
+        c.InWorld.OwnStaticBody = null;
+        c.InWorld.Fixtures.Clear();
     }
 
     private static int SensorCount(Collider c)
     {
         int n = 0;
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.InWorld.Fixtures)
             if (f.IsSensor) n++;
         return n;
     }

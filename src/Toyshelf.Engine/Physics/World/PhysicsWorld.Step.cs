@@ -122,10 +122,10 @@ public sealed partial class PhysicsWorld
         // the colliders moved with the body, not relative to it: nothing to rebuild
         foreach (var c in rb.Colliders)
         {
-            if (c.ShapeDirty || c.AttachDirty) continue;
+            if (c.InWorld.ShapeDirty || c.InWorld.AttachDirty) continue;
             var ct = c.Transform;
             if (!ReferenceEquals(c.SceneObject, rb.SceneObject)) _ = ct.WorldMatrix;
-            c.SyncedVersion = ct.Version;
+            c.InWorld.SyncedVersion = ct.Version;
         }
     }
 
@@ -208,7 +208,7 @@ public sealed partial class PhysicsWorld
             body.GetTransform(out _scanTransform);
             for (int c = 0; c < rb.Colliders.Count; c++)
             {
-                var fixtures = rb.Colliders[c].Fixtures;
+                var fixtures = rb.Colliders[c].InWorld.Fixtures;
                 for (int f = 0; f < fixtures.Count; f++)
                 {
                     _scanFixture = fixtures[f];
@@ -231,9 +231,9 @@ public sealed partial class PhysicsWorld
         if (other.Tag is not FixturePart otherPart) return true;
         var mine = _scanPart.Collider;
         var theirs = otherPart.Collider;
-        if (!LayersCollide(mine.SyncedLayer, theirs.SyncedLayer)) return true;
+        if (!LayersCollide(mine.InWorld.SyncedLayer, theirs.InWorld.SyncedLayer)) return true;
         // two scanning bodies meet twice; the older collider's side reports the pair
-        if (otherBody.Tag is RigidBody && theirs.Id < mine.Id) return true;
+        if (otherBody.Tag is RigidBody && theirs.InWorld.Id < mine.InWorld.Id) return true;
         otherBody.GetTransform(out var otherTransform);
         var input = new DistanceInput
         {

@@ -48,27 +48,27 @@ public sealed partial class PhysicsWorld
 
     internal void SyncCollider(Collider c)
     {
-        if (c.Index < 0 || c.World != this) return;
-        if (c.AttachDirty) Attach(c);
+        if (c.InWorld.Index < 0 || c.InWorld.World != this) return;
+        if (c.InWorld.AttachDirty) Attach(c);
         var obj = c.SceneObject;
         var t = obj.Transform;
         int version = t.Version;
-        if (version != c.SyncedVersion)
+        if (version != c.InWorld.SyncedVersion)
         {
-            c.SyncedVersion = version;
+            c.InWorld.SyncedVersion = version;
             // a move may have been a change of parent, which can change the body it belongs to
-            if ((c.Body is null || !ReferenceEquals(c.Body.SceneObject, obj)) && !ReferenceEquals(FindBody(obj), c.Body)) Attach(c);
-            if (c.OwnStaticBody is not null) PlaceOwnStaticBody(c);
-            if (!c.ShapeDirty && !FrameMatches(FrameOf(c), c.BuiltFrame)) c.ShapeDirty = true;
+            if ((c.InWorld.Body is null || !ReferenceEquals(c.InWorld.Body.SceneObject, obj)) && !ReferenceEquals(FindBody(obj), c.InWorld.Body)) Attach(c);
+            if (c.InWorld.OwnStaticBody is not null) PlaceOwnStaticBody(c);
+            if (!c.InWorld.ShapeDirty && !FrameMatches(FrameOf(c), c.InWorld.BuiltFrame)) c.InWorld.ShapeDirty = true;
         }
-        if (c.ShapeDirty)
+        if (c.InWorld.ShapeDirty)
         {
             BuildFixtures(c);
             return;
         }
-        if (obj.Layer != c.SyncedLayer || c.SyncedFilterVersion != _filterVersion) UpdateFilters(c);
+        if (obj.Layer != c.InWorld.SyncedLayer || c.InWorld.SyncedFilterVersion != _filterVersion) UpdateFilters(c);
         var material = c.CurrentMaterial;
-        if (!ReferenceEquals(material, c.SyncedMaterial) || material.Version != c.SyncedMaterialVersion) UpdateMaterial(c, material);
+        if (!ReferenceEquals(material, c.InWorld.SyncedMaterial) || material.Version != c.InWorld.SyncedMaterialVersion) UpdateMaterial(c, material);
     }
 
     private RigidBody? FindBody(SceneObject obj)
@@ -84,32 +84,32 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c)
     {
-        c.AttachDirty = false;
+        c.InWorld.AttachDirty = false;
         var rb = FindBody(c.SceneObject);
-        if (ReferenceEquals(rb, c.Body) && (rb is not null || c.OwnStaticBody is not null)) return;
+        if (ReferenceEquals(rb, c.InWorld.Body) && (rb is not null || c.InWorld.OwnStaticBody is not null)) return;
         DestroyFixtures(c);
-        c.Body?.Colliders.Remove(c);
-        c.Body = rb;
+        c.InWorld.Body?.Colliders.Remove(c);
+        c.InWorld.Body = rb;
         if (rb is not null)
         {
             rb.Colliders.Add(c);
-            if (c.OwnStaticBody is not null)
+            if (c.InWorld.OwnStaticBody is not null)
             {
-                _world.Remove(c.OwnStaticBody);
-                c.OwnStaticBody = null;
+                _world.Remove(c.InWorld.OwnStaticBody);
+                c.InWorld.OwnStaticBody = null;
             }
         }
         else
         {
             var t = c.Transform;
-            c.OwnStaticBody = _world.CreateBody(t.Position.XY().ToAether(), t.Rotation * Mathf.Deg2Rad, AetherBodyType.Static);
+            c.InWorld.OwnStaticBody = _world.CreateBody(t.Position.XY().ToAether(), t.Rotation * Mathf.Deg2Rad, AetherBodyType.Static);
         }
-        c.ShapeDirty = true;
+        c.InWorld.ShapeDirty = true;
     }
 
     private void PlaceOwnStaticBody(Collider c)
     {
-        var body = c.OwnStaticBody!;
+        var body = c.InWorld.OwnStaticBody!;
         var t = c.Transform;
         var pos = t.Position.XY().ToAether();
         float angle = t.Rotation * Mathf.Deg2Rad;
@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The collider's local space in its body's space: its world matrix without the body's position and rotation.</summary>
     private static Matrix3x2 FrameOf(Collider c)
     {
-        var host = (c.Body?.SceneObject ?? c.SceneObject).Transform;
+        var host = (c.InWorld.Body?.SceneObject ?? c.SceneObject).Transform;
         var p = host.Position;
         var toBody = Matrix3x2.CreateTranslation(-p.X, -p.Y) * Matrix3x2.CreateRotation(-host.Rotation * Mathf.Deg2Rad);
         return c.Transform.WorldMatrix * toBody;
@@ -138,11 +138,11 @@ public sealed partial class PhysicsWorld
     private void BuildFixtures(Collider c)
     {
         DestroyFixtures(c);
-        c.ShapeDirty = false;
-        var body = c.Body?.Body ?? c.OwnStaticBody;
+        c.InWorld.ShapeDirty = false;
+        var body = c.InWorld.Body?.Body ?? c.InWorld.OwnStaticBody;
         if (body is null) return;
         var frame = new ShapeFrame(FrameOf(c), c.Density);
-        c.BuiltFrame = frame.ToBody;
+        c.InWorld.BuiltFrame = frame.ToBody;
         _shapeScratch.Clear();
         c.BuildShapes(frame, _shapeScratch);
         var material = c.CurrentMaterial;
@@ -153,22 +153,22 @@ public sealed partial class PhysicsWorld
             body.Add(fixture);
             fixture.Tag = new FixturePart(c, fixture.Shape);
             SetFilter(fixture, layer);
-            c.Fixtures.Add(fixture);
+            c.InWorld.Fixtures.Add(fixture);
             if (c.IsTrigger) _sensorFixtures++;
         }
         _shapeScratch.Clear();
-        c.SyncedLayer = layer;
-        c.SyncedFilterVersion = _filterVersion;
-        c.SyncedMaterial = material;
-        c.SyncedMaterialVersion = material.Version;
-        if (c.Body is not null) ApplyMass(c.Body);
+        c.InWorld.SyncedLayer = layer;
+        c.InWorld.SyncedFilterVersion = _filterVersion;
+        c.InWorld.SyncedMaterial = material;
+        c.InWorld.SyncedMaterialVersion = material.Version;
+        if (c.InWorld.Body is not null) ApplyMass(c.InWorld.Body);
         if (body.Enabled) WakeAround(body);
     }
 
     private void DestroyFixtures(Collider c)
     {
-        if (c.Fixtures.Count == 0) return;
-        foreach (var f in c.Fixtures)
+        if (c.InWorld.Fixtures.Count == 0) return;
+        foreach (var f in c.InWorld.Fixtures)
         {
             if (f.IsSensor) _sensorFixtures--;
             var body = f.Body;
@@ -178,8 +178,8 @@ public sealed partial class PhysicsWorld
                 if (ReferenceEquals(e.Contact.FixtureA, f) || ReferenceEquals(e.Contact.FixtureB, f)) e.Other.Awake = true;
             body.Remove(f);
         }
-        c.Fixtures.Clear();
-        if (c.Body is not null) ApplyMass(c.Body);
+        c.InWorld.Fixtures.Clear();
+        if (c.InWorld.Body is not null) ApplyMass(c.InWorld.Body);
     }
 
     private void SetFilter(Fixture f, int layer)
@@ -191,14 +191,14 @@ public sealed partial class PhysicsWorld
     private void UpdateFilters(Collider c)
     {
         int layer = c.SceneObject.Layer;
-        foreach (var f in c.Fixtures) SetFilter(f, layer);
-        c.SyncedLayer = layer;
-        c.SyncedFilterVersion = _filterVersion;
+        foreach (var f in c.InWorld.Fixtures) SetFilter(f, layer);
+        c.InWorld.SyncedLayer = layer;
+        c.InWorld.SyncedFilterVersion = _filterVersion;
     }
 
     private static void UpdateMaterial(Collider c, PhysicsMaterial material)
     {
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.InWorld.Fixtures)
         {
             f.Friction = material.Friction;
             f.Restitution = material.Bounciness;
@@ -210,8 +210,8 @@ public sealed partial class PhysicsWorld
                     e.Contact.ResetRestitution();
                 }
         }
-        c.SyncedMaterial = material;
-        c.SyncedMaterialVersion = material.Version;
+        c.InWorld.SyncedMaterial = material;
+        c.InWorld.SyncedMaterialVersion = material.Version;
     }
 
     /// <summary>Wakes what touches or overlaps a body that was moved or reshaped by hand, so sleeping bodies notice.</summary>

@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         ApplyMass(rb);
         // colliders below it that stood on their own (or on a body further up) now belong to it
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true))
-            if (c.World == this) c.AttachDirty = true;
+            if (c.InWorld.World == this) c.InWorld.AttachDirty = true;
     }
 
     internal void UpdateBodyEnabled(RigidBody rb)
@@ -183,9 +183,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (body is null) return;
         foreach (var c in rb.Colliders)
         {
-            c.Fixtures.Clear(); // they leave with the body
-            c.Body = null;
-            c.AttachDirty = true;
+            c.InWorld.Fixtures.Clear(); // they leave with the body
+            c.InWorld.Body = null;
+            c.InWorld.AttachDirty = true;
         }
         rb.Colliders.Clear();
         _world.Remove(body); // takes its joints along; their components notice
@@ -227,53 +227,53 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void AddCollider(Collider c)
     {
-        if (c.World == this && c.Index >= 0) return;
-        if (c.Parked)
+        if (c.InWorld.World == this && c.InWorld.Index >= 0) return;
+        if (c.InWorld.Parked)
         {
-            if (c.World == this)
+            if (c.InWorld.World == this)
             {
                 Unpark(c);
                 return;
             }
-            c.World?.RemoveCollider(c);
+            c.InWorld.World?.RemoveCollider(c);
         }
-        if (c.Id == 0) c.Id = ++_nextColliderId;
-        c.World = this;
-        c.Index = _colliders.Count;
+        if (c.InWorld.Id == 0) c.InWorld.Id = ++_nextColliderId;
+        c.InWorld.World = this;
+        c.InWorld.Index = _colliders.Count;
         _colliders.Add(c);
-        c.AttachDirty = true;
-        c.ShapeDirty = true;
-        c.SyncedVersion = int.MinValue;
+        c.InWorld.AttachDirty = true;
+        c.InWorld.ShapeDirty = true;
+        c.InWorld.SyncedVersion = int.MinValue;
     }
 
     /// <summary>The collider left (disabled, hidden or destroyed): its pairs end at once, their exits go out with the next delivery.</summary>
     internal void RemoveCollider(Collider c)
     {
-        if (c.Parked)
+        if (c.InWorld.Parked)
         {
             ForgetParked(c);
             return;
         }
-        if (c.Index < 0) return;
+        if (c.InWorld.Index < 0) return;
         _contacts.EndPairsOf(c);
         DestroyFixtures(c);
-        c.Body?.Colliders.Remove(c);
-        if (c.OwnStaticBody is not null)
+        c.InWorld.Body?.Colliders.Remove(c);
+        if (c.InWorld.OwnStaticBody is not null)
         {
-            _world.Remove(c.OwnStaticBody);
-            c.OwnStaticBody = null;
+            _world.Remove(c.InWorld.OwnStaticBody);
+            c.InWorld.OwnStaticBody = null;
         }
-        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
-        c.Index = -1;
+        RemoveAt(_colliders, c.InWorld.Index, static (x, i) => x.InWorld.Index = i);
+        c.InWorld.Index = -1;
     }
 
     internal void OnTriggerFlagChanged(Collider c)
     {
-        if (c.Parked) c.ShapeDirty = true; // its kept shapes are of the other kind: built anew when shown
-        if (c.Index < 0) return;
+        if (c.InWorld.Parked) c.InWorld.ShapeDirty = true; // its kept shapes are of the other kind: built anew when shown
+        if (c.InWorld.Index < 0) return;
         // a pair is either a trigger pair or a collision pair for its whole life
         _contacts.EndPairsOf(c);
-        c.ShapeDirty = true;
+        c.InWorld.ShapeDirty = true;
     }
 
     // ---- joints ----

@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
     {
         SyncCollider(c);
         var p = point.ToAether();
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.InWorld.Fixtures)
             if (f.Body.Enabled && FixtureContains(f, p)) return true;
         return false;
     }
@@ -182,14 +182,14 @@ public sealed partial class PhysicsWorld
         SyncCollider(c);
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.InWorld.Fixtures)
         {
             f.Body.GetTransform(out var xf);
             f.Shape.ComputeAABB(out var aabb, ref xf, 0);
             min = Vector2.Min(min, aabb.LowerBound.ToNumerics());
             max = Vector2.Max(max, aabb.UpperBound.ToNumerics());
         }
-        return c.Fixtures.Count > 0;
+        return c.InWorld.Fixtures.Count > 0;
     }
 
     // ---- gathering ----
@@ -218,7 +218,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Passes the filters and has not been reported yet by another of its collider's shapes.</summary>
-    private bool PassesFirst(Fixture f, out Collider collider) => Passes(f, out collider) && collider.QueryStamp != _queryStamp;
+    private bool PassesFirst(Fixture f, out Collider collider) => Passes(f, out collider) && collider.InWorld.QueryStamp != _queryStamp;
 
     private void CollectPoint(Vector2 point, int layerMask, bool hitTriggers)
     {
@@ -228,7 +228,7 @@ public sealed partial class PhysicsWorld
         foreach (var f in _candidates)
         {
             if (!PassesFirst(f, out var c) || !FixtureContains(f, p)) continue;
-            c.QueryStamp = _queryStamp;
+            c.InWorld.QueryStamp = _queryStamp;
             _overlaps.Add(c);
         }
         _overlaps.Sort(FrontToBack);
@@ -258,7 +258,7 @@ public sealed partial class PhysicsWorld
         foreach (var f in _candidates)
         {
             if (!PassesFirst(f, out var c) || !Overlaps(query, xf, f)) continue;
-            c.QueryStamp = _queryStamp;
+            c.InWorld.QueryStamp = _queryStamp;
             _overlaps.Add(c);
         }
         _overlaps.Sort(FrontToBack);
@@ -376,13 +376,13 @@ public sealed partial class PhysicsWorld
     private void Offer(Collider c, Vector2 point, Vector2 normal, float distance)
     {
         var hit = new PhysicsHit(c, point, normal, distance, _rayLength > 0 ? distance / _rayLength : 0f);
-        if (c.QueryStamp == _queryStamp)
+        if (c.InWorld.QueryStamp == _queryStamp)
         {
-            if (_hits[c.QueryIndex].Distance > distance) _hits[c.QueryIndex] = hit;
+            if (_hits[c.InWorld.QueryIndex].Distance > distance) _hits[c.InWorld.QueryIndex] = hit;
             return;
         }
-        c.QueryStamp = _queryStamp;
-        c.QueryIndex = _hits.Count;
+        c.InWorld.QueryStamp = _queryStamp;
+        c.InWorld.QueryIndex = _hits.Count;
         _hits.Add(hit);
     }
 
@@ -432,7 +432,7 @@ public sealed partial class PhysicsWorld
     private static int CompareFrontToBack(Collider a, Collider b)
     {
         int z = a.Transform.Position.Z.CompareTo(b.Transform.Position.Z);
-        return z != 0 ? z : a.Id.CompareTo(b.Id);
+        return z != 0 ? z : a.InWorld.Id.CompareTo(b.InWorld.Id);
     }
 
     private static int CompareNearestFirst(PhysicsHit a, PhysicsHit b)
