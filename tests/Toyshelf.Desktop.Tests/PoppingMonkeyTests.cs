@@ -26,11 +26,11 @@ public class PoppingMonkeyTests : IDisposable
     /// <summary>Something of the toy that a tap should sound on now, if there is one on screen.</summary>
     private static SceneObject? Target(Runtime runtime, string scene) => scene switch
     {
-        G3_BallonPoppingScene.SceneName => runtime.Scene.FindComponent<G3_LevelController>()?.Ballons
+        G3_BallonPoppingScene.SceneName => runtime.SceneStage.FindComponent<G3_LevelController>()?.Ballons
             .FirstOrDefault(b => b is not null && b.GetComponent<SpriteRenderer>() is { Enabled: true }),
-        G6_BubbleSmashingScene.SceneName => runtime.Scene.FindComponents<G6_Bubbles>()
+        G6_BubbleSmashingScene.SceneName => runtime.SceneStage.FindComponents<G6_Bubbles>()
             .FirstOrDefault(b => b.SceneObject.ActiveSelf && b.GetComponent<SpriteRenderer>() is { Enabled: true } && OnScreen(b))?.SceneObject,
-        _ => runtime.Scene.FindComponents<G8_Bulbs>()
+        _ => runtime.SceneStage.FindComponents<G8_Bulbs>()
             .FirstOrDefault(b => b.SceneObject.ActiveSelf && !b.isPressed && b.IsRight && OnScreen(b))?.SceneObject,
     };
 

@@ -149,14 +149,14 @@ public class LifecycleTests
         using var host = TestScenes.Host(b => obj = b.Create("X"));
         host.Load("A");
         var j = obj!.Add<Journal>();
-        var child = host.Runtime.Scene.Create("Child", obj);
+        var child = host.Runtime.SceneStage.Create("Child", obj);
         Component.DestroyImmediate(obj);
         Assert.False(obj.IsAlive);
         Assert.True(obj == null);
         Assert.False(j);
         Assert.True(j == null);
         Assert.False(child.IsAlive);
-        Assert.Empty(host.Runtime.Scene.Roots);
+        Assert.Empty(host.Runtime.SceneStage.Roots);
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public class RoutineTests
             Component.Destroy(s);
             host.Step(2);
             Assert.False(again.IsRunning);
-            Assert.Equal(0, host.Runtime.Scene.Routines.Count);
+            Assert.Equal(0, host.Runtime.SceneStage.Routines.Count);
         }
     }
 
@@ -150,7 +150,7 @@ public class RoutineTests
         using (host)
         {
             host.Step();
-            var other = host.Runtime.Scene.Create("Other").Add<Steps>();
+            var other = host.Runtime.SceneStage.Create("Other").Add<Steps>();
             var mine = s.StartRoutine(Idle());
             var theirs = other.StartRoutine(Idle());
             s.StopRoutine(mine);
@@ -238,7 +238,7 @@ public class DelayedCallTests
         var (host, c) = Make();
         using (host)
         {
-            var other = host.Runtime.Scene.Create("Other").Add<Caller>();
+            var other = host.Runtime.SceneStage.Create("Other").Add<Caller>();
             c.Invoke("Tick", 0.5f);
             c.InvokeRepeating("reloadScene", 0.2f, 0.2f);
             other.Invoke("Tick", 0.5f);

@@ -36,7 +36,7 @@ public class SceneTests
         Assert.Equal("B", host.Runtime.Scenes.CurrentName);
         Assert.Equal(1, host.Runtime.Scenes.CurrentIndex);
         Assert.False(loader.IsAlive);
-        Assert.Equal(new[] { "InB" }, host.Runtime.Scene.Roots.Select(r => r.Name));
+        Assert.Equal(new[] { "InB" }, host.Runtime.SceneStage.Roots.Select(r => r.Name));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class SceneTests
         host.Load(1);
         Assert.True(keeper!.IsAlive);
         Assert.True(keeper.GetChild(0).IsAlive);
-        Assert.Equal(new[] { "Keeper", "Other" }, host.Runtime.Scene.Roots.Select(r => r.Name));
+        Assert.Equal(new[] { "Keeper", "Other" }, host.Runtime.SceneStage.Roots.Select(r => r.Name));
     }
 
     [Fact]
@@ -121,8 +121,8 @@ public class SceneTests
         host.Step();
         Assert.Same(first, Manager.instance);
         Assert.True(first!.IsAlive);
-        Assert.Single(host.Runtime.Scene.Roots, r => r.Name == "Manager");
-        Assert.Equal(2, host.Runtime.Scene.Roots.Count);
+        Assert.Single(host.Runtime.SceneStage.Roots, r => r.Name == "Manager");
+        Assert.Equal(2, host.Runtime.SceneStage.Roots.Count);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public class SpawnTests
         });
         using var host = new HeadlessHost(list);
         host.Load("A");
-        var copy = host.Runtime.Scene.Spawn(template!);
+        var copy = host.Runtime.SceneStage.Spawn(template!);
         var b2 = copy.GetComponent<Bottle>()!;
         var original = template!.GetComponent<Bottle>()!;
 
@@ -235,9 +235,9 @@ public class SpawnTests
         });
         using var host = new HeadlessHost(list);
         host.Load("A");
-        var atTemplate = host.Runtime.Scene.Spawn(template!);
+        var atTemplate = host.Runtime.SceneStage.Spawn(template!);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 0), atTemplate.Transform.Position);
-        var placed = host.Runtime.Scene.Spawn(template!, new System.Numerics.Vector3(11, 5, 0), 30, holder);
+        var placed = host.Runtime.SceneStage.Spawn(template!, new System.Numerics.Vector3(11, 5, 0), 30, holder);
         Assert.Same(holder, placed.Parent);
         Assert.Equal(new System.Numerics.Vector3(1, 5, 0), placed.Transform.LocalPosition);
         Assert.Equal(30, placed.Transform.Rotation, 4);
@@ -260,7 +260,7 @@ public class SceneEdgeTests
         host.Load("A");
         host.Step();
         host.Load("B");
-        Assert.Equal(new[] { "Next" }, host.Runtime.Scene.Roots.Select(r => r.Name));
+        Assert.Equal(new[] { "Next" }, host.Runtime.SceneStage.Roots.Select(r => r.Name));
     }
 
     private sealed class Quitter : Component
@@ -276,10 +276,10 @@ public class SceneEdgeTests
         using var host = TestScenes.Host(b => { });
         host.Load("A");
         Quitter.Starts = 0;
-        host.Runtime.Scene.Create("Q").Add<Quitter>();
+        host.Runtime.SceneStage.Create("Q").Add<Quitter>();
         host.Step(2);
         Assert.Equal(0, Quitter.Starts);
-        Assert.Empty(host.Runtime.Scene.Roots);
+        Assert.Empty(host.Runtime.SceneStage.Roots);
     }
 
     [Fact]

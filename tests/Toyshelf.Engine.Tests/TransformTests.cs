@@ -9,7 +9,7 @@ public class TransformTests
     {
         var host = TestScenes.Host(b => { });
         host.Load("A");
-        return (host, host.Runtime.Scene);
+        return (host, host.Runtime.SceneStage);
     }
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
@@ -212,14 +212,14 @@ public class InputTests
             host.Down(100, 100, id: 0);
             host.Down(900, 100, id: 1);
             host.Step();
-            var touches = host.Runtime.Scene.Input.Touches;
+            var touches = host.Runtime.SceneStage.Input.Touches;
             Assert.Equal(2, touches.Count);
             Assert.Equal(new[] { 0, 1 }, touches.Select(t => t.Id));
             host.Move(950, 150, id: 1);
             host.Step();
-            Assert.Equal(TouchPhase.Stationary, host.Runtime.Scene.Input.GetTouch(0).Phase);
-            Assert.Equal(new Vector2(50, 50), host.Runtime.Scene.Input.GetTouch(1).DeltaPosition);
-            Assert.Equal(100, host.Runtime.Scene.Input.PointerPosition.X);
+            Assert.Equal(TouchPhase.Stationary, host.Runtime.SceneStage.Input.GetTouch(0).Phase);
+            Assert.Equal(new Vector2(50, 50), host.Runtime.SceneStage.Input.GetTouch(1).DeltaPosition);
+            Assert.Equal(100, host.Runtime.SceneStage.Input.PointerPosition.X);
         }
     }
 
@@ -248,7 +248,7 @@ public class InputTests
         {
             host.Tilt(new Vector3(0.3f, -0.9f, 0));
             host.Step();
-            Assert.Equal(new Vector3(0.3f, -0.9f, 0), host.Runtime.Scene.Input.Acceleration);
+            Assert.Equal(new Vector3(0.3f, -0.9f, 0), host.Runtime.SceneStage.Input.Acceleration);
         }
     }
 }

@@ -86,8 +86,8 @@ public class EventAnalyticsTests
         g.RunFor(2);
         Assert.Same(manager, FirebaseManager.Instance);
         Assert.Same(analytics, Analytics.inst);
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "FirebaseManager");
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "Analytics");
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "FirebaseManager");
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "Analytics");
         Assert.Equal(reports, g.ReportsOf(EventAnalyticsService.Name).Count);
         Assert.Single(g.ReportsOf(GameplayAnalyticsService.Name), r => r.Name == "initialize");
     }

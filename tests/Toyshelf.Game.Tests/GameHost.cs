@@ -58,7 +58,7 @@ internal sealed class GameHost : IDisposable
     public SceneObject Object(string path)
     {
         var parts = path.Split('/', 2);
-        foreach (var root in Runtime.Scene.Roots.Concat(Runtime.Overlay.Roots))
+        foreach (var root in Runtime.SceneStage.Roots.Concat(Runtime.Overlay.Roots))
         {
             if (root.Name != parts[0]) continue;
             var found = parts.Length == 1 ? root : root.Find(parts[1]);

@@ -52,7 +52,7 @@ public class HapticsTests
         using var g = Scene(vibrate: 1);
         Haptics.Vibrate(kind, true);
         g.RunFor(0.2);
-        Assert.Equal(0, g.Runtime.Scene.Routines.Count);
+        Assert.Equal(0, g.Runtime.SceneStage.Routines.Count);
 
         // switched back on, the ended loop stays ended
         g.Prefs.SetInt("Vibrate", 0);
@@ -82,7 +82,7 @@ public class HapticsTests
         SoundManager.Instance.VibrateOnOff();
         g.RunFor(1.0);
         Assert.Equal(before, g.Pulses().Count);
-        Assert.Equal(0, g.Runtime.Scene.Routines.Count);
+        Assert.Equal(0, g.Runtime.SceneStage.Routines.Count);
     }
 
     [Fact]

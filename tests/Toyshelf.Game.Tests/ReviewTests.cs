@@ -10,7 +10,7 @@ public class ReviewTests
     {
         var g = new GameHost(configure);
         g.Load(GameScenes.HubName);
-        var manager = g.Runtime.Scene.Create("InAppReviewManager").Add<InAppReviewManager>();
+        var manager = g.Runtime.SceneStage.Create("InAppReviewManager").Add<InAppReviewManager>();
         g.Step();
         return (g, manager);
     }

@@ -195,7 +195,7 @@ public class SoundManagerTests
         Assert.Equal("SoundManager", manager.SceneObject.Path);
         Assert.Empty(manager.allAudioSources);
         Assert.Same(manager, SoundManager.Instance);
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "SoundManager");
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "SoundManager");
 
         // every entry point, before and after the bare manager's first frame: silence, no pulse, no fault
         for (int round = 0; round < 2; round++)
@@ -223,8 +223,8 @@ public class SoundManagerTests
         Assert.Equal(2, manager.allAudioSources.Length);
         Assert.Same(g.Object("SoundManager").GetComponent<SoundManager>(), manager);
 
-        var extraSound = g.Runtime.Scene.Create("Another").Add<SoundManager>();
-        var extraHaptics = g.Runtime.Scene.Create("Another haptics").Add<VibrationManager_Zorvik>();
+        var extraSound = g.Runtime.SceneStage.Create("Another").Add<SoundManager>();
+        var extraHaptics = g.Runtime.SceneStage.Create("Another haptics").Add<VibrationManager_Zorvik>();
         g.Step();
         Assert.False(extraSound.IsAlive);
         Assert.False(extraHaptics.IsAlive);
@@ -237,7 +237,7 @@ public class SoundManagerTests
         Assert.False(manager.IsAlive);
         Assert.NotSame(manager, SoundManager.Instance);
         Assert.True(SoundManager.Instance.IsAlive);
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "SoundManager");
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "SoundManager");
     }
 
     /// <summary>A toy that clicks as its scene goes, after the scene's manager has gone.</summary>
@@ -263,7 +263,7 @@ public class SoundManagerTests
 
         var manager = SoundManager.Instance;
         Assert.Equal(2, manager.allAudioSources.Length);
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "SoundManager" && r.IsAlive);
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "SoundManager" && r.IsAlive);
         manager.PlayClip(g.Clip("bubble_pop"), isVibrate: false);
         g.Step();
         Assert.Equal("SoundManager/Effect 1", Assert.Single(g.Effects(), s => s.ClipName == "bubble_pop").SourcePath);

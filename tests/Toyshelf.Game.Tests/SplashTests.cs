@@ -94,8 +94,8 @@ public class SplashTests
         g.Load("Splash");
         g.Step();
         Assert.Same(checker, TimeChecker.instance);
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "TimeChecker");
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "AdsGapTimer");
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "TimeChecker");
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "AdsGapTimer");
     }
 
     [Fact]

@@ -20,11 +20,11 @@ public sealed class PhysicsPair : IDisposable
         _host = new HeadlessHost(Scene(bodies));
         _host.Load("Bodies");
         _host.Step(); // the objects start
-        Engine = _host.Runtime.Scene.System<PhysicsWorld>();
+        Engine = _host.Runtime.SceneStage.System<PhysicsWorld>();
         _host.Runtime.MakeCurrent();
         Engine.FixedStep();
         Library = Copy(Engine.Library);
-        _dt = _host.Runtime.Scene.Clock.FixedDeltaTime;
+        _dt = _host.Runtime.SceneStage.Clock.FixedDeltaTime;
     }
 
     public PhysicsWorld Engine { get; }

@@ -21,7 +21,7 @@ public static class SceneDump
         w.WriteEndObject();
         w.WritePropertyName("objects");
         w.WriteStartArray();
-        foreach (var stage in new[] { runtime.Scene, runtime.Overlay })
+        foreach (var stage in new[] { runtime.SceneStage, runtime.Overlay })
             foreach (var o in stage.AllObjects()) WriteObject(w, runtime, o);
         w.WriteEndArray();
         w.WriteEndObject();

@@ -154,7 +154,7 @@ public sealed class AudioMixer
     /// </summary>
     private bool SceneMovesThisFrame()
     {
-        var clock = _runtime.Scene.Clock;
+        var clock = _runtime.SceneStage.Clock;
         if (clock.FrameCount != _sceneFramesAtFrameEnd) return clock.Now > _sceneTimeAtFrameEnd;
         return _runtime.InFrame && !_runtime.IsSuspended && clock.TimeScale > 0;
     }
@@ -167,8 +167,8 @@ public sealed class AudioMixer
 
     private void NoteFrameEnd()
     {
-        _sceneFramesAtFrameEnd = _runtime.Scene.Clock.FrameCount;
-        _sceneTimeAtFrameEnd = _runtime.Scene.Clock.Now;
+        _sceneFramesAtFrameEnd = _runtime.SceneStage.Clock.FrameCount;
+        _sceneTimeAtFrameEnd = _runtime.SceneStage.Clock.Now;
     }
 
     // ---- rendering ----

@@ -194,7 +194,7 @@ public sealed class ParticleSystem : Renderer
     protected internal override void Awake()
     {
         base.Awake();
-        _autoSeed = Stage.System<ParticleSimulation>().Add(this);
+        _autoSeed = Stage.System<ParticleEffectSystem>().Add(this);
     }
 
     protected internal override void OnEnable()
@@ -212,11 +212,11 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnDestroy()
     {
         base.OnDestroy();
-        if (Stage.FindSystem<ParticleSimulation>() is { } simulation)
+        if (Stage.FindSystem<ParticleEffectSystem>() is { } effects)
         {
-            simulation.Remove(this);
+            effects.Remove(this);
             // nothing outside holds the buffer: the next effect spawned takes it
-            simulation.Buffers.GiveBack(_particles);
+            effects.Buffers.GiveBack(_particles);
             _particles = Array.Empty<Particle>();
             _count = 0;
         }
@@ -336,7 +336,7 @@ public sealed class ParticleSystem : Renderer
         if (_count == _particles.Length)
         {
             int length = Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(16, MaxParticles));
-            _particles = Stage.System<ParticleSimulation>().Buffers.Grow(_particles, _count, length);
+            _particles = Stage.System<ParticleEffectSystem>().Buffers.Grow(_particles, _count, length);
         }
 
         Shape.Sample(ref _random, out var position, out var direction);

@@ -81,7 +81,7 @@ public sealed class WorldPass : EngineSystem
         if (camera is null) return; // nobody looks: the world pass shows nothing
         var camPos = camera.Transform.Position;
         float camRotation = camera.Transform.Rotation;
-        if (ReferenceEquals(Stage, Runtime.Scene))
+        if (ReferenceEquals(Stage, Runtime.SceneStage))
             list.View = new WorldView(new Vector2(camPos.X, camPos.Y), camera.OrthographicSize, camRotation, camera.BackgroundColor);
 
         var view = ViewBox(new Vector2(camPos.X, camPos.Y), camera.HalfWidth, camera.OrthographicSize, camRotation);

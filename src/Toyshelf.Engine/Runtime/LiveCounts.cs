@@ -15,7 +15,7 @@ public readonly record struct LiveCounts(int Textures, int Sounds, int Sources, 
     public static LiveCounts Of(Runtime runtime)
     {
         int sources = 0, routines = 0, tweens = 0, bodies = 0, objects = 0;
-        foreach (var stage in new[] { runtime.Scene, runtime.Overlay })
+        foreach (var stage in new[] { runtime.SceneStage, runtime.Overlay })
         {
             foreach (var root in stage.Roots) sources += root.GetComponentsInChildren<AudioSource>(includeInactive: true).Count;
             routines += stage.Routines.Count;

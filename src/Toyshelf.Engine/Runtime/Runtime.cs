@@ -54,7 +54,7 @@ public sealed class Runtime
         Machine = options.Machine ?? new FixedMachine();
         if (Machine is FixedMachine fixedMachine) fixedMachine.FollowHostClock(() => Host.Time);
         InputState = new InputState();
-        Scene = new Stage(this, "Scene", new Clock(followsHost: false), _ => Overlay!.HasInputBlockers || Scene!.HasInputBlockers);
+        SceneStage = new Stage(this, "Scene", new Clock(followsHost: false), _ => Overlay!.HasInputBlockers || SceneStage!.HasInputBlockers);
         Overlay = new Stage(this, "Overlay", new Clock(followsHost: true), _ => false);
         Scenes = new SceneManager(this, options.Scenes, options.WaitForScenePreparation ?? options.ManualClock);
         Scenes.Loaded += e => Trace.Emit("scene", "index", e.Index, "name", e.Name);
@@ -77,13 +77,13 @@ public sealed class Runtime
     public HostClock Host { get; }
 
     /// <summary>The loaded scene and the persistent objects, on game time.</summary>
-    public Stage Scene { get; }
+    public Stage SceneStage { get; }
 
     /// <summary>Adverts, forms and dialogs drawn above every scene, on the host clock.</summary>
     public Stage Overlay { get; }
 
     /// <summary>Game time, as the scene's components see it.</summary>
-    public Clock Time => Scene.Clock;
+    public Clock Time => SceneStage.Clock;
 
     public SceneManager Scenes { get; }
 
@@ -124,7 +124,7 @@ public sealed class Runtime
         {
             if (_mainCamera is not null && _mainCamera.IsActiveAndEnabled && _mainCamera.CompareTag(Tags.MainCamera)) return _mainCamera;
             _mainCamera = null;
-            foreach (var o in Scene.FindAllWithTag(Tags.MainCamera))
+            foreach (var o in SceneStage.FindAllWithTag(Tags.MainCamera))
             {
                 var cam = o.GetComponent<Camera>();
                 if (cam is not null && cam.Enabled) { _mainCamera = cam; break; }
@@ -186,9 +186,9 @@ public sealed class Runtime
         if (paused == _pauseRaised) return;
         _pauseRaised = paused;
         Trace.Emit(paused ? "pause" : "resume");
-        Scene.BroadcastPause(paused);
+        SceneStage.BroadcastPause(paused);
         Overlay.BroadcastPause(paused);
-        Scene.ApplyPending();
+        SceneStage.ApplyPending();
         Overlay.ApplyPending();
         PauseChanged?.Invoke(paused);
     }
@@ -202,7 +202,7 @@ public sealed class Runtime
         if (HasQuit) return;
         MakeCurrent();
         HasQuit = true;
-        Scene.BroadcastQuit();
+        SceneStage.BroadcastQuit();
         Overlay.BroadcastQuit();
         Quitting?.Invoke();
     }
@@ -239,16 +239,16 @@ public sealed class Runtime
 
             if (!IsSuspended)
             {
-                Scene.AdvanceClock(Host.Delta);
-                Scene.RunFrame();
+                SceneStage.AdvanceClock(Host.Delta);
+                SceneStage.RunFrame();
             }
 
             DrawList.Clear();
-            Scene.Render(DrawList);
+            SceneStage.Render(DrawList);
             Overlay.Render(DrawList);
             FrameRendered?.Invoke();
 
-            if (!IsSuspended) Scene.EndOfFrame();
+            if (!IsSuspended) SceneStage.EndOfFrame();
             Overlay.EndOfFrame();
         }
         finally

@@ -242,7 +242,7 @@ public sealed class SceneManager
         _applying = true;
         try
         {
-            var stage = _runtime.Scene;
+            var stage = _runtime.SceneStage;
             stage.UnloadScene();
             Current = entry;
             TellBuilding(entry, preparation);

@@ -25,6 +25,6 @@ public static class ColorTweens
     {
         var stage = Tween.StageOf(Tween.LifelineOf(target));
         var runtime = stage?.Runtime ?? Runtime.Current;
-        return new ValueTween<T>(runtime, stage ?? runtime.Scene, target, getter, setter, end, duration);
+        return new ValueTween<T>(runtime, stage ?? runtime.SceneStage, target, getter, setter, end, duration);
     }
 }

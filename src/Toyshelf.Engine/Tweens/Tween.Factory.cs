@@ -21,7 +21,7 @@ public abstract partial class Tween
     public static TweenSequence Sequence()
     {
         var runtime = Runtime.Current;
-        return new TweenSequence(runtime, runtime.Scene);
+        return new TweenSequence(runtime, runtime.SceneStage);
     }
 
     /// <summary>
@@ -58,7 +58,7 @@ public abstract partial class Tween
     {
         var runtime = RuntimeOf(target);
         int n = 0;
-        n += runtime.Scene.FindSystem<TweenSystem>()?.KillAll(target, complete) ?? 0;
+        n += runtime.SceneStage.FindSystem<TweenSystem>()?.KillAll(target, complete) ?? 0;
         n += runtime.Overlay.FindSystem<TweenSystem>()?.KillAll(target, complete) ?? 0;
         return n;
     }
@@ -67,7 +67,7 @@ public abstract partial class Tween
     public static bool IsTweening(object target)
     {
         var runtime = RuntimeOf(target);
-        return (runtime.Scene.FindSystem<TweenSystem>()?.IsTweening(target) ?? false)
+        return (runtime.SceneStage.FindSystem<TweenSystem>()?.IsTweening(target) ?? false)
             || (runtime.Overlay.FindSystem<TweenSystem>()?.IsTweening(target) ?? false);
     }
 
@@ -87,7 +87,7 @@ public abstract partial class Tween
     {
         if (setter.Target is EngineObject owner && StageOf(owner) is { } stage) return (stage.Runtime, stage, owner);
         var runtime = Runtime.Current;
-        return (runtime, runtime.Scene, null);
+        return (runtime, runtime.SceneStage, null);
     }
 
     private static Runtime RuntimeOf(object target) => StageOf(LifelineOf(target))?.Runtime ?? Runtime.Current;

@@ -46,7 +46,7 @@ public sealed class TweenSystem : EngineSystem
     {
         Run(hostClockOnly: false);
         if (ReferenceEquals(Stage, Runtime.Overlay) && Runtime.IsSuspended)
-            Runtime.Scene.FindSystem<TweenSystem>()?.Run(hostClockOnly: true);
+            Runtime.SceneStage.FindSystem<TweenSystem>()?.Run(hostClockOnly: true);
     }
 
     private void Run(bool hostClockOnly)

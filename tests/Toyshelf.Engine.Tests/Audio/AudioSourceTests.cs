@@ -172,7 +172,7 @@ public class AudioSourceTests
         onAwake.Stop();
         rig.Host.Step();
         long spawned = rig.Now;
-        var copy = rig.Host.Runtime.Scene.Spawn(template!).GetComponent<AudioSource>()!;
+        var copy = rig.Host.Runtime.SceneStage.Spawn(template!).GetComponent<AudioSource>()!;
         Assert.True(copy.IsPlaying);
         rig.Host.RunFor(0.1);
 

@@ -46,7 +46,7 @@ public class MixTimingTests
         var capture = new AudioCapture();
         runtime.Audio().AddOutput(capture);
         runtime.Scenes.Load(0);
-        var source = AudioRig.Source(runtime.Scene, "Speaker", null);
+        var source = AudioRig.Source(runtime.SceneStage, "Speaker", null);
         double[] deltas = { 0.0171, 0.0093, 0.0402, 0.0166, 0.0131 };
         var starts = new long[deltas.Length];
         for (int k = 0; k < deltas.Length; k++)

@@ -48,7 +48,7 @@ public class CollisionTests
             listener = o.Add<Listener>();
         });
         host.Load("A");
-        return (host, ps!, listener!, host.Runtime.Scene.FindSystem<Wall>()!);
+        return (host, ps!, listener!, host.Runtime.SceneStage.FindSystem<Wall>()!);
     }
 
     [Fact]

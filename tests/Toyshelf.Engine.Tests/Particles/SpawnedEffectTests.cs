@@ -28,13 +28,13 @@ public class SpawnedEffectTests
     {
         var (host, effect) = Scene();
         using var _ = host;
-        var first = host.Runtime.Scene.Spawn(effect).GetComponent<ParticleSystem>()!;
+        var first = host.Runtime.SceneStage.Spawn(effect).GetComponent<ParticleSystem>()!;
         first.Emit(250);
         host.Step();
         Component.Destroy(first.SceneObject);
         host.Step();
 
-        var second = host.Runtime.Scene.Spawn(effect).GetComponent<ParticleSystem>()!;
+        var second = host.Runtime.SceneStage.Spawn(effect).GetComponent<ParticleSystem>()!;
         host.Step();
         Assert.Equal(0, second.ParticleCount);
         second.Emit(40);
@@ -57,7 +57,7 @@ public class SpawnedEffectTests
             {
                 for (int i = 0; i < 10; i++)
                 {
-                    var copy = host.Runtime.Scene.Spawn(effect);
+                    var copy = host.Runtime.SceneStage.Spawn(effect);
                     host.Step();
                     if (burst) copy.GetComponent<ParticleSystem>()!.Emit(250);
                     host.Step(2);

@@ -21,7 +21,7 @@ public class ColliderParkingTests
             piece = Box(b.Stage, "Piece", new Vector2(0, 0), Vector2.One);
             Ball(b.Stage, "Ball", new Vector2(3, 0.6f), radius: 0.25f, body: BodyType.Kinematic, trigger: true).Log(log);
         });
-        var world = host.Runtime.Scene.Physics();
+        var world = host.Runtime.SceneStage.Physics();
         var collider = piece.GetComponent<BoxCollider>()!;
         host.RunFor(0.2);
         Assert.Same(collider, world.OverlapPoint(Vector2.Zero));
@@ -58,7 +58,7 @@ public class ColliderParkingTests
     {
         SceneObject piece = null!;
         using var host = Run(b => piece = Box(b.Stage, "Piece", Vector2.Zero, Vector2.One));
-        var world = host.Runtime.Scene.Physics();
+        var world = host.Runtime.SceneStage.Physics();
         var box = piece.GetComponent<BoxCollider>()!;
         host.RunFor(0.1);
         piece.SetActive(false);
@@ -129,7 +129,7 @@ public class ColliderParkingTests
                 pieces[i].SetActive(false);
             }
         });
-        var world = host.Runtime.Scene.Physics();
+        var world = host.Runtime.SceneStage.Physics();
         host.RunFor(0.1);
         pieces[2].GetComponent<BoxCollider>()!.Prepare();
         pieces[3].GetComponent<BoxCollider>()!.Prepare();
@@ -170,7 +170,7 @@ public class ColliderParkingTests
             piece = Box(b.Stage, "Piece", Vector2.Zero, Vector2.One);
             piece.SetActive(false);
         });
-        var world = host.Runtime.Scene.Physics();
+        var world = host.Runtime.SceneStage.Physics();
         host.RunFor(0.1);
         int bodies = world.Library.BodyList.Count;
         piece.GetComponent<BoxCollider>()!.Prepare();

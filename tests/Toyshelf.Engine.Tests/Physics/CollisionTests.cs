@@ -74,7 +74,7 @@ public class CollisionTests
         });
         host.RunFor(1);
         Assert.Equal(0.5f, ball.Position2().Y, 0.02f);
-        host.Runtime.Scene.Physics().IgnoreLayerCollision(8, 9);
+        host.Runtime.SceneStage.Physics().IgnoreLayerCollision(8, 9);
         ball.GetComponent<RigidBody>()!.WakeUp();
         host.RunFor(0.5);
         Assert.True(ball.Position2().Y < -0.3f, "it drops through");

@@ -70,12 +70,12 @@ public class WorldTests
             b.Create("Spawner").Add<Spawner>(s => { s.Template = template; s.Count = 40; });
         });
         host.RunFor(3);
-        var crates = host.Runtime.Scene.Roots.Where(r => r.Name == "Crate(Clone)").Select(r => r.Position2()).ToList();
+        var crates = host.Runtime.SceneStage.Roots.Where(r => r.Name == "Crate(Clone)").Select(r => r.Position2()).ToList();
         Assert.Equal(40, crates.Count);
         Assert.All(crates, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y)));
         Assert.All(crates, p => Assert.True(p.Y > -3.1f, "nothing is pushed through the floor"));
         Assert.True(crates.Max(p => p.X) - crates.Min(p => p.X) > 2f, "they spread out");
-        Assert.Equal(40, host.Runtime.Scene.Physics().BodyCount);
+        Assert.Equal(40, host.Runtime.SceneStage.Physics().BodyCount);
     }
 
     private sealed class Reactor : Component
@@ -115,7 +115,7 @@ public class WorldTests
         var rb = can.GetComponent<RigidBody>()!;
         Assert.Equal(BodyType.Dynamic, rb.BodyType);
         Assert.False(reactor.SceneObject.ActiveSelf);
-        Assert.NotNull(host.Runtime.Scene.Find("Piece(Clone)"));
+        Assert.NotNull(host.Runtime.SceneStage.Find("Piece(Clone)"));
         host.RunFor(0.5);
         Assert.True(rb.Velocity.Y < 0, "once dynamic it falls");
         Assert.Single(reactor.Heard);
@@ -135,7 +135,7 @@ public class WorldTests
             }
         });
         host.RunFor(2); // warmed up: contacts made, pools filled
-        var world = host.Runtime.Scene.Physics();
+        var world = host.Runtime.SceneStage.Physics();
         long wrapped = Allocation.LeastOver(3, () =>
         {
             for (int i = 0; i < 50; i++) world.FixedStep(); // sync, step, write back, contacts, callbacks

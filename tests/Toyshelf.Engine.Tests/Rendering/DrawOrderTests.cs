@@ -68,7 +68,7 @@ public class DrawOrderTests
             template = b.Template("copy");
             template.Add<SpriteRenderer>(r => r.Sprite = DrawScenes.Box());
         });
-        host.Runtime.Scene.Spawn(template!);
+        host.Runtime.SceneStage.Spawn(template!);
         host.Step();
         Assert.Equal(new[] { "first", "copy(Clone)" }, host.Runtime.DrawList.DrawOrder());
 
@@ -81,7 +81,7 @@ public class DrawOrderTests
     public void Unknown_sorting_layers_are_refused()
     {
         using var host = DrawScenes.Run(_ => { });
-        var r = host.Runtime.Scene.Create("x").Add<SpriteRenderer>();
+        var r = host.Runtime.SceneStage.Create("x").Add<SpriteRenderer>();
         Assert.Throws<ArgumentException>(() => r.SortingLayerName = "DrawOrderTests.NoSuchLayer");
         Assert.Throws<ArgumentException>(() => r.SortingLayerId = 99_999);
         Assert.Equal(SortingLayers.Default, r.SortingLayerName);

@@ -27,9 +27,9 @@ public class SpawnTests
             });
             template.Add<TrailRenderer>(t => t.Time = 2);
         });
-        var first = host.Runtime.Scene.Spawn(template!);
+        var first = host.Runtime.SceneStage.Spawn(template!);
         host.RunFor(0.5);
-        var second = host.Runtime.Scene.Spawn(template!);
+        var second = host.Runtime.SceneStage.Spawn(template!);
 
         first.GetComponent<LineRenderer>()!.SetPosition(1, new Vector3(5, 5, 0));
         first.GetComponent<ParticleSystem>()!.Bursts.Add(new ParticleBurst(0.1f, 10));

@@ -39,7 +39,7 @@ public class VisibilityTests
         Assert.Equal(items, host.Runtime.DrawList.ItemsOf(r!).Count());
         Assert.Equal(items, host.Runtime.DrawList.Items.Count);
         if (change is Change.RendererDestroyed or Change.ObjectDestroyed)
-            Assert.Equal(0, host.Runtime.Scene.FindSystem<WorldPass>()!.RendererCount);
+            Assert.Equal(0, host.Runtime.SceneStage.FindSystem<WorldPass>()!.RendererCount);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public class ScenePreparationTests
     {
         var (host, preparer) = Rig(wait: false);
         using var _ = host;
-        var ticker = host.Runtime.Scene.Roots.Single(r => r.Name == "InA").GetComponent<Ticker>()!;
+        var ticker = host.Runtime.SceneStage.Roots.Single(r => r.Name == "InA").GetComponent<Ticker>()!;
         RequestInFrame(host, "B");
         host.Step(5);
         Assert.Equal("A", host.Runtime.Scenes.CurrentName);

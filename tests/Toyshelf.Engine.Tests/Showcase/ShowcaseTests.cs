@@ -22,9 +22,9 @@ public class ShowcaseTests
                 if (item.Source is SpriteRenderer { DrawMode: SpriteDrawMode.Tiled }) seen.Add("tiled");
                 if (item.Mask >= 0) seen.Add(item.MaskInteraction.ToString());
             }
-            foreach (var a in host.Runtime.Scene.FindComponents<Animator>())
+            foreach (var a in host.Runtime.SceneStage.FindComponents<Animator>())
                 if (a.CurrentStateName == "Squish") squishes.Add(a.SceneObject.Path + a.SceneObject.SiblingIndex);
-            puffs = Math.Max(puffs, host.Runtime.Scene.FindComponents<ParticleSystem>().Where(p => p.Name == "Puff").Sum(p => p.ParticleCount));
+            puffs = Math.Max(puffs, host.Runtime.SceneStage.FindComponents<ParticleSystem>().Where(p => p.Name == "Puff").Sum(p => p.ParticleCount));
         }
         Assert.Superset(new HashSet<string>
         {

@@ -132,9 +132,9 @@ public class ShakeAndJumpTests
     public void A_local_jump_lands_on_its_local_end_under_a_moved_parent()
     {
         using var bench = TweenBench.Create();
-        var parent = bench.Runtime.Scene.Create("Shore");
+        var parent = bench.Runtime.SceneStage.Create("Shore");
         parent.Transform.Position = new Vector3(5, 5, 0);
-        var stone = bench.Runtime.Scene.Create("Stone", parent);
+        var stone = bench.Runtime.SceneStage.Create("Stone", parent);
         stone.Transform.LocalJump(new Vector3(-2, 1, 0), 1f, 2, 0.75f);
         bench.RunToGameTime(0.75);
         Assert.Equal(new Vector3(-2, 1, 0), stone.Transform.LocalPosition);

@@ -23,7 +23,7 @@ internal sealed class TweenBench : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public TweenSystem Tweens => Runtime.Scene.System<TweenSystem>();
+    public TweenSystem Tweens => Runtime.SceneStage.System<TweenSystem>();
 
     public static TweenBench Create(int seed = 1, Action<SceneBuilder>? more = null)
     {

@@ -58,7 +58,7 @@ public class TweenControlTests
     public void Killing_all_tweens_of_a_target_leaves_other_targets_running()
     {
         using var bench = TweenBench.Create();
-        var other = bench.Runtime.Scene.Create("Other");
+        var other = bench.Runtime.SceneStage.Create("Other");
         var move = bench.Transform.MoveXTo(1f, 1f);
         var scale = bench.Transform.ScaleTo(2f, 1f);
         var fade = bench.Swatch.FadeTo(0f, 1f);

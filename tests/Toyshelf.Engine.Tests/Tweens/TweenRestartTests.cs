@@ -118,7 +118,7 @@ public class TweenRestartTests
     public void A_tween_whose_target_is_gone_stays_dead_and_one_in_a_sequence_restarts_only_with_it()
     {
         using var bench = TweenBench.Create();
-        var other = bench.Runtime.Scene.Create("Other");
+        var other = bench.Runtime.SceneStage.Create("Other");
         var gone = other.Transform.MoveXTo(1f, 1f);
         var nested = bench.Transform.MoveXTo(1f, 1f);
         Tween.Sequence().Append(nested);

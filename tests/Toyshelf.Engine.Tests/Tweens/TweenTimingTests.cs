@@ -179,9 +179,9 @@ public class TweenTimingTests
     public void A_relative_local_move_adds_its_end_to_the_start()
     {
         using var bench = TweenBench.Create();
-        var parent = bench.Runtime.Scene.Create("Parent");
+        var parent = bench.Runtime.SceneStage.Create("Parent");
         parent.Transform.Position = new Vector3(10, 10, 0);
-        var phone = bench.Runtime.Scene.Create("Phone", parent);
+        var phone = bench.Runtime.SceneStage.Create("Phone", parent);
         phone.Transform.LocalPosition = new Vector3(0, 1, 0);
 
         phone.Transform.LocalMoveYTo(-3.1f, 4f).SetRelative().SetEase(Ease.Linear);
@@ -211,9 +211,9 @@ public class TweenTimingTests
     public void Rotating_by_turns_from_wherever_it_is_in_world_and_local_space()
     {
         using var bench = TweenBench.Create();
-        var parent = bench.Runtime.Scene.Create("Parent");
+        var parent = bench.Runtime.SceneStage.Create("Parent");
         parent.Transform.Rotation = 30f;
-        var child = bench.Runtime.Scene.Create("Child", parent);
+        var child = bench.Runtime.SceneStage.Create("Child", parent);
         child.Transform.LocalRotation = 10f;
 
         child.Transform.RotateBy(360f, 0.5f);

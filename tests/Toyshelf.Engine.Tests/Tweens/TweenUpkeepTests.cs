@@ -9,7 +9,7 @@ public class TweenUpkeepTests
     public void Loading_another_scene_ends_the_tweens_of_the_objects_it_unloads()
     {
         using var bench = TweenBench.Create();
-        var kept = bench.Runtime.Scene.Create("Kept");
+        var kept = bench.Runtime.SceneStage.Create("Kept");
         kept.KeepAcrossLoads();
         int completions = 0;
         var gone = bench.Transform.MoveXTo(1f, 1f).OnComplete(() => completions++);
@@ -42,7 +42,7 @@ public class TweenUpkeepTests
 
         using (var bench = TweenBench.Create())
         {
-            var stage = bench.Runtime.Scene;
+            var stage = bench.Runtime.SceneStage;
             for (int i = 0; i < 40; i++)
             {
                 var t = stage.Create("Busy" + i).Transform;

@@ -54,7 +54,7 @@ public class BlockingTests
             host.Tap(540, 960);
             Assert.Empty(clicks);
             Assert.Equal(0, reader.Downs);
-            Assert.False(host.Runtime.Scene.System<EventSystem>().IsPointOverUI(new Vector2(540, 960)));
+            Assert.False(host.Runtime.SceneStage.System<EventSystem>().IsPointOverUI(new Vector2(540, 960)));
 
             host.Tap(540, 360);
             Assert.Equal(new[] { "Accept" }, clicks);
@@ -88,7 +88,7 @@ public class BlockingTests
             host.Tap(540, 360);
             Assert.Equal(new[] { "Skip" }, clicks);
             Assert.Equal(0, reader.Downs);
-            var hits = host.Runtime.Scene.System<EventSystem>().RaycastAll(new Vector2(540, 960));
+            var hits = host.Runtime.SceneStage.System<EventSystem>().RaycastAll(new Vector2(540, 960));
             Assert.Equal(new[] { "LoadingPanel" }, hits.Select(h => h.Object!.Name)); // the button behind is not listed
 
             panel.SetActive(false);

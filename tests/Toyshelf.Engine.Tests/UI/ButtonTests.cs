@@ -75,7 +75,7 @@ public class ButtonTests
         });
         host.Load("A");
         host.Step();
-        var copy = host.Runtime.Scene.Spawn(template!, canvas!);
+        var copy = host.Runtime.SceneStage.Spawn(template!, canvas!);
         host.Step();
         host.Tap(Centre);
         Assert.Equal(1, copy.GetComponent<ClickCounter>()!.Count);
@@ -114,7 +114,7 @@ public class ButtonTests
             button.OnClick.AddListener(() => button.Stage.System<LateSystem>());
             host.Tap(Centre);
             host.Step();
-            Assert.Equal(2, host.Runtime.Scene.FindSystem<LateSystem>()!.Updates);
+            Assert.Equal(2, host.Runtime.SceneStage.FindSystem<LateSystem>()!.Updates);
         }
     }
 

@@ -49,7 +49,7 @@ public class CanvasGroupTests
         });
         host.Load("A");
         host.Step();
-        var events = host.Runtime.Scene.System<EventSystem>();
+        var events = host.Runtime.SceneStage.System<EventSystem>();
         host.Tap(540, 960);
         Assert.Empty(clicks);
         Assert.Equal("Shade", events.RaycastAll(new Vector2(540, 960))[0].Object!.Name);

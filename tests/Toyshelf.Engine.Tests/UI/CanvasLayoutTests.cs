@@ -126,19 +126,19 @@ public class CanvasLayoutTests
         });
         host.Load("A");
         host.Step();
-        var item = host.Runtime.Scene.Spawn(template!, panel!.SceneObject).GetComponent<RectTransform>()!;
+        var item = host.Runtime.SceneStage.Spawn(template!, panel!.SceneObject).GetComponent<RectTransform>()!;
         host.Step();
         Near.Equal(new Vector2(10, -20), item.AnchoredPosition);
         // the panel spans x 240..840 and y 1210..1510; the item hangs 10 in and 20 down from its top-left corner
         RectIs(item.ScreenRect, 250, 1450, 350, 1490);
 
         // moved to another parent keeping its world placement, it stays where it is on the screen
-        var other = Ui.Rect(host.Runtime.Scene, "Other", panel.SceneObject.Parent!, new Vector2(0, -400), new Vector2(600, 300));
+        var other = Ui.Rect(host.Runtime.SceneStage, "Other", panel.SceneObject.Parent!, new Vector2(0, -400), new Vector2(600, 300));
         item.SceneObject.SetParent(other.SceneObject);
         host.Step();
         RectIs(item.ScreenRect, 250, 1450, 350, 1490);
         // moved keeping its local values instead, it takes the same anchored position in the new parent
-        var second = host.Runtime.Scene.Spawn(template!, panel.SceneObject).GetComponent<RectTransform>()!;
+        var second = host.Runtime.SceneStage.Spawn(template!, panel.SceneObject).GetComponent<RectTransform>()!;
         host.Step();
         second.SceneObject.SetParent(other.SceneObject, keepWorld: false);
         host.Step();

@@ -30,7 +30,7 @@ public class CanvasOrderTests
         };
         Assert.Equal(expected, drawn);
         Assert.All(host.Runtime.DrawList.Items, i => Assert.Equal(DrawSpace.Screen, i.Space));
-        var hits = host.Runtime.Scene.System<EventSystem>().RaycastAll(new Vector2(540, 960)).Select(h => h.Object!.Name);
+        var hits = host.Runtime.SceneStage.System<EventSystem>().RaycastAll(new Vector2(540, 960)).Select(h => h.Object!.Name);
         Assert.Equal(expected.Take(6).Reverse(), hits);
     }
 
@@ -52,7 +52,7 @@ public class CanvasOrderTests
         host.Load("A");
         host.Step();
         Assert.Equal(drawn, Drawn.Items(host, layer!).Any());
-        var hits = host.Runtime.Scene.System<EventSystem>().RaycastAll(new Vector2(540, 960)).Select(h => h.Object!.Name);
+        var hits = host.Runtime.SceneStage.System<EventSystem>().RaycastAll(new Vector2(540, 960)).Select(h => h.Object!.Name);
         Assert.Contains("Layer", hits);
     }
 

@@ -59,7 +59,7 @@ public class EventSystemTests
         });
         host.Load("A");
         host.Step();
-        var events = host.Runtime.Scene.System<EventSystem>();
+        var events = host.Runtime.SceneStage.System<EventSystem>();
         Assert.Equal(new[] { "Front", "Back" }, events.RaycastAll(Centre).Select(r => r.Object!.Name));
 
         host.Tap(Centre);
@@ -148,7 +148,7 @@ public class EventSystemTests
         using (host)
         {
             var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
-            Assert.Equal("Level", host.Runtime.Scene.System<EventSystem>().RaycastAll(at)[0].Object!.Name);
+            Assert.Equal("Level", host.Runtime.SceneStage.System<EventSystem>().RaycastAll(at)[0].Object!.Name);
             host.Drag(at, at + new Vector2(0, 60), 0.2); // the release is still over the button
             Assert.Empty(clicks);
             Assert.True(scroll.Content!.AnchoredPosition.Y > 30, "the list moved with the finger");
@@ -182,7 +182,7 @@ public class EventSystemTests
             : new[] { "Pad.Down", "Pad.Up", "Pad.Click" };
         var journal = recorder!.Journal.Where((e, i) => i == 0 || e != recorder.Journal[i - 1]); // one entry per run of drags
         Assert.Equal(expected, journal);
-        Assert.Equal(10f, host.Runtime.Scene.System<EventSystem>().DragThreshold);
+        Assert.Equal(10f, host.Runtime.SceneStage.System<EventSystem>().DragThreshold);
     }
 
     [Fact]
@@ -248,7 +248,7 @@ public class EventSystemTests
         });
         host.Load("A");
         host.Step();
-        var events = host.Runtime.Scene.System<EventSystem>();
+        var events = host.Runtime.SceneStage.System<EventSystem>();
         host.Down(240, 960, id: 0);
         host.Down(840, 960, id: 1);
         host.Step();

@@ -85,7 +85,7 @@ public class HoldOrTapTests
         {
             // the piano button's centre is 500 below the top of the list (y 1560)
             var piano = new Vector2(540, 1560 - 500);
-            var hits = host.Runtime.Scene.System<EventSystem>().RaycastAll(piano).Select(h => h.Object!.Name);
+            var hits = host.Runtime.SceneStage.System<EventSystem>().RaycastAll(piano).Select(h => h.Object!.Name);
             Assert.Equal(new[] { "Label", "Piano", "View" }, hits); // everything under the finger, front first
 
             host.Tap(piano);

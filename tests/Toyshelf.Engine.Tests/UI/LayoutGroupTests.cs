@@ -110,7 +110,7 @@ public class LayoutGroupTests
         host.Step();
         Near.Equal(new Vector2(590, 910), first.ScreenRect.Center);
 
-        Ui.Rect(host.Runtime.Scene, "Item10", content.SceneObject, Vector2.Zero, new Vector2(600, 100));
+        Ui.Rect(host.Runtime.SceneStage, "Item10", content.SceneObject, Vector2.Zero, new Vector2(600, 100));
         host.Step();
         Assert.Equal(1200, content.Size.Y, 2);
         Near.Equal(new Vector2(540, 910), first.ScreenRect.Center); // the list changed: every item is placed again

@@ -134,7 +134,7 @@ public class ScrollRectTests
             var items = Drawn.Items(host, row0);
             Assert.Equal(new ScreenRect(240, 560, 600, 800), Assert.Single(items).Clip);
             Assert.Empty(Drawn.Items(host, row5)); // wholly outside the window
-            var events = host.Runtime.Scene.System<EventSystem>();
+            var events = host.Runtime.SceneStage.System<EventSystem>();
             var row5Centre = row5.RectTransform.ScreenRect.Center;
             Assert.True(row5Centre.Y < 560);
             Assert.DoesNotContain(events.RaycastAll(row5Centre), r => r.Object!.Name == "Row5");

@@ -59,7 +59,7 @@ public class WorldPointerTests
             }
             more?.Invoke(b, journal);
         });
-        host.Runtime.Scene.System<EventSystem>().WorldPicker = new FakePicker(host.Runtime.Scene);
+        host.Runtime.SceneStage.System<EventSystem>().WorldPicker = new FakePicker(host.Runtime.SceneStage);
         host.Load("A");
         host.Step();
         return (host, journal);
@@ -81,7 +81,7 @@ public class WorldPointerTests
             expected.Add("Pump.Released");
             Assert.Equal(expected, Runs(journal));
             Assert.Equal(12, journal.Count(e => e == "Pump.Dragged")); // every frame after the press, up to the release
-            Assert.Null(host.Runtime.Scene.System<EventSystem>().WorldPressed);
+            Assert.Null(host.Runtime.SceneStage.System<EventSystem>().WorldPressed);
         }
     }
 

@@ -69,7 +69,7 @@ public sealed class SceneMemoryTests : IDisposable
     {
         g.Load(scene);
         g.RunFor(0.5);
-        var pages = g.Runtime.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        var pages = g.Runtime.SceneStage.Roots.SelectMany(r => r.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             .Select(r => r.Sprite?.Texture).OfType<Texture>().Where(t => t.Name.StartsWith("atlas:", StringComparison.Ordinal))
             .Where(t => !g.Assets.Art.EnsurePinned(g.Assets.Art.Scale, []).Any(s => s.Textures.Contains(t)))
             .Distinct().Select(t => new WeakReference<Texture>(t)).ToList();

@@ -81,7 +81,7 @@ public class ConnectivityTests
     {
         using var g = Hub();
         var ui = UiManager.instance!;
-        var favourites = g.Runtime.Scene.Create("FavouritePanel");
+        var favourites = g.Runtime.SceneStage.Create("FavouritePanel");
         ui.FavouritePanel = favourites;
         ui.canDetect = false;
         for (int i = 0; i < 3; i++)

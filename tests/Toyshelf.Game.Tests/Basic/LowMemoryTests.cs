@@ -35,7 +35,7 @@ public class LowMemoryTests
         // the splash makes the run-long set again; its copy gives way to the live one
         g.Load("Splash");
         g.Step();
-        Assert.Single(g.Runtime.Scene.Roots, r => r.Name == "LowMemory");
+        Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "LowMemory");
         machine.MemoryLoadBytes = threshold;
         g.RunFor(0.6);
         Assert.Equal(2, DesignWarnings(g));

@@ -139,7 +139,7 @@ public class FractureTests
         host.Load("Pieces");
         host.Step();
 
-        var world = host.Runtime.Scene.Physics();
+        var world = host.Runtime.SceneStage.Physics();
         int agree = 0, checkedPoints = 0;
         foreach (var p in PixelCentres(art).Where((_, i) => i % 7 == 0))
         {

@@ -177,7 +177,7 @@ public class CanShelfTests
     {
         using var g = Shelf();
         var can = Can(g, 1, 2);
-        var cover = g.Runtime.Scene.Create("Cover");
+        var cover = g.Runtime.SceneStage.Create("Cover");
         cover.Add<BoxCollider>(c => c.Size = new Vector2(20, 20));
         TapCan(g, can);
         Assert.True(IsOpen(can));

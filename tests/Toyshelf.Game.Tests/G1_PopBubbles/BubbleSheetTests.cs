@@ -190,14 +190,14 @@ public class BubbleSheetTests
         var bubble = Bubble(g, 1, 1);
         var at = new Vector2(bubble.Transform.Position.X, bubble.Transform.Position.Y);
         // a large collider over the whole sheet, and a bubble-like thing that belongs to no sheet
-        var cover = g.Runtime.Scene.Create("Cover");
+        var cover = g.Runtime.SceneStage.Create("Cover");
         cover.Add<BoxCollider>(c => c.Size = new Vector2(20, 20));
-        var stray = g.Runtime.Scene.Create("Stray");
+        var stray = g.Runtime.SceneStage.Create("Stray");
         stray.Transform.LocalPosition = new Vector3(0, 4.6f, 0);
         stray.Add<SpriteRenderer>(r => r.Sprite = bubble.GetComponent<SpriteRenderer>()!.Sprite);
         stray.Add<CircleCollider>(c => c.Radius = 0.3f);
-        g.Runtime.Scene.Create("Popped", stray);
-        g.Runtime.Scene.Create("Pop", stray).SetActive(false);
+        g.Runtime.SceneStage.Create("Popped", stray);
+        g.Runtime.SceneStage.Create("Pop", stray).SetActive(false);
         g.Step();
 
         g.Host.TapWorld(new Vector2(0, 4.6f)); // only the stray and the cover are there

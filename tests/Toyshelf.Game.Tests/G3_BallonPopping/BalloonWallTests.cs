@@ -207,13 +207,13 @@ public class BalloonWallTests
         using var g = Wall();
         var balloon = Balloons(g)[0];
         // a large collider over the whole wall, and a balloon-like thing that is not one of the wall's
-        var cover = g.Runtime.Scene.Create("Cover");
+        var cover = g.Runtime.SceneStage.Create("Cover");
         cover.Add<BoxCollider>(c => c.Size = new Vector2(20, 20));
-        var stray = g.Runtime.Scene.Create("Stray");
+        var stray = g.Runtime.SceneStage.Create("Stray");
         stray.Transform.LocalPosition = new Vector3(0, -4.7f, 0);
         stray.Add<SpriteRenderer>(r => r.Sprite = balloon.GetComponent<SpriteRenderer>()!.Sprite);
         stray.Add<PolygonCollider>(c => c.Points = new[] { new Vector2(-0.3f, -0.3f), new Vector2(0.3f, -0.3f), new Vector2(0, 0.3f) });
-        g.Runtime.Scene.Create("Burst", stray).Add<ParticleSystem>(p => p.PlayOnAwake = false);
+        g.Runtime.SceneStage.Create("Burst", stray).Add<ParticleSystem>(p => p.PlayOnAwake = false);
         g.Step();
 
         g.Host.TapWorld(new Vector2(0, -4.7f)); // only the stray and the cover are there

@@ -41,7 +41,7 @@ public class ToyTitleTests
             .Where(r => r.SceneObject.Name == wall.Scene).ToList();
         Assert.NotEmpty(wheelPanels);
         Assert.All(wheelPanels, p => Assert.Contains(wall.DisplayTitle, TextsUnder(p.SceneObject)));
-        Assert.DoesNotContain(g.Runtime.Scene.Roots.SelectMany(r => TextsUnder(r)), t => t.Contains("Ballon"));
+        Assert.DoesNotContain(g.Runtime.SceneStage.Roots.SelectMany(r => TextsUnder(r)), t => t.Contains("Ballon"));
 
         g.Click(Hub.Content + "/" + wall.Scene);
         Assert.Contains("level_" + wall.LevelName + "_Start", g.DesignEvents);

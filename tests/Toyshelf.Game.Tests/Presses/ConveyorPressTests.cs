@@ -13,7 +13,7 @@ public class ConveyorPressTests
 
     /// <summary>The objects riding the belt now (live copies, not the templates).</summary>
     private static List<SceneObject> Riders(GameHost g) =>
-        g.Runtime.Scene.Roots.Where(r => r.IsAlive && !r.IsTemplate && r.CompareTag(Tags.Player)).ToList();
+        g.Runtime.SceneStage.Roots.Where(r => r.IsAlive && !r.IsTemplate && r.CompareTag(Tags.Player)).ToList();
 
     [Fact]
     public void Five_different_objects_ride_in_turn_the_first_at_a_tenth_of_a_second_then_one_every_1_75_s()
@@ -26,12 +26,12 @@ public class ConveyorPressTests
 
         var seen = new HashSet<SceneObject>();
         var arrivals = new List<(double Time, string Name)>();
-        double start = g.Runtime.Scene.Clock.Now;
+        double start = g.Runtime.SceneStage.Clock.Now;
         for (int i = 0; i < 60 * 10; i++)
         {
             g.Step();
             foreach (var r in Riders(g))
-                if (seen.Add(r)) arrivals.Add((g.Runtime.Scene.Clock.Now - start, r.Name));
+                if (seen.Add(r)) arrivals.Add((g.Runtime.SceneStage.Clock.Now - start, r.Name));
         }
         Assert.True(arrivals.Count >= 6);
         Assert.InRange(arrivals[0].Time, 0.1 - 0.02, 0.1 + 0.02);
@@ -99,7 +99,7 @@ public class ConveyorPressTests
         var controller = Controller(g);
         g.Host.RunUntil(() => Riders(g).Count > 0, 1);
         var riding = Riders(g)[0];
-        double spawned = g.Runtime.Scene.Clock.Now;
+        double spawned = g.Runtime.SceneStage.Clock.Now;
         float rideTime = controller.itemMoveSpeed;
 
         g.Tap("ToyCanvas/" + button);
@@ -122,7 +122,7 @@ public class ConveyorPressTests
         Assert.Equal((12f, 8f, 1f), (controller.stripSpeed, controller.itemMoveSpeed, controller.pressSpeed));
 
         g.Host.RunUntil(() => !riding.IsAlive, rideTime + 1);
-        Assert.InRange(g.Runtime.Scene.Clock.Now - spawned, rideTime - 0.05, rideTime + 0.05);
+        Assert.InRange(g.Runtime.SceneStage.Clock.Now - spawned, rideTime - 0.05, rideTime + 0.05);
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public class ConveyorPressTests
         {
             g.Step();
             float width = strip.Size.X;
-            float step = g.Runtime.Scene.Clock.DeltaTime * 0.5f * controller.stripSpeed;
+            float step = g.Runtime.SceneStage.Clock.DeltaTime * 0.5f * controller.stripSpeed;
             travelled += step;
             // the picture's phase (the width in whole tiles' remainder) moves on by exactly one frame's step
             float phase = Mod(width - last, tile);

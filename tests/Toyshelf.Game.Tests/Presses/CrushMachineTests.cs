@@ -15,7 +15,7 @@ public class CrushMachineTests
 
     /// <summary>The objects in the scene now (live copies, not the templates).</summary>
     private static List<G37_Bottles> Objects(GameHost g) =>
-        g.Runtime.Scene.Roots.Where(r => r.IsAlive && !r.IsTemplate).Select(r => r.GetComponent<G37_Bottles>()).OfType<G37_Bottles>().ToList();
+        g.Runtime.SceneStage.Roots.Where(r => r.IsAlive && !r.IsTemplate).Select(r => r.GetComponent<G37_Bottles>()).OfType<G37_Bottles>().ToList();
 
     /// <summary>Taps an object where it is drawn (the middle of its picture).</summary>
     private static void TapObject(GameHost g, G37_Bottles o)

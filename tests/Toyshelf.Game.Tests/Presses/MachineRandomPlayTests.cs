@@ -51,7 +51,7 @@ public class MachineRandomPlayTests
         return "hydraulic_hum_loop";
     }
 
-    private static G37_Bottles? Waiting(GameHost g) => g.Runtime.Scene.Roots
+    private static G37_Bottles? Waiting(GameHost g) => g.Runtime.SceneStage.Roots
         .Where(r => r.IsAlive && !r.IsTemplate).Select(r => r.GetComponent<G37_Bottles>())
         .FirstOrDefault(b => b is not null && b.GetComponent<Collider>() is { Enabled: true } && b.Transform.Position.X > 1);
 }

@@ -248,7 +248,7 @@ public class AdOrchestrationTests
         });
         using var g = new GameHost(scenes: scenes);
         g.Load("Unlocks");
-        Assert.Equal(new[] { "G5_Rew0", "G5_Rew1", "G5_Rew3" }, g.Runtime.Scene.FindComponent<AdsUiManager>()!.RewardedObjects.Select(o => o?.Name).OfType<string>());
+        Assert.Equal(new[] { "G5_Rew0", "G5_Rew1", "G5_Rew3" }, g.Runtime.SceneStage.FindComponent<AdsUiManager>()!.RewardedObjects.Select(o => o?.Name).OfType<string>());
         Assert.False(g.Has("Lock"));
     }
 }

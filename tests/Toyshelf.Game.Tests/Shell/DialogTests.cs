@@ -133,8 +133,8 @@ public class DialogTests
         g.Load(GameScenes.HubName);
         g.Step();
         var ui = UiManager.instance!;
-        ui.FavouritePanel = g.Runtime.Scene.Create("List");
-        ui.FavouritePanel2 = g.Runtime.Scene.Create("Empty");
+        ui.FavouritePanel = g.Runtime.SceneStage.Create("List");
+        ui.FavouritePanel2 = g.Runtime.SceneStage.Create("Empty");
         ui.FavouritePanel.SetActive(false);
         ui.FavouritePanel2.SetActive(false);
         ui.OpenFavouritePanel();

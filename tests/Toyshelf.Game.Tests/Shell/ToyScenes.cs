@@ -89,7 +89,7 @@ internal static class ToyScenes
         LevelsGapTimer.instance!.canShowAd = true;
     }
 
-    public static ToyProbe Probe(this GameHost g) => g.Runtime.Scene.FindComponent<ToyProbe>()!;
+    public static ToyProbe Probe(this GameHost g) => g.Runtime.SceneStage.FindComponent<ToyProbe>()!;
 }
 
 /// <summary>What reaches the toy scene: frames of game time, raw pointer presses and the application's pauses.</summary>

@@ -175,7 +175,7 @@ public static class SoakCheck
     private static Dictionary<string, int> Roots(Play play)
     {
         var counts = new Dictionary<string, int>();
-        foreach (var root in play.Runtime.Scene.Roots.Concat(play.Runtime.Overlay.Roots))
+        foreach (var root in play.Runtime.SceneStage.Roots.Concat(play.Runtime.Overlay.Roots))
             Count(root, root.Name, counts);
         return counts;
     }

@@ -122,7 +122,7 @@ public sealed class Play : IDisposable
     public SceneObject? Find(string path)
     {
         var parts = path.Split('/', 2);
-        foreach (var root in Runtime.Scene.Roots.Concat(Runtime.Overlay.Roots))
+        foreach (var root in Runtime.SceneStage.Roots.Concat(Runtime.Overlay.Roots))
         {
             if (root.Name != parts[0]) continue;
             var found = parts.Length == 1 ? root : root.Find(parts[1]);
@@ -175,7 +175,7 @@ public sealed class Play : IDisposable
     public string WhatIsAt(Vector2 screen)
     {
         var hits = new List<string>();
-        foreach (var stage in new[] { Runtime.Overlay, Runtime.Scene })
+        foreach (var stage in new[] { Runtime.Overlay, Runtime.SceneStage })
         {
             var events = stage.FindSystem<EventSystem>();
             if (events is null) continue;

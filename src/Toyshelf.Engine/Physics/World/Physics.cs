@@ -9,7 +9,7 @@ namespace Toyshelf.Engine;
 public static class Physics
 {
     /// <summary>The physics world of the running game's scene stage.</summary>
-    public static PhysicsWorld World => Runtime.Current.Scene.Physics();
+    public static PhysicsWorld World => Runtime.Current.SceneStage.Physics();
 
     public static Vector2 Gravity
     {

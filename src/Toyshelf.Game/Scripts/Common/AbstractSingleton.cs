@@ -23,7 +23,7 @@ public abstract class AbstractSingleton<T> : Component where T : AbstractSinglet
             var current = s_Instance.Value;
             if (current is not null && current.IsAlive) return current;
 
-            var scene = Runtime.Current.Scene;
+            var scene = Runtime.Current.SceneStage;
             var found = scene.FindComponent<T>();
             found ??= scene.Create(typeof(T).Name).Add<T>(t => ((AbstractSingleton<T>)t)._standIn = true);
             s_Instance.Value = found;

@@ -12,7 +12,7 @@ public sealed class ShellControl : Component
     /// <summary>True when the interface element under a screen point belongs to the in-game interface.</summary>
     public static bool IsAt(Runtime runtime, Vector2 screenPoint)
     {
-        foreach (var stage in new[] { runtime.Overlay, runtime.Scene })
+        foreach (var stage in new[] { runtime.Overlay, runtime.SceneStage })
         {
             var events = stage.FindSystem<EventSystem>();
             if (events is null) continue;

@@ -1,10 +1,11 @@
 namespace Toyshelf.Engine;
 
 /// <summary>
-/// Steps a stage's particle systems once a frame after LateUpdate, on the stage's clock, in the
-/// order they woke, so one seed and one input script always give the same particles.
+/// The stage's system of its particle effects (the <see cref="ParticleSystem"/> components): it
+/// steps them once a frame after LateUpdate, on the stage's clock, in the order they woke, so one
+/// seed and one input script always give the same particles.
 /// </summary>
-public sealed class ParticleSimulation : EngineSystem
+public sealed class ParticleEffectSystem : EngineSystem
 {
     private readonly List<ParticleSystem> _systems = new();
     private long _created;
