@@ -1,14 +1,14 @@
 using Toyshelf.Engine;
 
-namespace Toyshelf.Engine.Tests.Showcase;
+namespace Toyshelf.Engine.Tests;
 
 public class ShowcaseTests
 {
     [Fact]
     public void The_showcase_runs_and_shows_every_kind_of_world_drawing()
     {
-        using var host = new HeadlessHost(Engine.Showcase.Scenes());
-        host.Load(Engine.Showcase.SceneName);
+        using var host = new HeadlessHost(Showcase.Scenes());
+        host.Load(Showcase.SceneName);
         var seen = new HashSet<string>();
         var squishes = new HashSet<string>();
         int puffs = 0;

@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Toyshelf.Engine;
+namespace Toyshelf.Engine.Tests;
 
 /// <summary>
 /// A small scene that shows what the world pass draws: sprites lit from the upper left with soft
 /// shadows, a window cut into a panel by a sprite mask (the panel visible outside it, a sky inside),
 /// a ribbon line, a comet with a trail and sparks, balls bounced by an animator, a lit jelly mesh,
-/// a tiled conveyor belt and soap bubbles. It is engine-only (not one of the game's scenes) and is
-/// the desktop window's first picture. Pictures are drawn in code until the art pipeline exists.
+/// a tiled conveyor belt and soap bubbles. It uses the engine alone (it is not one of the game's
+/// scenes), so its pictures are drawn in code; its test holds the world pass to drawing all of it.
 /// </summary>
 public static partial class Showcase
 {

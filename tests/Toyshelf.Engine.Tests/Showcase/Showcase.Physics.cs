@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toyshelf.Engine;
+namespace Toyshelf.Engine.Tests;
 
 public static partial class Showcase
 {

@@ -1,4 +1,4 @@
-namespace Toyshelf.Engine;
+namespace Toyshelf.Engine.Tests;
 
 public static partial class Showcase
 {
