@@ -3,7 +3,7 @@ using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
-using static Toyshelf.Engine.UiKit;
+using static Toyshelf.Game.HouseUi;
 
 namespace Toyshelf.Game;
 

@@ -34,7 +34,7 @@ internal static class ConsentFormView
         panel.OnChosen(chosen);
 
         var shade = Stretch(stage, "Shade", root);
-        shade.SceneObject.Add<Image>(i => i.Color = Plum.WithAlpha(0.55f));
+        shade.SceneObject.Add<Image>(i => i.Color = FormStyle.Ink.WithAlpha(0.55f));
         shade.SceneObject.Add<BlockingLayer>();
 
         var card = Rect(stage, "Card", root, Vector2.Zero, panel.CardSize);
@@ -47,21 +47,21 @@ internal static class ConsentFormView
         var c = card.SceneObject;
 
         Image(stage, "Badge", c, new Vector2(-330, 760), new Vector2(120, 136), art["Consent/shield"], takesTouches: false);
-        Text(stage, "Title", c, new Vector2(70, 768), new Vector2(640, 110), "Your privacy", 76, alignment: TextAnchor.MiddleLeft);
+        Text(stage, "Title", c, new Vector2(70, 768), new Vector2(640, 110), "Your privacy", 76, FormStyle.Ink, alignment: TextAnchor.MiddleLeft);
         Text(stage, "Intro", c, new Vector2(0, 612), new Vector2(880, 160),
             "Toyshelf and its partners would like to use data for the purposes below. Switch on the ones you allow, or choose for all at once.",
-            34, Plum.WithAlpha(0.85f));
+            34, FormStyle.Ink.WithAlpha(0.85f));
 
         var list = Rect(stage, "Purposes", c, new Vector2(0, 40), new Vector2(900, 1000)).SceneObject;
         for (int i = 0; i < ConsentPurposes.Count; i++)
         {
             float y = 450 - i * 100;
             var row = Rect(stage, "Purpose " + (i + 1), list, new Vector2(0, y), new Vector2(900, 100)).SceneObject;
-            if (i % 2 == 0) Image(stage, "Stripe", row, Vector2.Zero, new Vector2(900, 96), color: Plum.WithAlpha(0.05f), takesTouches: false);
+            if (i % 2 == 0) Image(stage, "Stripe", row, Vector2.Zero, new Vector2(900, 96), color: FormStyle.Ink.WithAlpha(0.05f), takesTouches: false);
             Text(stage, "Number", row, new Vector2(-405, 0), new Vector2(60, 90), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 36, Color.FromHex("#9b7cf0"));
             // the longest name needs three lines: it shrinks until it fits its row
-            var name = Text(stage, "Name", row, new Vector2(-50, 0), new Vector2(640, 96), ConsentPurposes.Names[i], 33, alignment: TextAnchor.MiddleLeft);
+            var name = Text(stage, "Name", row, new Vector2(-50, 0), new Vector2(640, 96), ConsentPurposes.Names[i], 33, FormStyle.Ink, alignment: TextAnchor.MiddleLeft);
             name.BestFit = true;
             name.MinSize = 22;
             name.MaxSize = 33;
@@ -69,9 +69,9 @@ internal static class ConsentFormView
         }
 
         var buttons = Rect(stage, "Buttons", c, new Vector2(0, -640), new Vector2(900, 320)).SceneObject;
-        Button(stage, "AcceptAll", buttons, new Vector2(-220, 80), new Vector2(420, 140), art["Consent/button_mint"], "Accept all", panel.AcceptAll);
-        Button(stage, "RejectAll", buttons, new Vector2(220, 80), new Vector2(420, 140), art["Consent/button_sky"], "Reject all", panel.RejectAll);
-        Button(stage, "SaveChoices", buttons, new Vector2(0, -85), new Vector2(560, 140), art["Shell/button_round"], "Save choices", panel.SaveChoices);
+        Button(stage, "AcceptAll", buttons, new Vector2(-220, 80), new Vector2(420, 140), art["Consent/button_mint"], "Accept all", panel.AcceptAll, labelShadow: FormStyle.LabelShadow);
+        Button(stage, "RejectAll", buttons, new Vector2(220, 80), new Vector2(420, 140), art["Consent/button_sky"], "Reject all", panel.RejectAll, labelShadow: FormStyle.LabelShadow);
+        Button(stage, "SaveChoices", buttons, new Vector2(0, -85), new Vector2(560, 140), art["Shell/button_round"], "Save choices", panel.SaveChoices, labelShadow: FormStyle.LabelShadow);
 
         root.SetActive(true);
         return panel;

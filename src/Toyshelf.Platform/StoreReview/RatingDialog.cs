@@ -67,12 +67,12 @@ internal static class RatingDialogView
         });
         dialog.OnClosed(closed);
         var shade = Stretch(stage, "Shade", root);
-        shade.SceneObject.Add<Image>(i => i.Color = Plum.WithAlpha(0.45f));
+        shade.SceneObject.Add<Image>(i => i.Color = FormStyle.Ink.WithAlpha(0.45f));
         shade.SceneObject.Add<BlockingLayer>();
 
         var card = Image(stage, "Card", root, Vector2.Zero, new Vector2(900, 700), art["Shell/panel_card"]).SceneObject;
-        dialog.Title = Text(stage, "Title", card, new Vector2(0, 220), new Vector2(800, 110), "Enjoying Toyshelf?", 72);
-        Text(stage, "Ask", card, new Vector2(0, 120), new Vector2(800, 80), "Tap a star to rate it.", 46, Plum.WithAlpha(0.8f));
+        dialog.Title = Text(stage, "Title", card, new Vector2(0, 220), new Vector2(800, 110), "Enjoying Toyshelf?", 72, FormStyle.Ink);
+        Text(stage, "Ask", card, new Vector2(0, 120), new Vector2(800, 80), "Tap a star to rate it.", 46, FormStyle.Ink.WithAlpha(0.8f));
         for (int i = 0; i < 5; i++)
         {
             int stars = i + 1;
@@ -80,7 +80,7 @@ internal static class RatingDialogView
                 onClick: () => dialog.Rate(stars));
             dialog.Stars.Add(star.GetComponent<Image>()!);
         }
-        Button(stage, "NotNow", card, new Vector2(0, -220), new Vector2(440, 150), art["Shell/button_round"], "Not now", dialog.NotNow);
+        Button(stage, "NotNow", card, new Vector2(0, -220), new Vector2(440, 150), art["Shell/button_round"], "Not now", dialog.NotNow, labelShadow: FormStyle.LabelShadow);
         root.SetActive(true);
         return dialog;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Toyshelf.Engine;
-using static Toyshelf.Engine.UiKit;
+using static Toyshelf.Game.HouseUi;
 
 namespace Toyshelf.Game.Tests;
 

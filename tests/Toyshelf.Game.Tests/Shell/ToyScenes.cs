@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyshelf.Engine;
 using Toyshelf.Game;
-using static Toyshelf.Engine.UiKit;
+using static Toyshelf.Game.HouseUi;
 
 namespace Toyshelf.Game.Tests;
 

@@ -4,13 +4,12 @@ namespace Toyshelf.Engine;
 
 /// <summary>
 /// Builds interface trees in a stage, for scene builders and for the overlay's forms: canvases,
-/// rectangles, pictures, texts (with a soft shadow where they sit on pictures) and buttons.
+/// rectangles, pictures, texts (with a shadow under them where they sit on pictures) and buttons.
+/// It has no look of its own: colours and shadows are the caller's (the game's house style is the
+/// game's).
 /// </summary>
 public static class UiKit
 {
-    /// <summary>Text colour of the house: a dark plum.</summary>
-    public static readonly Color Plum = Color.FromHex("#4a2a4f");
-
     /// <summary>A screen canvas scaled from the reference 1080×1920 portrait view.</summary>
     public static SceneObject Canvas(Stage stage, string name, int order = 0, float match = 0.5f, SceneObject? parent = null)
     {
@@ -64,6 +63,7 @@ public static class UiKit
         });
     }
 
+    /// <summary>A text in a rectangle of its own (black unless a colour is given).</summary>
     public static Text Text(Stage stage, string name, SceneObject parent, Vector2 position, Vector2 size, string content,
         int fontSize = 48, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null)
     {
@@ -72,26 +72,31 @@ public static class UiKit
         {
             t.Content = content;
             t.FontSize = fontSize;
-            t.Color = color ?? Plum;
+            t.Color = color ?? Color.Black;
             t.Alignment = alignment;
             t.RaycastTarget = false;
         });
     }
 
-    /// <summary>A text with a soft shadow under it, for titles on pictures.</summary>
+    /// <summary>A text in a rectangle of its own with <paramref name="shadow"/> under it, moved by <paramref name="shadowOffset"/>.</summary>
     public static Text ShadowedText(Stage stage, string name, SceneObject parent, Vector2 position, Vector2 size, string content,
-        int fontSize, Color color, Vector2? anchor = null)
+        int fontSize, Color color, Color shadow, Vector2 shadowOffset, Vector2? anchor = null)
     {
         var rect = Rect(stage, name, parent, position, size, anchor);
-        return ShadowedLabel(stage, rect.SceneObject, content, fontSize, color);
+        return ShadowedLabel(stage, rect.SceneObject, content, fontSize, color, shadow, shadowOffset);
     }
 
-    /// <summary>A text that fills its parent, with a soft plum shadow under it (labels on candy buttons, titles on pictures).</summary>
-    public static Text ShadowedLabel(Stage stage, SceneObject parent, string content, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>A text that fills its parent ("Label") over a copy of it in <paramref name="shadow"/> ("Shadow"), moved by <paramref name="shadowOffset"/>.</summary>
+    public static Text ShadowedLabel(Stage stage, SceneObject parent, string content, int fontSize, Color color, Color shadow, Vector2 shadowOffset,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        Label(stage, parent, "Shadow", content, fontSize, Plum.WithAlpha(0.35f), alignment, new Vector2(3, -5));
+        Label(stage, parent, "Shadow", content, fontSize, shadow, alignment, shadowOffset);
         return Label(stage, parent, "Label", content, fontSize, color, alignment, Vector2.Zero);
     }
+
+    /// <summary>A text that fills its parent.</summary>
+    public static Text Label(Stage stage, SceneObject parent, string content, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label(stage, parent, "Label", content, fontSize, color, alignment, Vector2.Zero);
 
     private static Text Label(Stage stage, SceneObject parent, string name, string content, int fontSize, Color color, TextAnchor alignment, Vector2 offset)
     {
@@ -108,9 +113,13 @@ public static class UiKit
         });
     }
 
-    /// <summary>A button with a picture (none: invisible but touchable) and an optional white label with a soft shadow.</summary>
+    /// <summary>
+    /// A button with a picture (none: invisible but touchable) and an optional label (white unless
+    /// a colour is given), with <paramref name="labelShadow"/> under it when one is given.
+    /// </summary>
     public static Button Button(Stage stage, string name, SceneObject parent, Vector2 position, Vector2 size, Sprite? sprite,
-        string? label = null, Action? onClick = null, int fontSize = 54, Color? labelColor = null, Vector2? anchor = null)
+        string? label = null, Action? onClick = null, int fontSize = 54, Color? labelColor = null, Vector2? anchor = null,
+        (Color Colour, Vector2 Offset)? labelShadow = null)
     {
         var image = Image(stage, name, parent, position, size, sprite, sprite is null ? Color.Clear : Color.White, anchor);
         var button = image.SceneObject.Add<Button>(b =>
@@ -122,8 +131,8 @@ public static class UiKit
         if (label is not null)
         {
             var color = labelColor ?? Color.White;
-            if (color == Color.White) ShadowedLabel(stage, image.SceneObject, label, fontSize, color);
-            else Label(stage, image.SceneObject, "Label", label, fontSize, color, TextAnchor.MiddleCenter, Vector2.Zero);
+            if (labelShadow is { } shadow) ShadowedLabel(stage, image.SceneObject, label, fontSize, color, shadow.Colour, shadow.Offset);
+            else Label(stage, image.SceneObject, label, fontSize, color);
         }
         return button;
     }

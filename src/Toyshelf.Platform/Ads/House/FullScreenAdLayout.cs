@@ -18,7 +18,7 @@ internal static class FullScreenAdLayout
 
     public static readonly Vector2 PictureSize = new(780, 780);
 
-    private static readonly Color Plum = Color.FromHex("#4a2a4f");
+    private static readonly Color Plum = FormStyle.Ink;
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 1f);

@@ -5,7 +5,7 @@ namespace Toyshelf.Game;
 /// <summary>The house colours: candy colours for toys on calm backgrounds, plum text.</summary>
 public static class Palette
 {
-    public static readonly Color Plum = UiKit.Plum;
+    public static readonly Color Plum = Color.FromHex("#4a2a4f");
     public static readonly Color Cream = Color.FromHex("#fff4e3");
     public static readonly Color Sky = Color.FromHex("#dff1ff");
     public static readonly Color Pink = Color.FromHex("#ff74b1");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
-using static Toyshelf.Engine.UiKit;
+using static Toyshelf.Game.HouseUi;
 
 namespace Toyshelf.Game;
 
