@@ -30,7 +30,7 @@ public class AdPacingTests
         Assert.Equal(0f, AdsGapTimer.instance.time);
         g.RunFor(1);
         Assert.True(TimeChecker.instance.ShowAddAfter2Min);
-        Assert.Equal(1, g.Prefs.GetInt("ShowAddAfter2Min"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.ShowAddAfter2Min));
         g.RunFor(1.1);
         Assert.True(BothReady);
     }
@@ -38,7 +38,7 @@ public class AdPacingTests
     [Fact]
     public void A_later_launch_counts_the_gaps_from_the_start()
     {
-        using var g = Hub(p => p.SetInt("ShowAddAfter2Min", 1));
+        using var g = Hub(p => p.SetInt(PrefKeys.ShowAddAfter2Min, 1));
         g.RunFor(9.9);
         Assert.False(LevelsGapTimer.instance!.canShowAd);
         Assert.False(AdsGapTimer.instance!.canShowAd); // 20 s by default
@@ -53,7 +53,7 @@ public class AdPacingTests
     [InlineData(6.0, true)]
     public void After_an_advert_with_a_remote_gap_of_four_the_scene_gap_is_five(double later, bool ready)
     {
-        using var g = Hub(p => p.SetInt("ShowAddAfter2Min", 1));
+        using var g = Hub(p => p.SetInt(PrefKeys.ShowAddAfter2Min, 1));
         FirebaseManager.AdTimer = 4;
         g.RunFor(25);
         Assert.True(BothReady);
@@ -69,7 +69,7 @@ public class AdPacingTests
     [Fact]
     public void A_reset_before_the_remote_values_arrived_is_ready_again_at_once()
     {
-        using var g = Hub(p => p.SetInt("ShowAddAfter2Min", 1));
+        using var g = Hub(p => p.SetInt(PrefKeys.ShowAddAfter2Min, 1));
         Assert.Equal(0, FirebaseManager.AdTimer);
         AdsGapTimer.instance!.ResetTimer();
         Assert.Equal(0f, AdsGapTimer.instance.timeLeft);
@@ -80,19 +80,19 @@ public class AdPacingTests
     [Fact]
     public void A_stored_first_ads_flag_of_two_keeps_every_timer_still_for_the_launch()
     {
-        using var g = Hub(p => p.SetInt("ShowAddAfter2Min", 2));
+        using var g = Hub(p => p.SetInt(PrefKeys.ShowAddAfter2Min, 2));
         g.RunFor(60);
         Assert.False(TimeChecker.instance!.ShowAddAfter2Min);
         Assert.Equal(0f, TimeChecker.instance.time);
         Assert.False(AdsGapTimer.instance!.canShowAd);
         Assert.False(LevelsGapTimer.instance!.canShowAd);
-        Assert.Equal(2, g.Prefs.GetInt("ShowAddAfter2Min"));
+        Assert.Equal(2, g.Prefs.GetInt(PrefKeys.ShowAddAfter2Min));
     }
 
     [Fact]
     public void Timers_count_frame_time_so_they_wait_through_a_pause()
     {
-        using var g = Hub(p => p.SetInt("ShowAddAfter2Min", 1));
+        using var g = Hub(p => p.SetInt(PrefKeys.ShowAddAfter2Min, 1));
         g.RunFor(5);
         g.Host.Pause();
         g.RunFor(30);
@@ -104,7 +104,7 @@ public class AdPacingTests
     [Fact]
     public void Each_scene_gets_a_fresh_scene_gap_while_the_app_wide_gap_goes_on()
     {
-        using var g = Hub(p => p.SetInt("ShowAddAfter2Min", 1));
+        using var g = Hub(p => p.SetInt(PrefKeys.ShowAddAfter2Min, 1));
         g.RunFor(12);
         var first = LevelsGapTimer.instance;
         var appWide = AdsGapTimer.instance;

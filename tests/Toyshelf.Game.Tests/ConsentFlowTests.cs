@@ -51,7 +51,7 @@ public class ConsentFlowTests
     public void Choices_made_on_the_form_are_stored_as_tcf_text_and_decide_the_flag(int[] switches, string button, string stored,
         int personalizedBefore, int personalizedAfter)
     {
-        using var g = Splash(prefs: p => p.SetInt("IsPersonalized", personalizedBefore));
+        using var g = Splash(prefs: p => p.SetInt(PrefKeys.IsPersonalized, personalizedBefore));
         WaitForForm(g);
         foreach (var purpose in switches) g.Tap(Switch(purpose));
         int updates = ConsentUpdates(g);
@@ -62,7 +62,7 @@ public class ConsentFlowTests
 
         Assert.Equal(stored, g.Services.SharedPreferences.GetString("IABTCF_PurposeConsents"));
         Assert.Equal(1, g.Services.SharedPreferences.GetInt("IABTCF_gdprApplies"));
-        Assert.Equal(personalizedAfter, g.Prefs.GetInt("IsPersonalized", 1));
+        Assert.Equal(personalizedAfter, g.Prefs.GetInt(PrefKeys.IsPersonalized, 1));
         Assert.Contains("OnDismissForm", g.Logs);
         Assert.Equal(updates + 1, ConsentUpdates(g)); // the consent is applied again
         var expected = personalizedAfter == 1 ? ConsentStatus.Granted : ConsentStatus.Denied;
@@ -103,13 +103,13 @@ public class ConsentFlowTests
         double gameTime = g.Runtime.Time.Now;
         g.Tap("Canvas/CompanyPanel/Card/Play"); // the first-run panel's Play lies under the form
         g.RunFor(1);
-        Assert.Equal(0, g.Prefs.GetInt("AgePanel"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.AgePanel));
         Assert.False(g.Runtime.IsSuspended);
         Assert.True(g.Runtime.Time.Now > gameTime + 1);
 
         g.Tap(Buttons + "AcceptAll");
         g.Tap("Canvas/CompanyPanel/Card/Play");
-        Assert.Equal(1, g.Prefs.GetInt("AgePanel"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.AgePanel));
     }
 
     [Fact]
@@ -117,8 +117,8 @@ public class ConsentFlowTests
     {
         using var g = Splash(prefs: p =>
         {
-            p.SetInt("AgePanel", 1);
-            p.SetInt("IsPersonalized", 0);
+            p.SetInt(PrefKeys.AgePanel, 1);
+            p.SetInt(PrefKeys.IsPersonalized, 0);
         });
         WaitForForm(g);
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);
@@ -127,7 +127,7 @@ public class ConsentFlowTests
         g.Tap(Buttons + "AcceptAll");
         g.RunFor(1);
         Assert.Contains("OnDismissForm", g.Logs);
-        Assert.Equal(1, g.Prefs.GetInt("IsPersonalized"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.IsPersonalized));
         Assert.All(g.Services.EventAnalytics.Consent.Values, s => Assert.Equal(ConsentStatus.Granted, s));
     }
 
@@ -167,7 +167,7 @@ public class ConsentFlowTests
     [InlineData("show")]
     public void A_consent_error_anywhere_in_the_flow_leaves_the_flag_as_it_was(string failing)
     {
-        using var g = Splash(prefs: p => p.SetInt("IsPersonalized", 0), before: g =>
+        using var g = Splash(prefs: p => p.SetInt(PrefKeys.IsPersonalized, 0), before: g =>
         {
             var consent = ConsentService.Of(g.Services);
             if (failing == "request") consent.RequestError = "offline";
@@ -177,14 +177,14 @@ public class ConsentFlowTests
         g.RunFor(2);
         Assert.False(g.Has(Form));
         Assert.DoesNotContain("OnDismissForm", g.Logs);
-        Assert.Equal(0, g.Prefs.GetInt("IsPersonalized"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.IsPersonalized));
         Assert.Equal(failing == "show", Ump(g).consentForm is not null);
     }
 
     [Fact]
     public void A_form_is_shown_once_and_the_flow_runs_once_in_a_run()
     {
-        using var g = Splash(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = Splash(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         WaitForForm(g);
         var form = Ump(g).consentForm!;
         ConsentError? again = null;
@@ -217,7 +217,7 @@ public class ConsentFlowTests
     [Fact]
     public void Restart_erases_the_prefs_and_loads_the_scene_again()
     {
-        using var g = Splash(prefs: p => p.SetInt("AgePanel", 1), region: "other");
+        using var g = Splash(prefs: p => p.SetInt(PrefKeys.AgePanel, 1), region: "other");
         g.RunFor(0.5);
         g.Prefs.SetInt("BubblePart", 3);
         Ump(g).Restart();

@@ -41,7 +41,7 @@ public class EventAnalyticsTests
     [InlineData(0, ConsentStatus.Denied)]
     public void The_stored_flag_grants_or_denies_all_four_consent_types(int? stored, ConsentStatus expected)
     {
-        using var g = Started(prefs: p => { if (stored is { } v) p.SetInt("IsPersonalized", v); });
+        using var g = Started(prefs: p => { if (stored is { } v) p.SetInt(PrefKeys.IsPersonalized, v); });
         var consent = g.Services.EventAnalytics.Consent;
         Assert.Equal(4, consent.Count);
         Assert.All(consent.Values, s => Assert.Equal(expected, s));
@@ -53,11 +53,11 @@ public class EventAnalyticsTests
     {
         using var g = Started();
         FirebaseManager.IsPersonalized = false;
-        Assert.Equal(0, g.Prefs.GetInt("IsPersonalized"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.IsPersonalized));
         FirebaseManager.UpdateConsentStatus();
         Assert.All(g.Services.EventAnalytics.Consent.Values, s => Assert.Equal(ConsentStatus.Denied, s));
         FirebaseManager.IsPersonalized = true;
-        Assert.Equal(1, g.Prefs.GetInt("IsPersonalized"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.IsPersonalized));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class EventAnalyticsTests
     [Fact]
     public void A_second_splash_keeps_the_one_manager_and_fetches_nothing_more()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
         var manager = FirebaseManager.Instance;
         var analytics = Analytics.inst;

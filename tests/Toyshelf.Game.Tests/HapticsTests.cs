@@ -9,7 +9,7 @@ public class HapticsTests
 {
     private static GameHost Scene(int vibrate = 0)
     {
-        var g = new GameHost(scenes: AudioTestScenes.With(), prefs: p => p.SetInt("Vibrate", vibrate));
+        var g = new GameHost(scenes: AudioTestScenes.With(), prefs: p => p.SetInt(PrefKeys.Vibrate, vibrate));
         g.Load(AudioTestScenes.Sound);
         g.Step();
         return g;
@@ -55,7 +55,7 @@ public class HapticsTests
         Assert.Equal(0, g.Runtime.SceneStage.Routines.Count);
 
         // switched back on, the ended loop stays ended
-        g.Prefs.SetInt("Vibrate", 0);
+        g.Prefs.SetInt(PrefKeys.Vibrate, 0);
         g.RunFor(1.0);
         Assert.Empty(g.Pulses());
     }

@@ -12,7 +12,7 @@ public class RemoteConfigTests
         {
             if (source is not null) settings.Set("RemoteConfigSource", source);
             more?.Invoke(settings);
-        }, prefs: prefs ?? (p => p.SetInt("AgePanel", 1)));
+        }, prefs: prefs ?? (p => p.SetInt(PrefKeys.AgePanel, 1)));
         g.Load("Splash");
         return g;
     }
@@ -122,7 +122,7 @@ public class RemoteConfigTests
     public void A_remote_twomin_arriving_after_the_first_ads_delay_has_passed_changes_nothing()
     {
         using var source = new RemoteSource("""{"twomin": 120}""");
-        using var g = Start(source.Path, s => s.Set("RemoteConfigLatencySeconds", 20.0), p => p.SetInt("AgePanel", 1));
+        using var g = Start(source.Path, s => s.Set("RemoteConfigLatencySeconds", 20.0), p => p.SetInt(PrefKeys.AgePanel, 1));
         g.RunFor(21); // the delay in code is 20 s
         Assert.True(TimeChecker.instance!.ShowAddAfter2Min);
         float counted = AdsGapTimer.instance!.time;
@@ -132,7 +132,7 @@ public class RemoteConfigTests
         Assert.Equal(120f, TimeChecker.instance!.timeLeft);
         g.RunFor(1);
         Assert.True(TimeChecker.instance!.ShowAddAfter2Min);
-        Assert.Equal(1, g.Prefs.GetInt("ShowAddAfter2Min"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.ShowAddAfter2Min));
         Assert.True(AdsGapTimer.instance!.time > counted); // the gap timers go on counting
     }
 

@@ -11,7 +11,7 @@ public class ReportingTests
     /// <summary>The game with its run-long objects and the event-analytics service started.</summary>
     private static GameHost Running(Action<Settings>? settings = null)
     {
-        var g = new GameHost(settings, prefs: p => p.SetInt("AgePanel", 1));
+        var g = new GameHost(settings, prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
         g.Host.RunUntil(() => g.Logs.Any(m => m.StartsWith("RemoteConfig data loaded", StringComparison.Ordinal)), 5);
         g.Runtime.MakeCurrent();
@@ -108,16 +108,16 @@ public class ReportingTests
     {
         using var g = Running();
         RevenueReports.MediationPaid(Impression(0.04), AdFormat.Interstitial, "");
-        Assert.Equal(0.04, double.Parse(g.Prefs.GetString("revenue_add"), CultureInfo.InvariantCulture));
+        Assert.Equal(0.04, double.Parse(g.Prefs.GetString(PrefKeys.RevenueAdd), CultureInfo.InvariantCulture));
         RevenueReports.MediationPaid(Impression(0.04), AdFormat.Interstitial, "");
-        Assert.Equal(0.08, double.Parse(g.Prefs.GetString("revenue_add"), CultureInfo.InvariantCulture));
+        Assert.Equal(0.08, double.Parse(g.Prefs.GetString(PrefKeys.RevenueAdd), CultureInfo.InvariantCulture));
         Assert.Empty(Customs(g));
         RevenueReports.MediationPaid(Impression(0.04), AdFormat.Interstitial, "");
         var custom = Assert.Single(Customs(g));
         Assert.Equal(new[] { "value", "currency" }, custom.ParamNames());
         Assert.Equal(0.12, (double)custom.Param("value")!, 9);
         Assert.Equal("USD", custom.Param("currency"));
-        Assert.Equal("0", g.Prefs.GetString("revenue_add"));
+        Assert.Equal("0", g.Prefs.GetString(PrefKeys.RevenueAdd));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class ReportingTests
         RevenueReports.DirectPaid(new DirectAdValue(30_000), AdFormat.Interstitial, "direct-inter");
         RevenueReports.MediationPaid(Impression(0.02), AdFormat.Rewarded, "");
         Assert.Equal(new[] { 0.01, 0.03, 0.02 }, Customs(g).Select(r => Math.Round((double)r.Param("value")!, 6)));
-        Assert.Equal("0", g.Prefs.GetString("revenue_add"));
+        Assert.Equal("0", g.Prefs.GetString(PrefKeys.RevenueAdd));
     }
 
     [Theory]
@@ -140,13 +140,13 @@ public class ReportingTests
     public void The_stored_total_is_read_back_before_adding(string? stored, double readBack)
     {
         using var g = Running();
-        if (stored is not null) g.Prefs.SetString("revenue_add", stored);
+        if (stored is not null) g.Prefs.SetString(PrefKeys.RevenueAdd, stored);
         FirebaseManager.revenue_maxValue = 1;
         var manager = FirebaseManager.Instance!;
         manager.CheckTheRevenue(0.03);
         Assert.Equal(readBack, manager.custom_revenue);
         Assert.Equal(readBack + 0.03, manager.currentAccumulatedRevenue);
-        Assert.Equal(readBack + 0.03, double.Parse(g.Prefs.GetString("revenue_add"), CultureInfo.InvariantCulture));
+        Assert.Equal(readBack + 0.03, double.Parse(g.Prefs.GetString(PrefKeys.RevenueAdd), CultureInfo.InvariantCulture));
         Assert.Empty(Customs(g));
         Assert.Contains("RevenueAds:0.03", g.Logs);
     }
@@ -161,7 +161,7 @@ public class ReportingTests
             using var g = Running();
             FirebaseManager.Instance!.CheckTheRevenue(0.04);
             FirebaseManager.Instance!.CheckTheRevenue(0.025);
-            Assert.Equal("0.065", g.Prefs.GetString("revenue_add"));
+            Assert.Equal("0.065", g.Prefs.GetString(PrefKeys.RevenueAdd));
             Assert.Contains("MAX Rev: 0.5", LogsAfter(g, () => RevenueReports.MediationPaid(Impression(0.5), AdFormat.Banner, "")));
         }
         finally
@@ -243,7 +243,7 @@ public class ReportingTests
         Assert.Equal(new[] { "ad_platform", "value", "currency" }, impression.ParamNames());
         var metrics = Assert.Single(g.ReportsOf(MetricsService.Name));
         Assert.Equal(new object?[] { expected, "USD", "rewarded", "Admob_Native", "direct-rewarded" }, metrics.Params.Select(p => p.Value));
-        Assert.Equal(expected, double.Parse(g.Prefs.GetString("revenue_add"), CultureInfo.InvariantCulture));
+        Assert.Equal(expected, double.Parse(g.Prefs.GetString(PrefKeys.RevenueAdd), CultureInfo.InvariantCulture));
         Assert.Contains("Admob Rev: " + expected.ToString("R", CultureInfo.InvariantCulture), g.Logs);
     }
 

@@ -34,7 +34,7 @@ public class ServiceFaultTests
             s.Set("FailingServices", failing);
             s.Set("ConsentRegion", "EEA");
             s.Set("RemoteConfigSource", source.Path);
-        }, prefs: p => p.SetInt("AgePanel", 1));
+        }, prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
         g.RunFor(2);
         g.Runtime.MakeCurrent();
@@ -54,14 +54,14 @@ public class ServiceFaultTests
     [Fact]
     public void A_failing_step_of_a_mediation_impression_skips_the_steps_after_it()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
         g.RunFor(2);
         g.Services.Attribution.Faults.Arm(nameof(AttributionService.TrackAdRevenue));
         g.Runtime.MakeCurrent();
         RevenueReports.MediationPaid(MediationAdInfo.Paid(0.05, "CandyNet", "unit", "INTER"), AdFormat.Interstitial, "");
         Assert.Single(g.ReportsOf(EventAnalyticsService.Name), r => r.Name == "ad_impression");
-        Assert.Equal("0.05", g.Prefs.GetString("revenue_add")); // counted before attribution
+        Assert.Equal("0.05", g.Prefs.GetString(PrefKeys.RevenueAdd)); // counted before attribution
         Assert.Empty(g.ReportsOf(MetricsService.Name));
         Assert.DoesNotContain(g.Logs, m => m.StartsWith("MAX Rev", StringComparison.Ordinal));
         Assert.Equal(1, g.Services.Attribution.Faults.Thrown);
@@ -70,7 +70,7 @@ public class ServiceFaultTests
     [Fact]
     public void A_cumulative_event_the_service_refused_keeps_the_total_for_the_next_impression()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
         g.RunFor(2);
         g.Runtime.MakeCurrent();
@@ -78,18 +78,18 @@ public class ServiceFaultTests
         manager.CheckTheRevenue(0.06);
         g.Services.EventAnalytics.Faults.Arm(nameof(EventAnalyticsService.LogEvent));
         manager.CheckTheRevenue(0.05);
-        Assert.Equal(0.11, double.Parse(g.Prefs.GetString("revenue_add"), CultureInfo.InvariantCulture), 12);
+        Assert.Equal(0.11, double.Parse(g.Prefs.GetString(PrefKeys.RevenueAdd), CultureInfo.InvariantCulture), 12);
         g.Services.EventAnalytics.Faults.Disarm();
         manager.CheckTheRevenue(0.01);
         var sent = Assert.Single(g.ReportsOf(EventAnalyticsService.Name), r => r.Name == "custom_ad_impression");
         Assert.Equal(0.12, (double)sent.Param("value")!, 12);
-        Assert.Equal("0", g.Prefs.GetString("revenue_add"));
+        Assert.Equal("0", g.Prefs.GetString(PrefKeys.RevenueAdd));
     }
 
     [Fact]
     public void A_dependency_check_that_throws_leaves_the_service_off()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Services.EventAnalytics.Faults.Arm(nameof(EventAnalyticsService.CheckAndFixDependencies));
         g.Load("Splash");
         g.RunFor(2);

@@ -16,8 +16,8 @@ public class SoundManagerTests
     {
         using var g = new GameHost(prefs: p =>
         {
-            p.SetInt("Sound", sound);
-            p.SetInt("Vibrate", vibrate);
+            p.SetInt(PrefKeys.Sound, sound);
+            p.SetInt(PrefKeys.Vibrate, vibrate);
         });
         g.Load(GameScenes.HubName);
         g.Step();
@@ -117,7 +117,7 @@ public class SoundManagerTests
     [Fact]
     public void A_stored_two_is_off_until_the_sound_switch_turns_it_on()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("Sound", 2));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.Sound, 2));
         g.Load(GameScenes.HubName);
         g.Step();
         var manager = SoundManager.Instance;
@@ -140,7 +140,7 @@ public class SoundManagerTests
     [InlineData(5, false)]
     public void The_music_follows_the_music_switch_from_the_first_frame(int music, bool plays)
     {
-        using var g = new GameHost(prefs: p => p.SetInt("Music", music));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.Music, music));
         g.Load(GameScenes.HubName);
         g.RunFor(1.0);
         var tracks = g.Played().Where(s => !s.OneShot).ToList();
@@ -171,7 +171,7 @@ public class SoundManagerTests
         var first = Assert.Single(Music(g));
         Assert.Equal(SoundEnd.Stopped, first.End);
         Assert.Equal(off, first.EndTime!.Value, 6);
-        Assert.Equal(1, g.Prefs.GetInt("Music"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.Music));
 
         manager.MusicOnOff();
         double on = g.Host.Time;

@@ -12,16 +12,16 @@ public class SplashTests
     {
         using var g = new GameHost(prefs: p =>
         {
-            p.SetInt("SelectedLevelNum", 7);
-            p.SetInt("SelectedShape", 3);
-            p.SetInt("PopedBubbles", 40);
+            p.SetInt(PrefKeys.SelectedLevelNum, 7);
+            p.SetInt(PrefKeys.SelectedShape, 3);
+            p.SetInt(PrefKeys.PopedBubbles, 40);
             p.SetInt("BubblePart", 2);
         });
         g.Load("Splash");
         g.RunFor(0.2);
-        Assert.Equal(0, g.Prefs.GetInt("SelectedLevelNum"));
-        Assert.Equal(0, g.Prefs.GetInt("SelectedShape"));
-        Assert.Equal(0, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.SelectedLevelNum));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.SelectedShape));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PopedBubbles));
         Assert.Equal(2, g.Prefs.GetInt("BubblePart")); // a game's own variant key survives
         Assert.True(Shown(g, "Canvas/CompanyPanel"));
         Assert.False(Shown(g, "Canvas/SplashScreen"));
@@ -32,7 +32,7 @@ public class SplashTests
 
         g.Tap("Canvas/CompanyPanel/Card/Play");
         double pressed = g.Host.Time;
-        Assert.Equal(1, g.Prefs.GetInt("AgePanel"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.AgePanel));
         Assert.True(Shown(g, "Canvas/SplashScreen"));
         Assert.True(Shown(g, "Canvas/BottomPart"));
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);
@@ -45,7 +45,7 @@ public class SplashTests
     [InlineData(0, true)]
     public void A_later_launch_loads_the_hub_about_seven_seconds_in(int agePanel, bool panelShown)
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", agePanel));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, agePanel));
         g.Load("Splash");
         Assert.Equal(panelShown, Shown(g, "Canvas/CompanyPanel"));
         if (panelShown)
@@ -53,7 +53,7 @@ public class SplashTests
             g.RunFor(8);
             Assert.Equal("Splash", g.Scene);
             g.Click("Canvas/CompanyPanel/Card/Play");
-            Assert.Equal(1, g.Prefs.GetInt("AgePanel")); // Play writes 1 again
+            Assert.Equal(1, g.Prefs.GetInt(PrefKeys.AgePanel)); // Play writes 1 again
             return;
         }
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);
@@ -64,7 +64,7 @@ public class SplashTests
     [Fact]
     public void The_bar_fills_linearly_over_seven_seconds()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
         var fill = g.Object("Canvas/BottomPart/Fill").GetComponent<Image>()!;
         g.RunFor(0.15 + 3.5);
@@ -85,7 +85,7 @@ public class SplashTests
     [Fact]
     public void The_run_long_objects_survive_into_the_hub_and_a_second_splash_adds_none()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
         var checker = TimeChecker.instance;
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);

@@ -52,7 +52,7 @@ public sealed class WholeRoadTests : IDisposable
     {
         using var remote = new RemoteSource("""{"adtimer": 4, "twomin": 3}""");
         var (scenes, sheet) = Shelf();
-        using var g = new GameHost(s => s.Set("RemoteConfigSource", remote.Path), prefs: p => p.SetInt("AgePanel", 1), scenes: scenes,
+        using var g = new GameHost(s => s.Set("RemoteConfigSource", remote.Path), prefs: p => p.SetInt(PrefKeys.AgePanel, 1), scenes: scenes,
             adverts: true, dataFolder: _data);
         g.Load("Splash");
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);

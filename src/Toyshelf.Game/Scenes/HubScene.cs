@@ -73,8 +73,7 @@ public static class HubScene
             },
             openSpin: () =>
             {
-                ui.OpenDialogue();
-                ui.SpinPanel?.SetActive(true);
+                ui.Dialogs.Cover(ui.SpinPanel);
                 ribbon?.Spin();
             },
             openSettings: ui.OpenSettings);

@@ -18,6 +18,6 @@ public sealed class Content : Component
     protected override void Start()
     {
         if (_rect is null) return;
-        _rect.AnchoredPosition = new Vector2(_rect.AnchoredPosition.X, PrefsStore.GetFloat("ContentValY", 0f));
+        _rect.AnchoredPosition = new Vector2(_rect.AnchoredPosition.X, PrefsStore.GetFloat(PrefKeys.ContentValY, 0f));
     }
 }

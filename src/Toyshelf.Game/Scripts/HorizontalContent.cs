@@ -22,7 +22,7 @@ public sealed class HorizontalContent : Component
     protected override void Start()
     {
         if (_rect is null || MinValue == 0) return;
-        int pairs = PrefsStore.GetInt("SelectedShape") / 2;
+        int pairs = PrefsStore.GetInt(PrefKeys.SelectedShape) / 2;
         _rect.AnchoredPosition = new Vector2(pairs / MinValue * current, _rect.AnchoredPosition.Y);
     }
 }

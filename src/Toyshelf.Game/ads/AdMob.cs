@@ -37,7 +37,7 @@ public sealed class AdMob : Component
 
     private DirectAdNetwork Network => DirectAdNetwork.Of(Runtime);
 
-    private static bool AdsStop => PrefsStore.GetInt("AdsStop") == 1;
+    private static bool AdsStop => PrefsStore.GetInt(PrefKeys.AdsStop) == 1;
 
     private string BannerId => isTestIdOn ? test_bannerID : bannerID;
     private string InterstitialId => isTestIdOn ? test_interstitialID : interstitialID;

@@ -12,8 +12,8 @@ public sealed class AdsIds : Component
     protected override void Awake()
     {
         long memory = Runtime.Machine.MemoryMegabytes;
-        if (memory <= 1024) PrefsStore.SetInt("AdsStop", 1);
-        if (memory <= 2048) PrefsStore.SetInt("MaxAdStop", 1);
+        if (memory <= 1024) PrefsStore.SetInt(PrefKeys.AdsStop, 1);
+        if (memory <= 2048) PrefsStore.SetInt(PrefKeys.MaxAdStop, 1);
         SingleInstance.Claim(Slot, this, keepAcrossLoads: true);
     }
 }

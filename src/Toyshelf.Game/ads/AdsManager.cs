@@ -45,7 +45,7 @@ public sealed class AdsManager : Component
 
     private MediationAdNetwork Network => MediationAdNetwork.Of(Runtime);
 
-    private static bool MaxAdStop => PrefsStore.GetInt("MaxAdStop") == 1;
+    private static bool MaxAdStop => PrefsStore.GetInt(PrefKeys.MaxAdStop) == 1;
 
     protected override void Awake()
     {
@@ -125,10 +125,10 @@ public sealed class AdsManager : Component
     public void ShowInterstitial()
     {
         var admob = AdMob.instance;
-        currentCount = PrefsStore.GetInt("AdmobCount");
+        currentCount = PrefsStore.GetInt(PrefKeys.AdmobCount);
         if (currentCount < FirebaseManager.AdmobCounter)
         {
-            PrefsStore.SetInt("AdmobCount", currentCount + 1);
+            PrefsStore.SetInt(PrefKeys.AdmobCount, currentCount + 1);
             if (admob is not null && admob.HasAdmobInterstialAvaible())
             {
                 admob.isPausedDuetoAd = true;
@@ -138,7 +138,7 @@ public sealed class AdsManager : Component
             else admob?.RequestInterstitial();
             return;
         }
-        if (isMaxInitialized && PrefsStore.GetInt("MaxAdStop") == 0 && Guarded.Get(() => Network.IsInterstitialReady(InterstitialAdUnitId), false))
+        if (isMaxInitialized && PrefsStore.GetInt(PrefKeys.MaxAdStop) == 0 && Guarded.Get(() => Network.IsInterstitialReady(InterstitialAdUnitId), false))
         {
             ResetGapTimers();
             if (admob is not null) admob.isPausedDuetoAd = true;
@@ -238,7 +238,7 @@ public sealed class AdsManager : Component
         rewarded = onReward;
         if (!isMaxInitialized) return;
         var admob = AdMob.instance;
-        if (!Guarded.Get(() => Network.IsRewardedAdReady(RewardedAdUnitId), false) || PrefsStore.GetInt("MaxAdStop") != 0)
+        if (!Guarded.Get(() => Network.IsRewardedAdReady(RewardedAdUnitId), false) || PrefsStore.GetInt(PrefKeys.MaxAdStop) != 0)
         {
             LoadRewardedAd();
             admob?.ShowRewardAd();
@@ -327,7 +327,7 @@ public sealed class AdsManager : Component
     public void AdRevenuePaidEvent_MREC(MediationAdInfo info) => RevenueReports.MediationPaid(info, AdFormat.MREC, placementName);
 
     /// <summary>Mutes the network's adverts exactly when "Audio" (1 when absent) reads 0; nothing writes it.</summary>
-    private void ApplyMute() => Guarded.Run(() => Network.SetMuted(PrefsStore.GetInt("Audio", 1) == 0));
+    private void ApplyMute() => Guarded.Run(() => Network.SetMuted(PrefsStore.GetInt(PrefKeys.Audio, 1) == 0));
 
     public void SelfDestroy()
     {

@@ -23,7 +23,7 @@ public sealed class AppOpen_Code : Component
     public TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     public DateTime expireTime;
 
-    private static bool AdsStop => PrefsStore.GetInt("AdsStop") == 1;
+    private static bool AdsStop => PrefsStore.GetInt(PrefKeys.AdsStop) == 1;
 
     /// <summary>Called by the direct network's start: the first advert is loaded half a second later.</summary>
     internal void StartLoading() => StartRoutine(LoadAndCallFirstAd());
@@ -75,7 +75,7 @@ public sealed class AppOpen_Code : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || APPopendelay || PrefsStore.GetInt("AdsStop") != 0) return;
+        if (paused || APPopendelay || PrefsStore.GetInt(PrefKeys.AdsStop) != 0) return;
         ShowAppOpenAdIfAvailable();
     }
 

@@ -13,11 +13,11 @@ public sealed class BigBanner : Component
 
     public void bannerBigBannerShow()
     {
-        if (PrefsStore.GetInt("AdsStop") != 1) AdsManager.instance?.ShowMRECBanner();
+        if (PrefsStore.GetInt(PrefKeys.AdsStop) != 1) AdsManager.instance?.ShowMRECBanner();
     }
 
     public void bannerBigBannerHide()
     {
-        if (PrefsStore.GetInt("AdsStop") != 1) AdsManager.instance?.HideMRECBanner();
+        if (PrefsStore.GetInt(PrefKeys.AdsStop) != 1) AdsManager.instance?.HideMRECBanner();
     }
 }

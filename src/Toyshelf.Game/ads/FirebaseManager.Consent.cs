@@ -14,8 +14,8 @@ public sealed partial class FirebaseManager
     /// <summary>"IsPersonalized" (absent reads 1): the player's consents allow personalised advertising and analytics.</summary>
     public static bool IsPersonalized
     {
-        get => PrefsStore.GetInt("IsPersonalized", 1) == 1;
-        set => PrefsStore.SetInt("IsPersonalized", value ? 1 : 0);
+        get => PrefsStore.GetInt(PrefKeys.IsPersonalized, 1) == 1;
+        set => PrefsStore.SetInt(PrefKeys.IsPersonalized, value ? 1 : 0);
     }
 
     /// <summary>Grants or denies all four consent types at once by <see cref="IsPersonalized"/>; nothing before the service is started.</summary>

@@ -20,7 +20,7 @@ public sealed partial class FirebaseManager
     public void CheckTheRevenue(double rev)
     {
         Log.Info("RevenueAds:" + Text(rev));
-        var stored = PrefsStore.GetString("revenue_add", "0");
+        var stored = PrefsStore.GetString(PrefKeys.RevenueAdd, "0");
         custom_revenue = double.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var total) ? total : 0;
         currentAccumulatedRevenue = custom_revenue + rev;
         Log.Info("RevenueAds!:" + Text(currentAccumulatedRevenue));
@@ -31,9 +31,9 @@ public sealed partial class FirebaseManager
             var amount = currentAccumulatedRevenue;
             bool sent = Guarded.Run(() => analytics.LogEvent("custom_ad_impression", Field("value", amount), Field("currency", "USD")));
             // a total the service refused is kept, so the next impression carries it instead of losing it
-            PrefsStore.SetString("revenue_add", sent ? "0" : Text(amount));
+            PrefsStore.SetString(PrefKeys.RevenueAdd, sent ? "0" : Text(amount));
         }
-        else PrefsStore.SetString("revenue_add", Text(currentAccumulatedRevenue));
+        else PrefsStore.SetString(PrefKeys.RevenueAdd, Text(currentAccumulatedRevenue));
     }
 
     /// <summary>An event without parameters, once the event-analytics service has been started.</summary>

@@ -32,10 +32,10 @@ public static class GA_Aanalytics
     public static void GA_RewardOnWatchVideoADMOB(string rew) => AdEvent(AdAction.RewardReceived, AdType.RewardedVideo, "ADMOB", rew);
 
     /// <summary>The progression start of a level, once for the life of the installation.</summary>
-    public static void GA_LevelStartEvent(string level) => Once(level + "_Start", ProgressionStatus.Start, level);
+    public static void GA_LevelStartEvent(string level) => Once(PrefKeys.LevelStarted(level), ProgressionStatus.Start, level);
 
     /// <summary>The progression completion of a level, once for the life of the installation.</summary>
-    public static void GA_LevelCompleteEvent(string level) => Once(level + "_Comp", ProgressionStatus.Complete, level);
+    public static void GA_LevelCompleteEvent(string level) => Once(PrefKeys.LevelCompleted(level), ProgressionStatus.Complete, level);
 
     private static void Once(string key, ProgressionStatus status, string level)
     {

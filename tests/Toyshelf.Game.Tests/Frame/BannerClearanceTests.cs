@@ -24,7 +24,7 @@ public class BannerClearanceTests
     /// <summary>The game in a window of that shape on a scene, with the banner loaded and up.</summary>
     private static GameHost Shown(string scene, int width, int height)
     {
-        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), adverts: true, prefs: p => p.SetInt("AgePanel", 1));
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), adverts: true, prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Runtime.Screen.Resize(width, height);
         g.Load(scene);
         g.RunFor(1.5);

@@ -31,12 +31,12 @@ public class FrameTests
     [Fact]
     public void A_first_visit_shows_the_first_variant_with_its_button_highlighted()
     {
-        using var g = Toy(p => p.SetInt("SelectedShape", 2));
+        using var g = Toy(p => p.SetInt(PrefKeys.SelectedShape, 2));
         Assert.True(Shown(g, "Variant1"));
         Assert.False(Shown(g, "Variant2"));
         Assert.True(Shown(g, Strip + "Variant1/Selected"));
         Assert.False(Shown(g, Strip + "Variant2/Selected"));
-        Assert.Equal(0, g.Prefs.GetInt("SelectedShape")); // a game that copies its variant sets the copy back
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.SelectedShape)); // a game that copies its variant sets the copy back
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class FrameTests
         var before = Controller(g);
         g.Tap(Strip + "Variant3");
         Assert.Equal(2, g.Prefs.GetInt("TestShape"));
-        Assert.Equal(2, g.Prefs.GetInt("SelectedShape"));
+        Assert.Equal(2, g.Prefs.GetInt(PrefKeys.SelectedShape));
         Assert.Equal("level_TestToy_Shape_3 _Selected", g.DesignEvents.Last());
         Assert.False(before.IsAlive); // the scene was loaded again in that frame
         Assert.False(LoadingPanelUp(g));
@@ -180,7 +180,7 @@ public class FrameTests
             UiKit.Rect(b.Stage, "Content", canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(2000, 200)).SceneObject
                 .Add<HorizontalContent>(h => { h.MinValue = minValue; h.current = current; });
         });
-        using var g = new GameHost(scenes: list, prefs: p => p.SetInt("SelectedShape", selected));
+        using var g = new GameHost(scenes: list, prefs: p => p.SetInt(PrefKeys.SelectedShape, selected));
         g.Load("Strip");
         g.Step();
         Assert.Equal(expectedX, g.Object("Canvas/Content").GetComponent<RectTransform>()!.AnchoredPosition.X, 3);

@@ -10,7 +10,7 @@ public class CanShelfTests
     {
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
-            if (!sound) p.SetInt(AudioSettings.Sound, 1);
+            if (!sound) p.SetInt(PrefKeys.Sound, 1);
         });
         g.Load(G16_PopTopCanScene.SceneName);
         g.Step();

@@ -13,7 +13,7 @@ public class BubbleSheetTests
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
             p.SetInt("BubblePart", part);
-            p.SetInt("PopedBubbles", popped);
+            p.SetInt(PrefKeys.PopedBubbles, popped);
         });
         g.Load(G1_PopBubblesScene.SceneName);
         g.Step();
@@ -78,13 +78,13 @@ public class BubbleSheetTests
         g.Host.Drag(from, to, seconds);
         Assert.All(row, b => Assert.True(IsPopped(b)));
         Assert.Equal(6, PoppedCount(g, 1));
-        Assert.Equal(10, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(10, g.Prefs.GetInt(PrefKeys.PopedBubbles));
         Assert.Equal("10", Counter(g));
         Assert.Equal(6, Manager(g).bubbleCountLevel);
 
         g.Host.Drag(to, from, seconds); // back over the popped row: nothing more
         Assert.Equal(6, PoppedCount(g, 1));
-        Assert.Equal(10, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(10, g.Prefs.GetInt(PrefKeys.PopedBubbles));
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class BubbleSheetTests
         g.Host.TapWorld(new Vector2(bubble.Transform.Position.X, bubble.Transform.Position.Y));
         g.RunFor(0.2);
         Assert.Single(g.Effects());
-        Assert.Equal(1, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.PopedBubbles));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class BubbleSheetTests
 
         g.Tap(Strip + "Variant2");
         Assert.Equal(1, g.Prefs.GetInt("BubblePart"));
-        Assert.Equal(1, g.Prefs.GetInt("SelectedShape"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.SelectedShape));
         Assert.Equal("level_PopBubbles_Shape_2 _Selected", g.DesignEvents.Last());
         Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
         g.Step();
@@ -180,7 +180,7 @@ public class BubbleSheetTests
 
         foreach (var b in Bubbles(g, 2).Take(2)) g.Host.TapWorld(new Vector2(b.Transform.Position.X, b.Transform.Position.Y));
         Assert.Equal("5", Counter(g));
-        Assert.Equal(5, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(5, g.Prefs.GetInt(PrefKeys.PopedBubbles));
     }
 
     [Fact]
@@ -202,13 +202,13 @@ public class BubbleSheetTests
 
         g.Host.TapWorld(new Vector2(0, 4.6f)); // only the stray and the cover are there
         g.Host.TapWorld(new Vector2(0, 0.3f)); // between bubbles: only the cover
-        Assert.Equal(0, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PopedBubbles));
         Assert.Empty(g.Effects());
         Assert.True(stray.GetComponent<SpriteRenderer>()!.Enabled);
 
         g.Host.TapWorld(at); // the cover lies over the bubble too, and is passed over
         Assert.True(IsPopped(bubble));
-        Assert.Equal(1, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.PopedBubbles));
     }
 
     [Fact]
@@ -225,6 +225,6 @@ public class BubbleSheetTests
         g.RunFor(0.6);
         g.Host.TapWorld(new Vector2(row[2].Transform.Position.X, row[2].Transform.Position.Y));
         Assert.Equal(0, PoppedCount(g, 1));
-        Assert.Equal(0, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PopedBubbles));
     }
 }

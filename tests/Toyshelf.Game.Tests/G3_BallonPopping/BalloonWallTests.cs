@@ -188,11 +188,11 @@ public class BalloonWallTests
         using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
             p.SetInt("PopedBalloons", 40);
-            p.SetInt("PopedBubbles", 12);
+            p.SetInt(PrefKeys.PopedBubbles, 12);
         });
         g.Load("Splash");
         g.RunFor(6);
-        Assert.Equal(0, g.Prefs.GetInt("PopedBubbles"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PopedBubbles));
         Assert.Equal(40, g.Prefs.GetInt("PopedBalloons"));
         g.Load(G3_BallonPoppingScene.SceneName);
         g.Step(2);
@@ -264,8 +264,8 @@ public class BalloonWallTests
     {
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
-            p.SetInt(AudioSettings.Sound, sound ? 0 : 1);
-            p.SetInt(AudioSettings.Vibrate, vibrate ? 0 : 1);
+            p.SetInt(PrefKeys.Sound, sound ? 0 : 1);
+            p.SetInt(PrefKeys.Vibrate, vibrate ? 0 : 1);
         });
         using (g)
         {

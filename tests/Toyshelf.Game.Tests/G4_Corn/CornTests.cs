@@ -10,7 +10,7 @@ public class CornTests
     {
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
-            if (!sound) p.SetInt(AudioSettings.Sound, 1);
+            if (!sound) p.SetInt(PrefKeys.Sound, 1);
         });
         g.Load(G4_CornScene.SceneName);
         g.Step();

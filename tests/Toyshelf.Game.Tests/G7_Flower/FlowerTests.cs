@@ -13,7 +13,7 @@ public class FlowerTests
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
             p.SetInt("Flower", variant);
-            if (!sound) p.SetInt(AudioSettings.Sound, 1);
+            if (!sound) p.SetInt(PrefKeys.Sound, 1);
         });
         g.Load(G7_FlowerScene.SceneName);
         g.Step();
@@ -290,7 +290,7 @@ public class FlowerTests
         g.Tap(Strip + "Variant3");
         Assert.Equal(2, g.Prefs.GetInt("Flower"));
         Assert.Equal("level_FlowerPetals_Shape_3 _Selected", g.DesignEvents.Last());
-        Assert.Equal(0, g.Prefs.GetInt("SelectedShape"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.SelectedShape));
         g.RunFor(0.1);
         Assert.True(controller.IsAlive);
         g.RunFor(0.1);

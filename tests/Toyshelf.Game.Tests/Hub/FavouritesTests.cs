@@ -15,7 +15,7 @@ public class FavouritesTests
     [InlineData(2, false, false)]
     public void FavPanel_chooses_the_panel_that_opens_and_the_gate_closes(int favPanel, bool list, bool demo)
     {
-        using var g = Hub.Open(prefs: p => p.SetInt("FavPanel", favPanel));
+        using var g = Hub.Open(prefs: p => p.SetInt(PrefKeys.FavPanel, favPanel));
         g.Click(Favourites);
         g.Step();
         Assert.Equal(list, g.Object(List).ActiveInHierarchy);
@@ -28,7 +28,7 @@ public class FavouritesTests
     {
         using var g = Hub.Open(prefs: p =>
         {
-            p.SetInt("FavPanel", 1);
+            p.SetInt(PrefKeys.FavPanel, 1);
             p.SetInt("T3_Kazoo", 1);
             p.SetInt("T12_Abacus", 1);
         });
@@ -51,7 +51,7 @@ public class FavouritesTests
         g.RunFor(0.2);
         g.HoldButton(4, 2.2);
         g.RunFor(0.2);
-        Assert.Equal(1, g.Prefs.GetInt("FavPanel"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.FavPanel));
 
         g.Click(Favourites);
         g.RunFor(0.3);
@@ -64,7 +64,7 @@ public class FavouritesTests
     [Fact]
     public void Closing_a_panel_reloads_the_hub_with_the_gate_open_and_the_marks_rebuilt()
     {
-        using var g = Hub.Open(prefs: p => p.SetInt("FavPanel", 1));
+        using var g = Hub.Open(prefs: p => p.SetInt(PrefKeys.FavPanel, 1));
         g.HoldButton(5, 2.2);
         g.Click(Favourites);
         g.RunFor(0.3);
@@ -86,7 +86,7 @@ public class FavouritesTests
     [InlineData(1, Hub.Ui + "/SpinPanel")]
     public void Back_on_an_open_panel_closes_it_as_its_Close_does(int favPanel, string panel)
     {
-        using var g = Hub.Open(prefs: p => p.SetInt("FavPanel", favPanel));
+        using var g = Hub.Open(prefs: p => p.SetInt(PrefKeys.FavPanel, favPanel));
         if (panel.EndsWith("SpinPanel", StringComparison.Ordinal)) g.Click(Hub.Ui + "/Header/Sign/Spin");
         else g.Click(Favourites);
         g.RunFor(0.3);

@@ -27,7 +27,7 @@ public class HubArrivalTests
 
         g.TapButton(8);
         g.Host.RunUntil(() => g.Scene == Hub.Toy(8).Scene, 2);
-        Assert.Equal(scrolled, g.Prefs.GetFloat("ContentValY"), 3);
+        Assert.Equal(scrolled, g.Prefs.GetFloat(PrefKeys.ContentValY), 3);
         g.RunFor(0.5);
         g.Click("ShellCanvas/InGameUI/Home");
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 5);
@@ -52,24 +52,24 @@ public class HubArrivalTests
     {
         using var g = Hub.Open(prefs: p =>
         {
-            p.SetInt("RateUs", returns);
-            p.SetInt("HasRated", hasRated);
+            p.SetInt(PrefKeys.RateUs, returns);
+            p.SetInt(PrefKeys.HasRated, hasRated);
         });
         g.RunFor(0.6);
         Assert.Equal(opens, g.UiManager().rate_us_dialogue!.ActiveInHierarchy);
-        Assert.Equal(opens || hasRated == 1 ? 1 : 0, g.Prefs.GetInt("HasRated"));
+        Assert.Equal(opens || hasRated == 1 ? 1 : 0, g.Prefs.GetInt(PrefKeys.HasRated));
     }
 
     [Fact]
     public void Once_shown_the_rate_us_dialog_never_comes_up_again()
     {
-        using var g = Hub.Open(prefs: p => p.SetInt("RateUs", 8));
+        using var g = Hub.Open(prefs: p => p.SetInt(PrefKeys.RateUs, 8));
         g.RunFor(0.6);
         Assert.True(g.UiManager().rate_us_dialogue!.ActiveInHierarchy);
         g.Click("ShellCanvas/Dialogues/RateUsDialog/Later");
         g.RunFor(0.5);
 
-        g.Prefs.SetInt("RateUs", 16);
+        g.Prefs.SetInt(PrefKeys.RateUs, 16);
         g.Load(GameScenes.HubName);
         g.RunFor(0.6);
         Assert.False(g.UiManager().rate_us_dialogue!.ActiveInHierarchy);
@@ -92,7 +92,7 @@ public class HorizontalContentTests
                 h.current = current;
             });
         });
-        var g = new GameHost(scenes: scenes, prefs: p => p.SetInt("SelectedShape", shape));
+        var g = new GameHost(scenes: scenes, prefs: p => p.SetInt(PrefKeys.SelectedShape, shape));
         g.Load("Strip");
         g.Step();
         return g;

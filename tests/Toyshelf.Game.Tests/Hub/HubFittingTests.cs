@@ -15,14 +15,14 @@ public class HubFittingTests
     [InlineData(1280, 720)]
     public void Every_panel_fits_on_the_screen(int width, int height)
     {
-        using var g = Hub.Host(prefs: p => p.SetInt("FavPanel", 0));
+        using var g = Hub.Host(prefs: p => p.SetInt(PrefKeys.FavPanel, 0));
         g.Runtime.Screen.Resize(width, height);
         g.Load(GameScenes.HubName);
         g.Step();
         var screen = new UiRect(0, 0, width, height);
         foreach (var (button, panel) in new[] { ("Favourites", "FavouritePanel2"), ("Spin", "SpinPanel"), ("Favourites", "FavouritePanel") })
         {
-            if (panel == "FavouritePanel") g.Prefs.SetInt("FavPanel", 1);
+            if (panel == "FavouritePanel") g.Prefs.SetInt(PrefKeys.FavPanel, 1);
             g.Click(Hub.Ui + "/Header/Sign/" + button);
             g.RunFor(0.5); // the card has sprung in
             var card = g.Object(Hub.Ui + "/" + panel + "/Card").GetComponent<RectTransform>()!.ScreenRect;

@@ -20,8 +20,8 @@ public class LevelButtonTests
         g.TapButton(Kazoo);
         double released = g.Host.Time;
         Assert.Equal(new[] { "level_Kazoo_Start" }, g.DesignEvents.Where(e => e.StartsWith("level_", StringComparison.Ordinal)));
-        Assert.Equal(Hub.Toy(Kazoo).SceneIndex - 1, g.Prefs.GetInt("SelectedLevelNum"));
-        Assert.Equal(scrolled, g.Prefs.GetFloat("ContentValY"), 3);
+        Assert.Equal(Hub.Toy(Kazoo).SceneIndex - 1, g.Prefs.GetInt(PrefKeys.SelectedLevelNum));
+        Assert.Equal(scrolled, g.Prefs.GetFloat(PrefKeys.ContentValY), 3);
         Assert.Contains(g.Played(), s => s.ClipName == "level_open");
 
         g.RunFor(0.4);
@@ -48,7 +48,7 @@ public class LevelButtonTests
         Assert.Equal(held ? 1 : 0, Count(g, "Favourite_Added Kazoo"));
         Assert.Equal(0, Count(g, "Favourite_Remove Kazoo"));
         Assert.Equal(held ? 0 : 1, Count(g, "level_Kazoo_Start"));
-        Assert.Equal(held ? 1 : 0, g.Prefs.GetInt("FavPanel"));
+        Assert.Equal(held ? 1 : 0, g.Prefs.GetInt(PrefKeys.FavPanel));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class LevelButtonTests
         Assert.Equal(Vector3.One, g.Mark(Kazoo).Transform.LocalScale);
         Assert.True(entry.ActiveSelf);
         Assert.Equal(1, g.Stored(Kazoo));
-        Assert.Equal(1, g.Prefs.GetInt("FavPanel"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.FavPanel));
         Assert.Contains(g.Played(), s => s.ClipName == "favourite_added");
 
         g.HoldButton(Kazoo, 2.2);
@@ -72,7 +72,7 @@ public class LevelButtonTests
         Assert.Equal(Vector3.Zero, g.Mark(Kazoo).Transform.LocalScale);
         Assert.False(entry.ActiveSelf);
         Assert.Equal(0, g.Stored(Kazoo));
-        Assert.Equal(1, g.Prefs.GetInt("FavPanel"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.FavPanel));
         Assert.Equal(new[] { "Favourite_Added Kazoo", "Favourite_Remove Kazoo" }, g.DesignEvents.Where(e => e.StartsWith("Favourite_", StringComparison.Ordinal)));
         Assert.Contains(g.Played(), s => s.ClipName == "favourite_removed");
         Assert.Equal(GameScenes.HubName, g.Scene);
@@ -132,7 +132,7 @@ public class LevelButtonTests
     [Fact]
     public void A_hold_on_a_dialog_over_the_shelf_does_not_mark_the_toy_behind_it()
     {
-        using var g = Hub.Open(prefs: p => p.SetInt("RateUs", 8));
+        using var g = Hub.Open(prefs: p => p.SetInt(PrefKeys.RateUs, 8));
         g.RunFor(0.6);
         Assert.True(g.UiManager().rate_us_dialogue!.ActiveInHierarchy);
         Assert.True(g.UiManager().canDetect);

@@ -119,7 +119,7 @@ public class SpinWheelTests
     [InlineData(1, false)]
     public void The_turning_and_landing_sounds_follow_the_sound_switch(int soundSetting, bool heard)
     {
-        var (g, wheel) = Open(prefs: p => p.SetInt("Sound", soundSetting));
+        var (g, wheel) = Open(prefs: p => p.SetInt(PrefKeys.Sound, soundSetting));
         using (g)
         {
             g.Click(SpinButton);

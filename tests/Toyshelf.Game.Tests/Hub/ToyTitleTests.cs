@@ -28,7 +28,7 @@ public class ToyTitleTests
         var wall = Catalogue.ByScene(G3_BallonPoppingScene.SceneName)!;
         using var g = new GameHost(prefs: p =>
         {
-            p.SetInt("FavPanel", 1);
+            p.SetInt(PrefKeys.FavPanel, 1);
             p.SetInt(G3_BallonPoppingScene.SceneName, 1);
         });
         g.Load(GameScenes.HubName);
@@ -58,7 +58,7 @@ public class ToyTitleTests
         {
             s.Set("RemoteConfigNeverAnswers", true);
             s.Set("HouseAdDesign", design);
-        }, adverts: true, prefs: p => p.SetInt("AgePanel", 1));
+        }, adverts: true, prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load(GameScenes.HubName);
         g.RunFor(1.5);
         g.Runtime.MakeCurrent();

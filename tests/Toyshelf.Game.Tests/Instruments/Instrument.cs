@@ -14,7 +14,7 @@ internal static class Instrument
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
             if (variantKey is not null) p.SetInt(variantKey, variant);
-            p.SetInt("Sound", soundOn ? 0 : 1);
+            p.SetInt(PrefKeys.Sound, soundOn ? 0 : 1);
         });
         g.Load(scene);
         g.Step();

@@ -21,7 +21,7 @@ public class VariantTests
         using var g = Instrument.Open(scene);
         int count = g.Object(Strip).ChildCount;
         Assert.True(count >= 2);
-        Assert.Equal(copies ? 0 : -1, g.Prefs.HasKey("SelectedShape") ? g.Prefs.GetInt("SelectedShape") : -1);
+        Assert.Equal(copies ? 0 : -1, g.Prefs.HasKey(PrefKeys.SelectedShape) ? g.Prefs.GetInt(PrefKeys.SelectedShape) : -1);
         for (int v = count - 1; v >= 0; v--)
         {
             var before = g.Object("LevelController");
@@ -42,7 +42,7 @@ public class VariantTests
                 Assert.Equal(i == v, g.Object(variantPath + (i + 1)).ActiveSelf);
                 Assert.Equal(i == v, g.Object(Strip + "/Variant" + (i + 1) + "/Selected").ActiveSelf);
             }
-            Assert.Equal(copies ? v : -1, g.Prefs.HasKey("SelectedShape") ? g.Prefs.GetInt("SelectedShape") : -1);
+            Assert.Equal(copies ? v : -1, g.Prefs.HasKey(PrefKeys.SelectedShape) ? g.Prefs.GetInt(PrefKeys.SelectedShape) : -1);
         }
     }
 }

@@ -109,7 +109,7 @@ public class AdOrchestrationTests
         Assert.Equal(shownBy is not null, AdMob.instance!.isPausedDuetoAd || g.Runtime.IsSuspended);
         Assert.Equal(!gapsReset, AdsGapTimer.instance!.canShowAd);
         Assert.Equal(!gapsReset, LevelsGapTimer.instance!.canShowAd);
-        Assert.Equal(admobCount, g.Prefs.GetInt("AdmobCount"));
+        Assert.Equal(admobCount, g.Prefs.GetInt(PrefKeys.AdmobCount));
         if (shownBy is null) Assert.True(trace.Has("direct interstitial load")); // asked for one, for next time
     }
 
@@ -129,7 +129,7 @@ public class AdOrchestrationTests
         }
         Assert.Equal(2, trace.Count("direct interstitial shown"));
         Assert.Equal(1, trace.Count("mediation interstitial shown"));
-        Assert.Equal(2, g.Prefs.GetInt("AdmobCount"));
+        Assert.Equal(2, g.Prefs.GetInt(PrefKeys.AdmobCount));
     }
 
     [Theory]

@@ -26,8 +26,8 @@ public class AdSwitchTests
     public void Memory_of_at_most_1024_stops_every_advert_and_at_most_2048_the_mediation_network(long megabytes, int adsStop, int maxAdStop)
     {
         using var g = OnMachine(megabytes);
-        Assert.Equal(adsStop, g.Prefs.GetInt("AdsStop"));
-        Assert.Equal(maxAdStop, g.Prefs.GetInt("MaxAdStop"));
+        Assert.Equal(adsStop, g.Prefs.GetInt(PrefKeys.AdsStop));
+        Assert.Equal(maxAdStop, g.Prefs.GetInt(PrefKeys.MaxAdStop));
     }
 
     [Fact]
@@ -35,12 +35,12 @@ public class AdSwitchTests
     {
         using var g = OnMachine(8192, p =>
         {
-            p.SetInt("AdsStop", 1);
-            p.SetInt("MaxAdStop", 1);
+            p.SetInt(PrefKeys.AdsStop, 1);
+            p.SetInt(PrefKeys.MaxAdStop, 1);
         });
         g.RunFor(2);
-        Assert.Equal(1, g.Prefs.GetInt("AdsStop"));
-        Assert.Equal(1, g.Prefs.GetInt("MaxAdStop"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.AdsStop));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.MaxAdStop));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class AdSwitchTests
     [MemberData(nameof(DirectOperationNames))]
     public void With_AdsStop_every_direct_network_operation_does_nothing(string operation)
     {
-        using var g = OnMachine(8192, p => p.SetInt("AdsStop", 1));
+        using var g = OnMachine(8192, p => p.SetInt(PrefKeys.AdsStop, 1));
         var trace = new AdTrace(g.Runtime);
         g.RunFor(2);
         g.Runtime.MakeCurrent();

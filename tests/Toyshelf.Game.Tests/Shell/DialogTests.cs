@@ -78,7 +78,7 @@ public class DialogTests
     [Fact]
     public void Rate_us_asks_the_store_for_its_review_and_closes_the_dialog()
     {
-        using var g = new GameHost(prefs: p => p.SetInt("AgePanel", 1));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load(GameScenes.HubName);
         g.Step();
         var ui = UiManager.instance!;
@@ -129,7 +129,7 @@ public class DialogTests
     [InlineData(2, null)]
     public void The_favourites_panel_shows_the_list_once_a_favourite_was_added_and_its_close_reloads_the_hub(int favPanel, string? shown)
     {
-        using var g = new GameHost(prefs: p => p.SetInt("FavPanel", favPanel));
+        using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.FavPanel, favPanel));
         g.Load(GameScenes.HubName);
         g.Step();
         var ui = UiManager.instance!;
@@ -194,7 +194,7 @@ public class DialogTests
         Assert.False(Shown(g, Layer));
         Assert.True(UiManager.instance!.canDetect);
         Assert.Equal(ToyScenes.ToyName, g.Scene);
-        Assert.Equal(0, g.Prefs.GetInt("RateUs"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.RateUs));
     }
 
     [Fact]
@@ -204,13 +204,13 @@ public class DialogTests
         g.Runtime.RequestBack();
         g.Step();
         Assert.Equal(GameScenes.HubName, g.Scene);
-        Assert.Equal(1, g.Prefs.GetInt("RateUs"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.RateUs));
         Assert.Contains("level_TestToy_Home", g.DesignEvents);
         g.Step();
         g.Runtime.RequestBack();
         g.RunFor(1);
         Assert.Equal(GameScenes.HubName, g.Scene);
-        Assert.Equal(1, g.Prefs.GetInt("RateUs"));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.RateUs));
     }
 
     [Theory]
@@ -242,6 +242,6 @@ public class DialogTests
         g.Step();
         Assert.Same(ui, UiManager.instance);
         Assert.Equal(ToyScenes.ToyName, g.Scene);
-        Assert.Equal(0, g.Prefs.GetInt("RateUs"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.RateUs));
     }
 }

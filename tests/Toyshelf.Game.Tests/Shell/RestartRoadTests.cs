@@ -25,7 +25,7 @@ public sealed class RestartRoadTests : IDisposable
     public void Restart_shows_the_panel_and_its_MREC_an_interstitial_pauses_the_game_and_the_scene_loads_when_the_fill_is_full()
     {
         using var remote = new RemoteSource("""{"adtimer": 4, "twomin": 3}""");
-        using var g = new GameHost(s => s.Set("RemoteConfigSource", remote.Path), prefs: p => p.SetInt("AgePanel", 1), scenes: ToyScenes.List(),
+        using var g = new GameHost(s => s.Set("RemoteConfigSource", remote.Path), prefs: p => p.SetInt(PrefKeys.AgePanel, 1), scenes: ToyScenes.List(),
             adverts: true, dataFolder: _data);
         var trace = new AdTrace(g.Runtime);
         g.Load("Splash");

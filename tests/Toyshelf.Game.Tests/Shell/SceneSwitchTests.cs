@@ -86,12 +86,12 @@ public class SceneSwitchTests
     [InlineData(true)]
     public void Every_Home_press_is_counted_for_the_rate_us_prompt_and_reported(bool adsDue)
     {
-        using var g = ToyScenes.InToy(prefs: p => p.SetInt("RateUs", 6));
+        using var g = ToyScenes.InToy(prefs: p => p.SetInt(PrefKeys.RateUs, 6));
         for (int visit = 1; visit <= 2; visit++)
         {
             if (adsDue) g.MakeAdsDue();
             g.Click(Home);
-            Assert.Equal(6 + visit, g.Prefs.GetInt("RateUs"));
+            Assert.Equal(6 + visit, g.Prefs.GetInt(PrefKeys.RateUs));
             Assert.Equal(0f, AudioListener.Volume); // quiet until the hub's first frame
             g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);
             g.Step(2);
@@ -154,7 +154,7 @@ public class SceneSwitchTests
         g.Tap(Panel + "/Loading");
         g.Host.Tap(110, 1920 - 120); // where Home is
         Assert.Equal((1, 1), (probe.PadClicks, probe.PointerPresses));
-        Assert.Equal(0, g.Prefs.GetInt("RateUs"));
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.RateUs));
         Assert.True(PanelUp(g));
     }
 }

@@ -36,8 +36,8 @@ public class SwitchOnceTests
     {
         using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), adverts: true, prefs: p =>
         {
-            p.SetInt("AgePanel", 1);
-            p.SetInt("ShowAddAfter2Min", 1);
+            p.SetInt(PrefKeys.AgePanel, 1);
+            p.SetInt(PrefKeys.ShowAddAfter2Min, 1);
         });
         g.Load(G3_BallonPoppingScene.SceneName);
         g.RunFor(1.5); // the networks have their adverts loaded
@@ -72,7 +72,7 @@ public class SwitchOnceTests
         if (adsDue) g.MakeAdsDue();
         else AdsGapTimer.instance!.canShowAd = false;
         var switches = new Switches(g);
-        int returns = g.Prefs.GetInt("RateUs");
+        int returns = g.Prefs.GetInt(PrefKeys.RateUs);
         var ui = UiManager.instance!;
         g.Runtime.MakeCurrent();
         ui.SwitchScene(ToyScenes.Toy);
@@ -82,7 +82,7 @@ public class SwitchOnceTests
         g.RunFor(6);
         Assert.Equal(new[] { ToyScenes.ToyName }, switches.Loads);
         Assert.Equal(adsDue ? 1 : 0, switches.Interstitials);
-        Assert.Equal(returns, g.Prefs.GetInt("RateUs")); // the Home that did nothing is not counted
+        Assert.Equal(returns, g.Prefs.GetInt(PrefKeys.RateUs)); // the Home that did nothing is not counted
     }
 
     [Fact]

@@ -57,8 +57,8 @@ internal static class ToyScenes
             configure?.Invoke(s);
         }, prefs: p =>
         {
-            p.SetInt("AgePanel", 1);
-            p.SetInt("ShowAddAfter2Min", 1);
+            p.SetInt(PrefKeys.AgePanel, 1);
+            p.SetInt(PrefKeys.ShowAddAfter2Min, 1);
             prefs?.Invoke(p);
         }, scenes: List(), adverts: adverts, dataFolder: dataFolder);
 

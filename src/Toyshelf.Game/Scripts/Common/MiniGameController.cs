@@ -44,7 +44,7 @@ public abstract class MiniGameController : Component
         CurrentVariant = v;
         if (v < variants.Count) variants[v]?.SetActive(true);
         if (v < highlights.Count) highlights[v]?.SetActive(true);
-        if (game is { CopiesShape: true }) PrefsStore.SetInt("SelectedShape", v);
+        if (game is { CopiesShape: true }) PrefsStore.SetInt(PrefKeys.SelectedShape, v);
         return v;
     }
 
@@ -59,7 +59,7 @@ public abstract class MiniGameController : Component
         if (id < 0 || (_variantCount >= 0 && id >= _variantCount)) return;
         var game = Game;
         if (game?.VariantKey is { } key) PrefsStore.SetInt(key, id);
-        if (game is { CopiesShape: true }) PrefsStore.SetInt("SelectedShape", id);
+        if (game is { CopiesShape: true }) PrefsStore.SetInt(PrefKeys.SelectedShape, id);
         if (VariantEvent(id) is { } text) GA_Aanalytics.GA_CustomDesingEvent(text);
         if (reloadByName is null) ReloadDirectly();
         else Invoke(reloadByName, delay);

@@ -85,9 +85,9 @@ public sealed class SoundManager : AbstractSingleton<SoundManager>
     }
 
     /// <summary>True while sound effects are switched on; toys ask it before playing on their own sources.</summary>
-    public bool CanPlaySound() => AudioSettings.IsOn(AudioSettings.Sound);
+    public bool CanPlaySound() => AudioSettings.IsOn(PrefKeys.Sound);
 
-    public bool CanPlayBGMusic() => AudioSettings.IsOn(AudioSettings.Music);
+    public bool CanPlayBGMusic() => AudioSettings.IsOn(PrefKeys.Music);
 
     /// <summary>True when the picked pool member is not sounding (or there is none).</summary>
     public bool CanPlayClip() => audiosource is null || !audiosource.IsPlaying;
@@ -99,16 +99,16 @@ public sealed class SoundManager : AbstractSingleton<SoundManager>
         BG_audiosource.Enabled = CanPlayBGMusic();
     }
 
-    public void SoundOnOff() => AudioSettings.Flip(AudioSettings.Sound);
+    public void SoundOnOff() => AudioSettings.Flip(PrefKeys.Sound);
 
     /// <summary>Flips the music switch; the music stops or starts at once.</summary>
     public void MusicOnOff()
     {
-        AudioSettings.Flip(AudioSettings.Music);
+        AudioSettings.Flip(PrefKeys.Music);
         BGSound();
     }
 
-    public void VibrateOnOff() => AudioSettings.Flip(AudioSettings.Vibrate);
+    public void VibrateOnOff() => AudioSettings.Flip(PrefKeys.Vibrate);
 
     /// <summary>Kept for the settings dialog; the switch icons follow the settings through the interface manager.</summary>
     public void SpriteChanger() { }
@@ -140,6 +140,6 @@ public sealed class SoundManager : AbstractSingleton<SoundManager>
             if (source is not null && source.IsAlive) yield return source;
     }
 
-    /// <summary>Opens a web address through the machine, which opens only http and https addresses.</summary>
-    public void OpenLink(string url) => Runtime.Machine.OpenUrl(url);
+    /// <summary>Kept for buttons bound to it: the address opens as the shell's links do (<see cref="WebLinks"/>).</summary>
+    public void OpenLink(string url) => WebLinks.Open(Runtime, url);
 }

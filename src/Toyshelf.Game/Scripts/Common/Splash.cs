@@ -25,7 +25,7 @@ public sealed class Splash : Component
 
     protected override void OnEnable()
     {
-        bool confirmed = PrefsStore.GetInt("AgePanel") == 1;
+        bool confirmed = PrefsStore.GetInt(PrefKeys.AgePanel) == 1;
         SplashScreen?.SetActive(confirmed);
         CompanyPanel?.SetActive(!confirmed);
     }
@@ -35,23 +35,23 @@ public sealed class Splash : Component
     private IEnumerator Begin()
     {
         yield return Wait.Seconds(0.15f);
-        PrefsStore.SetInt("SelectedLevelNum", 0);
-        PrefsStore.SetInt("SelectedShape", 0);
-        if (PrefsStore.GetInt("AgePanel") == 1) FillAndLoad();
-        PrefsStore.SetInt("PopedBubbles", 0);
+        PrefsStore.SetInt(PrefKeys.SelectedLevelNum, 0);
+        PrefsStore.SetInt(PrefKeys.SelectedShape, 0);
+        if (PrefsStore.GetInt(PrefKeys.AgePanel) == 1) FillAndLoad();
+        PrefsStore.SetInt(PrefKeys.PopedBubbles, 0);
     }
 
     /// <summary>The Play button of the first-run panel.</summary>
     public void ClickOnPlay()
     {
-        PrefsStore.SetInt("AgePanel", 1);
+        PrefsStore.SetInt(PrefKeys.AgePanel, 1);
         SplashScreen?.SetActive(true);
         CompanyPanel?.SetActive(false);
         FillAndLoad();
     }
 
     /// <summary>The privacy-policy button.</summary>
-    public void ClickOnPP() => Runtime.Machine.OpenUrl(PlatformServices.Of(Runtime).Settings.GetString("PrivacyPolicyUrl"));
+    public void ClickOnPP() => WebLinks.OpenPrivacyPolicy(Runtime);
 
     private void FillAndLoad()
     {

@@ -23,18 +23,18 @@ public sealed class TimeChecker : Component
 
     protected override void Start()
     {
-        if (PrefsStore.GetInt("ShowAddAfter2Min") == 1) ShowAddAfter2Min = true;
+        if (PrefsStore.GetInt(PrefKeys.ShowAddAfter2Min) == 1) ShowAddAfter2Min = true;
     }
 
     protected override void Update()
     {
         // any stored non-zero value stops the counting, but only 1 counts as passed
-        if (ShowAddAfter2Min || PrefsStore.GetInt("ShowAddAfter2Min") != 0) return;
+        if (ShowAddAfter2Min || PrefsStore.GetInt(PrefKeys.ShowAddAfter2Min) != 0) return;
         time += Time.DeltaTime;
         if (time >= timeLeft)
         {
             ShowAddAfter2Min = true;
-            PrefsStore.SetInt("ShowAddAfter2Min", 1);
+            PrefsStore.SetInt(PrefKeys.ShowAddAfter2Min, 1);
         }
     }
 }

@@ -1,15 +1,16 @@
 using System.Collections;
 using Toyshelf.Engine;
-using Toyshelf.Platform;
 
 namespace Toyshelf.Game;
 
 /// <summary>
 /// The interface manager of every scene after the splash: the hub's interface or the in-game
 /// one (Home, Restart, settings), scene switches at once or through the loading panel with its
-/// large banner and an interstitial, animated dialogs, the way home, the rate-us count, the
-/// settings switches' icons, the two web pages, and <see cref="canDetect"/>, the input gate the
-/// hub and the toys test before they react to a touch.
+/// large banner and an interstitial (<see cref="Switcher"/>), animated dialogs (<see cref="Dialogs"/>),
+/// the way home, the rate-us count, the settings switches' icons (<see cref="AudioSettings"/>),
+/// the two web pages (<see cref="WebLinks"/>), and <see cref="canDetect"/>, the input gate the
+/// hub and the toys test before they react to a touch. Its operations keep the names the scene's
+/// buttons and the toys call; the work is in the helpers they forward to.
 /// </summary>
 public sealed class UiManager : Component
 {
@@ -45,13 +46,20 @@ public sealed class UiManager : Component
     /// <summary>The settings dialog of the in-game and hub interfaces (scene wiring).</summary>
     public SceneObject? SettingsDialog;
 
-    private Tween? _dialogueTween;
-    private bool _switching;       // a switch is under way: later requests are ignored
-    private bool _inAdvertBreak;   // the loading panel is up for a break inside the scene
-    private int _loadAfterBreak = -1;
+    public UiManager()
+    {
+        Dialogs = new ShellDialogs(this);
+        Switcher = new SceneSwitcher(this);
+    }
+
+    /// <summary>The scene's dialogs, opened and closed whole.</summary>
+    public ShellDialogs Dialogs { get; }
+
+    /// <summary>The scene's switches to other scenes and its advert breaks.</summary>
+    public SceneSwitcher Switcher { get; }
 
     /// <summary>A scene switch has been asked for and is under way (at once or through the loading panel).</summary>
-    public bool IsSwitching => _switching;
+    public bool IsSwitching => Switcher.IsSwitching;
 
     /// <summary>Home is locked for a toy's closing sequence; Restart and the back action wait with it.</summary>
     public bool IsHomeLocked => HomeBTN is { Interactable: false };
@@ -84,79 +92,23 @@ public sealed class UiManager : Component
 
     // ---- scene switches ----
 
-    /// <summary>
-    /// Switches to a scene: through the loading panel and an interstitial when both gaps allow, at
-    /// once otherwise. A switch under way ignores further requests, so a tap on Restart and a toy's
-    /// own restart in the same second make one switch with one advert; during an advert break the
-    /// switch waits for the break's panel to fill and loads then, with the break's advert.
-    /// </summary>
-    public void SwitchScene(int sceneIndex)
-    {
-        if (_switching) return;
-        _switching = true;
-        var reason = sceneIndex == Runtime.Scenes.CurrentIndex ? LoadingReason.SameToyAgain
-            : sceneIndex == GameScenes.Hub ? LoadingReason.ToTheShelf : LoadingReason.NextToy;
-        if (_inAdvertBreak)
-        {
-            _loadAfterBreak = sceneIndex;
-            Runtime.Scenes.Prepare(sceneIndex);
-            LoadingPanel?.GetComponent<LoadingPanelWords>()?.Say(reason);
-            return;
-        }
-        if (!AdsDue())
-        {
-            Runtime.Scenes.Load(sceneIndex);
-            return;
-        }
-        // the scene is made ready while the panel fills, so it shows the moment the bar is full
-        Runtime.Scenes.Prepare(sceneIndex);
-        ShowLoadingPanel(reason);
-        fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
-        {
-            BigBanner.instance?.bannerBigBannerHide();
-            Runtime.Scenes.Load(sceneIndex);
-        });
-        Invoke(nameof(ShowAdWithWait), 1f);
-    }
+    /// <summary>Switches to a scene: through the loading panel and an interstitial when both gaps allow, at once otherwise (one switch at a time).</summary>
+    public void SwitchScene(int sceneIndex) => Switcher.SwitchTo(sceneIndex);
 
     public void SwitchSceneHome(int sceneIndex) => SwitchScene(sceneIndex);
 
     /// <summary>An advert break without leaving the scene: the loading panel and an interstitial, when both gaps allow.</summary>
-    public void SwitchSceneWithoutLoad()
-    {
-        if (_switching || _inAdvertBreak || !AdsDue()) return;
-        _inAdvertBreak = true;
-        ShowLoadingPanel(LoadingReason.Break);
-        Invoke(nameof(ShowAdWithWait), 1f);
-        fillBarLoading?.FillTo(1f, 3f).OnComplete(() =>
-        {
-            _inAdvertBreak = false;
-            BigBanner.instance?.bannerBigBannerHide();
-            if (_loadAfterBreak >= 0) Runtime.Scenes.Load(_loadAfterBreak);
-            else LoadingPanel?.SetActive(false);
-        });
-    }
-
-    private static bool AdsDue() =>
-        AdsGapTimer.instance is { IsAlive: true, canShowAd: true } && LevelsGapTimer.instance is { IsAlive: true, canShowAd: true };
-
-    private void ShowLoadingPanel(LoadingReason reason)
-    {
-        LoadingPanel?.GetComponent<LoadingPanelWords>()?.Say(reason);
-        if (fillBarLoading is not null) fillBarLoading.FillAmount = 0;
-        LoadingPanel?.SetActive(true);
-        BigBanner.instance?.bannerBigBannerShow();
-    }
+    public void SwitchSceneWithoutLoad() => Switcher.AdvertBreak();
 
     public void ShowAdWithWait() => AdsManager.instance?.ShowInterstitial();
 
     /// <summary>The in-game Home button: reports, counts and goes back to the hub.</summary>
     public void BackToHome()
     {
-        if (_switching) return;
+        if (IsSwitching) return;
         if (Runtime.Scenes.CurrentName == "G17_Blackboard") Board?.SetActive(false);
         AudioListener.Volume = 0;
-        PrefsStore.SetInt("RateUs", PrefsStore.GetInt("RateUs") + 1);
+        PrefsStore.SetInt(PrefKeys.RateUs, PrefsStore.GetInt(PrefKeys.RateUs) + 1);
         var levelName = LevelName.instance is { IsAlive: true } l ? l.levelName : "";
         GA_Aanalytics.GA_CustomDesingEvent("level_" + levelName + "_Home");
         instance?.SwitchSceneHome(GameScenes.Hub);
@@ -189,68 +141,30 @@ public sealed class UiManager : Component
     /// <summary>The settings button: the gate closes and the settings dialog grows in.</summary>
     public void OpenSettings()
     {
-        if (SettingsDialog is null) return;
-        OpenDialogue();
-        OPEN_DIALOGUE(SettingsDialog);
+        if (SettingsDialog is not null) Dialogs.Open(SettingsDialog);
     }
 
-    public void CloseSettings()
-    {
-        closeDialogue();
-        CLOSE_DIALOGUE();
-    }
+    public void CloseSettings() => Dialogs.Close();
 
-    public void CloseRateUs()
-    {
-        closeDialogue();
-        CLOSE_DIALOGUE();
-    }
+    public void CloseRateUs() => Dialogs.Close();
 
-    public void OPEN_DIALOGUE(SceneObject dialogue)
-    {
-        if (activeDialogue)
-        {
-            _dialogueTween?.Kill();
-            activeDialogue!.SetActive(false);
-            activeDialogue.Transform.LocalScale = new System.Numerics.Vector3(0.3f, 0.3f, 1);
-        }
-        dialogues?.SetActive(true);
-        activeDialogue = dialogue;
-        dialogue.SetActive(true);
-        _dialogueTween = Tween.Sequence()
-            .Append(dialogue.Transform.ScaleTo(new System.Numerics.Vector3(1.2f, 1.2f, 1), 0.25f))
-            .Append(dialogue.Transform.ScaleTo(new System.Numerics.Vector3(1, 1, 1), 0.25f))
-            .SetTarget(dialogue.Transform);
-    }
+    /// <summary>The dialog's half of opening one (a button that opens a dialog calls <see cref="OpenDialogue"/> with it).</summary>
+    public void OPEN_DIALOGUE(SceneObject dialogue) => Dialogs.GrowIn(dialogue);
 
-    public void CLOSE_DIALOGUE()
-    {
-        if (!activeDialogue) return;
-        var closing = activeDialogue!;
-        _dialogueTween?.Kill();
-        _dialogueTween = Tween.Sequence()
-            .Append(closing.Transform.ScaleTo(new System.Numerics.Vector3(1.2f, 1.2f, 1), 0.15f))
-            .Append(closing.Transform.ScaleTo(new System.Numerics.Vector3(0.3f, 0.3f, 1), 0.15f))
-            .AppendCallback(() =>
-            {
-                closing.SetActive(false);
-                dialogues?.SetActive(false);
-            })
-            .SetTarget(closing.Transform);
-    }
+    /// <summary>The dialog's half of closing the open one (its close button calls <see cref="closeDialogue"/> with it).</summary>
+    public void CLOSE_DIALOGUE() => Dialogs.ShrinkAway();
 
-    public void OpenDialogue()
-    {
-        canDetect = false;
-        SoundManager.Instance.PlayClip(ButtonClick, true);
-    }
+    /// <summary>The gate's half of opening a dialog: the gate closes, with the click.</summary>
+    public void OpenDialogue() => Dialogs.CloseGate();
 
-    public void closeDialogue() => canDetect = true;
+    /// <summary>The gate's half of closing one: the gate opens.</summary>
+    public void closeDialogue() => Dialogs.OpenGate();
 
+    /// <summary>The rate-us dialog's Rate us: the store's review, and the dialog goes as it came.</summary>
     public void RateUsPanel()
     {
         InAppReviewManager.instance?.Review();
-        CLOSE_DIALOGUE();
+        Dialogs.HideUnasked();
     }
 
     // ---- favourites ----
@@ -258,7 +172,7 @@ public sealed class UiManager : Component
     public void OpenFavouritePanel()
     {
         canDetect = false;
-        int shown = PrefsStore.GetInt("FavPanel");
+        int shown = PrefsStore.GetInt(PrefKeys.FavPanel);
         if (shown == 1) FavouritePanel?.SetActive(true);
         else if (shown == 0) FavouritePanel2?.SetActive(true);
     }
@@ -287,22 +201,15 @@ public sealed class UiManager : Component
         CheckHapticsPrefs();
     }
 
-    public void CheckSoundPrefs() => ShowSwitch("Sound", SoundOn, SoundOff);
+    public void CheckSoundPrefs() => AudioSettings.ShowSwitch(PrefKeys.Sound, SoundOn, SoundOff);
 
-    public void CheckMusicPrefs() => ShowSwitch("Music", MusicOn, MusicOff);
+    public void CheckMusicPrefs() => AudioSettings.ShowSwitch(PrefKeys.Music, MusicOn, MusicOff);
 
-    public void CheckHapticsPrefs() => ShowSwitch("Vibrate", HapticOn, HapticOff);
+    public void CheckHapticsPrefs() => AudioSettings.ShowSwitch(PrefKeys.Vibrate, HapticOn, HapticOff);
 
-    private static void ShowSwitch(string key, SceneObject? on, SceneObject? off)
-    {
-        bool isOff = PrefsStore.GetInt(key) != 0;
-        off?.SetActive(isOff);
-        on?.SetActive(!isOff);
-    }
+    public void OnClickPP() => WebLinks.OpenPrivacyPolicy(Runtime);
 
-    public void OnClickPP() => Runtime.Machine.OpenUrl(PlatformServices.Of(Runtime).Settings.GetString("PrivacyPolicyUrl"));
-
-    public void OnClickMoreGames() => Runtime.Machine.OpenUrl(PlatformServices.Of(Runtime).Settings.GetString("MoreGamesUrl"));
+    public void OnClickMoreGames() => WebLinks.OpenMoreGames(Runtime);
 
     public void ShowBigBanner() => BigBanner.instance?.bannerBigBannerShow();
 
@@ -312,11 +219,10 @@ public sealed class UiManager : Component
     private void OnBack()
     {
         if (Runtime.Overlay.HasInputBlockers) return; // a form or an advert is in front
-        if (LoadingPanel is { ActiveInHierarchy: true } || _switching) return;
+        if (LoadingPanel is { ActiveInHierarchy: true } || IsSwitching) return;
         if (activeDialogue is { ActiveInHierarchy: true })
         {
-            CLOSE_DIALOGUE();
-            closeDialogue();
+            Dialogs.Close();
             return;
         }
         if (ClosePanelOnBack(FavouritePanel) || ClosePanelOnBack(FavouritePanel2) || ClosePanelOnBack(SpinPanel)) return;

@@ -51,7 +51,7 @@ public sealed class VibrationManager_Zorvik : Component
         do
         {
             yield return Wait.Seconds(gapTime);
-            if (!AudioSettings.IsOn(AudioSettings.Vibrate)) yield break;
+            if (!AudioSettings.IsOn(PrefKeys.Vibrate)) yield break;
             if (PatternOf(curVibType) is { } pattern) PlatformServices.Of(Runtime).Haptics.Play(pattern);
         }
         while (isVibContinued);

@@ -34,7 +34,7 @@ public sealed class G1_LevelManager : MiniGameController
     protected override void Start()
     {
         SetUpVariant(AllParts, AllPartsHighligtedBtns);
-        bubbleCount = PrefsStore.GetInt("PopedBubbles");
+        bubbleCount = PrefsStore.GetInt(PrefKeys.PopedBubbles);
         if (bubbleCountTxt is not null) bubbleCountTxt.Content = bubbleCount.ToString();
     }
 
@@ -71,8 +71,8 @@ public sealed class G1_LevelManager : MiniGameController
 
         bubbleCount++;
         bubbleCountLevel++;
-        PrefsStore.SetInt("PopedBubbles", bubbleCount);
-        if (bubbleCountTxt is not null) bubbleCountTxt.Content = PrefsStore.GetInt("PopedBubbles").ToString();
+        PrefsStore.SetInt(PrefKeys.PopedBubbles, bubbleCount);
+        if (bubbleCountTxt is not null) bubbleCountTxt.Content = PrefsStore.GetInt(PrefKeys.PopedBubbles).ToString();
 
         if (bubble.GetComponent<SpriteRenderer>() is { } dome) dome.Enabled = false;
         if (bubble.GetComponent<Collider>() is { } collider) collider.Enabled = false;

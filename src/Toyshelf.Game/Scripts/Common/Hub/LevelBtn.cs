@@ -21,7 +21,7 @@ public sealed class LevelBtn : Component
 
     protected override void Start()
     {
-        bool favourite = PrefsStore.GetInt(Name) == 1;
+        bool favourite = PrefsStore.GetInt(PrefKeys.Favourite(Name)) == 1;
         if (SceneObject.ChildCount > 1) SceneObject.GetChild(1).Transform.LocalScale = favourite ? Vector3.One : Vector3.Zero;
         if (!favourite) return;
         var entries = UiManager.instance?.favouriteGames;

@@ -41,12 +41,12 @@ public sealed class LevelsController : Component
     /// <summary>The rate-us rule: the dialog comes up on arrival after the 8th or the 16th return home, and only once ever.</summary>
     public void ShowRateus()
     {
-        int returns = PrefsStore.GetInt("RateUs");
-        if ((returns != 8 && returns != 16) || PrefsStore.GetInt("HasRated") != 0) return;
+        int returns = PrefsStore.GetInt(PrefKeys.RateUs);
+        if ((returns != 8 && returns != 16) || PrefsStore.GetInt(PrefKeys.HasRated) != 0) return;
         var ui = UiManager.instance;
         if (ui is not { IsAlive: true } || ui.rate_us_dialogue is null) return;
-        ui.OPEN_DIALOGUE(ui.rate_us_dialogue);
-        PrefsStore.SetInt("HasRated", 1);
+        ui.Dialogs.ShowUnasked(ui.rate_us_dialogue);
+        PrefsStore.SetInt(PrefKeys.HasRated, 1);
     }
 
     protected override void Update()
@@ -86,23 +86,23 @@ public sealed class LevelsController : Component
         if (!isTouched || currentObj is null || !currentObj.IsAlive) return;
 
         var button = currentObj.GetComponent<LevelBtn>();
-        int favourite = PrefsStore.GetInt(currentObj.Name);
+        int favourite = PrefsStore.GetInt(PrefKeys.Favourite(currentObj.Name));
         if (favourite == 0 && canDetect)
         {
             if (!HoldReached()) return;
             ShowMark(currentObj, Vector3.One);
-            PrefsStore.SetInt(currentObj.Name, 1);
+            PrefsStore.SetInt(PrefKeys.Favourite(currentObj.Name), 1);
             ShowEntry(ui!, button, true);
             GA_Aanalytics.GA_CustomDesingEvent("Favourite_Added " + button?.LevelName);
             SoundManager.Instance.PlayClip(FavouriteSound, true);
-            PrefsStore.SetInt("FavPanel", 1);
+            PrefsStore.SetInt(PrefKeys.FavPanel, 1);
         }
         else
         {
             if (!isHolding || !canDetect) return;
             if (!HoldReached()) return;
             ShowMark(currentObj, Vector3.Zero);
-            PrefsStore.SetInt(currentObj.Name, 0);
+            PrefsStore.SetInt(PrefKeys.Favourite(currentObj.Name), 0);
             ShowEntry(ui!, button, false);
             GA_Aanalytics.GA_CustomDesingEvent("Favourite_Remove " + button?.LevelName);
             SoundManager.Instance.PlayClip(removeFavSound, true);
@@ -181,8 +181,8 @@ public sealed class LevelsController : Component
     {
         if (isHolded || UiManager.instance is not { IsAlive: true, canDetect: true }) return;
         GA_Aanalytics.GA_CustomDesingEvent("level_" + button.LevelName + "_Start");
-        PrefsStore.SetInt("SelectedLevelNum", button.LevelNum - 1);
-        PrefsStore.SetFloat("ContentValY", Content is { IsAlive: true } ? Content.AnchoredPosition.Y : 0f);
+        PrefsStore.SetInt(PrefKeys.SelectedLevelNum, button.LevelNum - 1);
+        PrefsStore.SetFloat(PrefKeys.ContentValY, Content is { IsAlive: true } ? Content.AnchoredPosition.Y : 0f);
         SoundManager.Instance.PlayClip(levelClickSound, true);
         // the toy is made ready during the half second the button takes to answer
         Runtime.Scenes.Prepare(button.LevelNum);
