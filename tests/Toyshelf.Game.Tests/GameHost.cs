@@ -6,16 +6,21 @@ using Toyshelf.Platform;
 namespace Toyshelf.Game.Tests;
 
 /// <summary>
-/// The real game headless: its scene list, in-memory prefs and platform services with the
-/// automated run profile (settings can be changed before the services start), and the host's
-/// manual clock and injected touches. The two ad networks fill nothing unless a test asks for
+/// The real game headless, set up the one way every host sets it up (<see cref="ToyshelfGame.SetUp"/>):
+/// its scene list, art, sound, prefs and platform services with the automated run profile
+/// (settings can be changed before the services start). A test swaps only the clock (the host's
+/// manual one, and its injected touches), the prefs store (in memory) and the machine's facts
+/// (the host's fixed machine). The two ad networks fill nothing unless a test asks for
 /// <paramref name="adverts"/>, so that banners earning money do not wander into tests about other things.
 /// With a <paramref name="dataFolder"/> the run keeps its files there (analytics/*.jsonl) as the game does.
+/// Each host has its own art and sound libraries over the user's disk caches, as the executable
+/// has (or over <paramref name="cacheFolder"/>): a picture or clip is made once, by the first run
+/// that needs it, and read back from disk by the others.
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
     public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
-        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, bool shareAssets = true, AssetOptions? assets = null)
+        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, string? cacheFolder = null)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
         if (!adverts)
@@ -25,10 +30,15 @@ internal sealed class GameHost : IDisposable
         }
         configure?.Invoke(settings);
         Host = new HeadlessHost(scenes ?? ToyshelfGame.CreateScenes(), new HeadlessOptions { Seed = seed, FrameTime = frameTime });
-        // the pictures and clips the game makes are the same in every test: each is made once for them all
-        // (a test of what the game keeps in memory has its own)
-        Assets = AssetServices.Install(Host.Runtime, assets ?? new AssetOptions { ShareInProcess = shareAssets });
-        Services = ToyshelfGame.Install(Host.Runtime, settings, dataFolder, keepReports: true);
+        var game = ToyshelfGame.SetUp(Host.Runtime, new GameChoices
+        {
+            Settings = settings,
+            DataFolder = dataFolder,
+            CacheFolder = cacheFolder ?? DataPaths.For(null).Cache,
+            KeepReports = true,
+        });
+        Assets = game.Assets;
+        Services = game.Services;
         prefs?.Invoke(Prefs);
     }
 

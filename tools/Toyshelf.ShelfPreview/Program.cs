@@ -11,7 +11,5 @@ internal sealed class ShelfPreview : IGame
 {
     public SceneList CreateScenes() => TestShelf.Scenes();
 
-    public void Start(Runtime runtime, GameContext context) => ToyshelfGame.Install(runtime, context.Settings, context.Paths.Data);
-
     public bool IsShellControlAt(Runtime runtime, System.Numerics.Vector2 screenPoint) => ShellControl.IsAt(runtime, screenPoint);
 }

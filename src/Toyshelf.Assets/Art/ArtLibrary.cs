@@ -41,10 +41,11 @@ public sealed class ArtOptions
     public long RecentBudgetBytes { get; init; } = DefaultRecentBudget;
 
     /// <summary>
-    /// Share made pictures with every other library of the process that shares them (every game
-    /// runtime of a test run), so each set of pictures is made once per process; they are keyed by
-    /// content and size, so sharing changes nothing but the time. The recent ones are then kept
-    /// within <see cref="SharedRecentBudget"/> for all of them together.
+    /// Share made pictures with every other library of the process that shares them (the library a
+    /// runtime gets when nothing set one up, as in the platform's own tests), so each set of
+    /// pictures is made once per process; they are keyed by content and size, so sharing changes
+    /// nothing but the time. The recent ones are then kept within <see cref="SharedRecentBudget"/>
+    /// for all of them together. The game's set-up gives each run a library of its own.
     /// </summary>
     public bool ShareInProcess { get; init; }
 

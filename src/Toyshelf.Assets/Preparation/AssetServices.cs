@@ -24,9 +24,6 @@ public sealed class AssetOptions
 
     /// <summary>The art's folder (found beside the executable or above the working folder when not given).</summary>
     public string? ArtRoot { get; init; }
-
-    /// <summary>Share made art and clips with every runtime of the process (the tests'), so each is made once per process.</summary>
-    public bool ShareInProcess { get; init; }
 }
 
 /// <summary>Puts a runtime's art library, sound registry and scene preparer in place, the art fitted to its screen.</summary>
@@ -39,7 +36,6 @@ public static class AssetServices
             CacheFolder = options.CacheFolder is { } folder ? Path.Combine(folder, "art") : null,
             PrerenderedFolder = options.PrerenderedFolder,
             RecentBudgetBytes = options.ArtRecentBudgetBytes,
-            ShareInProcess = options.ShareInProcess,
             Rasterizer = options.Rasterizer ?? SkiaSvgRasterizer.Instance,
             ArtRoot = options.ArtRoot,
         });
@@ -49,7 +45,6 @@ public static class AssetServices
         {
             CacheFolder = options.CacheFolder is { } f ? Path.Combine(f, "sound") : null,
             RecentBudgetBytes = options.SoundRecentBudgetBytes,
-            ShareInProcess = options.ShareInProcess,
         });
         var preparer = new AssetPreparer(runtime, art, sounds);
         runtime.SetService(art);

@@ -15,12 +15,6 @@ public sealed class SoundOptions
 
     /// <summary>The bytes of samples that clips no longer used may keep in memory; beyond it the oldest go.</summary>
     public long RecentBudgetBytes { get; init; } = DefaultRecentBudget;
-
-    /// <summary>Share made clips with every other registry of the process that shares them (the runtimes of a test run).</summary>
-    public bool ShareInProcess { get; init; }
-
-    /// <summary>The recent clips' budget of the registries that share them.</summary>
-    public const long SharedRecentBudget = 256L << 20;
 }
 
 /// <summary>
@@ -38,8 +32,6 @@ public sealed class SoundRegistry
     public const double MaxLevelChangeDb = 1.5;
     public const int SampleRate = 44100;
 
-    private static readonly RecentCache<AudioClip> Shared = NewStore(SoundOptions.SharedRecentBudget);
-
     private readonly RecentCache<AudioClip> _store;
     private readonly ClipDiskCache? _disk;
     private volatile HashSet<string> _pinnedNames = new(StringComparer.Ordinal);
@@ -54,7 +46,7 @@ public sealed class SoundRegistry
 
     public SoundRegistry(SoundOptions options)
     {
-        _store = options.ShareInProcess ? Shared : NewStore(options.RecentBudgetBytes);
+        _store = NewStore(options.RecentBudgetBytes);
         if (options.CacheFolder is { } folder) _disk = new ClipDiskCache(folder);
     }
 

@@ -1,9 +1,8 @@
 using System.Globalization;
-using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
-using Toyshelf.Assets.Sound;
 using Toyshelf.Assets.Text;
 using Toyshelf.Engine;
+using Toyshelf.Game;
 using Toyshelf.Platform;
 
 namespace Toyshelf.Desktop;
@@ -13,8 +12,8 @@ public interface IGame
 {
     SceneList CreateScenes();
 
-    /// <summary>Called once the runtime exists, before the first scene loads: services, settings, the run-long objects.</summary>
-    void Start(Runtime runtime, GameContext context);
+    /// <summary>Called once the game is set up (<see cref="ToyshelfGame.SetUp"/>), before the first scene loads: what a game adds of its own.</summary>
+    void Start(Runtime runtime, GameContext context) { }
 
     /// <summary>The first scene of a normal start.</summary>
     int FirstScene => 0;
@@ -39,7 +38,7 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? _script;
     private readonly Monkey? _monkey;
     private readonly TextWriter _out;
-    private readonly FilePrefsStore _prefs;
+    private readonly FilePrefsStore? _prefs;
     private readonly WavWriter? _recording;
     private readonly StreamWriter? _log;
 
@@ -76,10 +75,6 @@ public sealed class GameSession : IDisposable
             Runtime.Log.Written += e => _log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.HostTime,10:0.000} {e.Level,-7} {e.Message}"));
         foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
 
-        _prefs = new FilePrefsStore(Runtime, Paths.Config);
-        _prefs.Saved += () => Runtime.Trace.Emit("prefs", "action", "saved", "digest", _prefs.SavedDigest);
-        PrefsStore.Use(Runtime, _prefs);
-
         var mixer = Runtime.Audio();
         mixer.Recorder.KeepsPlayed = false; // the trace tells of every sound; a long session keeps none of them
         mixer.Recorder.Started += s => Runtime.Trace.Emit("sound", "clip", s.ClipName);
@@ -91,13 +86,16 @@ public sealed class GameSession : IDisposable
             mixer.AddOutput(_recording);
         }
 
-        AssetServices.Install(Runtime, new AssetOptions
+        var setUp = ToyshelfGame.SetUp(Runtime, new GameChoices
         {
+            Settings = Settings,
+            DataFolder = Paths.Data,
             CacheFolder = Paths.Cache,
+            PrefsFolder = Paths.Config,
             PrerenderedFolder = ArtPaths.TryFindPrerendered(),
-            ArtRecentBudgetBytes = Megabytes(Settings.GetDouble(RecentArtKey, ArtOptions.DefaultRecentBudget / (double)(1 << 20))),
-            SoundRecentBudgetBytes = Megabytes(Settings.GetDouble(RecentSoundKey, SoundOptions.DefaultRecentBudget / (double)(1 << 20))),
         });
+        _prefs = setUp.PrefsFile!;
+        _prefs.Saved += () => Runtime.Trace.Emit("prefs", "action", "saved", "digest", _prefs.SavedDigest);
         if (font is not null)
         {
             var (found, problem) = font.GetAwaiter().GetResult();
@@ -134,11 +132,6 @@ public sealed class GameSession : IDisposable
     public FrameStats Stats { get; } = new();
 
     private static string ArtCache(DataPaths paths) => Path.Combine(paths.Cache, "art");
-
-    /// <summary>The settings of how much of recently left scenes' pictures and clips stays in memory, in MB.</summary>
-    public const string RecentArtKey = "RecentArtMegabytes", RecentSoundKey = "RecentSoundMegabytes";
-
-    private static long Megabytes(double mb) => double.IsFinite(mb) && mb > 0 ? (long)(Math.Min(mb, 1 << 20) * (1 << 20)) : 0;
 
     /// <summary>
     /// Whether the first scene's pictures will be drawn from SVG: the build shipped none and no
@@ -214,7 +207,7 @@ public sealed class GameSession : IDisposable
             SceneDump.Write(Runtime, f);
         }
         if (_options.Stats) _out.WriteLine("frames: " + Stats.Summary());
-        _prefs.Dispose();
+        _prefs?.Dispose();
         _recording?.Dispose();
         _trace?.Flush();
         _log?.Flush();

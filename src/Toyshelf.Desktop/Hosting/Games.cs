@@ -12,8 +12,6 @@ public static class Games
     {
         public SceneList CreateScenes() => ToyshelfGame.CreateScenes();
 
-        public void Start(Runtime runtime, GameContext context) => ToyshelfGame.Install(runtime, context.Settings, context.Paths.Data);
-
         public bool IsShellControlAt(Runtime runtime, System.Numerics.Vector2 screenPoint) => ShellControl.IsAt(runtime, screenPoint);
     }
 }

@@ -1,3 +1,4 @@
+using Toyshelf.Platform;
 using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;

@@ -22,7 +22,12 @@ public sealed class SceneMemoryTests : IDisposable
 
     private GameHost Host(long artBudget = ArtBudget, long soundBudget = SoundBudget)
     {
-        var g = new GameHost(assets: new AssetOptions { CacheFolder = _cache, ArtRecentBudgetBytes = artBudget, SoundRecentBudgetBytes = soundBudget });
+        // the budgets come from the settings, as a player's settings.json would give them
+        var g = new GameHost(cacheFolder: _cache, configure: s =>
+        {
+            s.Set(ToyshelfGame.RecentArtKey, artBudget / (double)(1 << 20));
+            s.Set(ToyshelfGame.RecentSoundKey, soundBudget / (double)(1 << 20));
+        });
         // as in the running game: the mixer's record of every sound played would hold each source, and its scene
         g.Runtime.Audio().Recorder.KeepsPlayed = false;
         return g;

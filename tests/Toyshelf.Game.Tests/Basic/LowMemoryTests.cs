@@ -45,7 +45,7 @@ public class LowMemoryTests
     [Fact]
     public void A_warning_lets_go_of_the_pictures_and_clips_kept_in_memory()
     {
-        using var g = new GameHost(shareAssets: false);
+        using var g = new GameHost();
         g.Load("G3_BallonPopping");
         g.Step();
         var balloon = g.Object("Wall/Balloon1").GetComponent<SpriteRenderer>()!.Sprite!.Texture;
