@@ -1,19 +1,24 @@
 namespace Toyshelf.Game;
 
 /// <summary>
-/// One mini-game: the folder of its scripts, its controller, its scene and <c>SceneIndex</c>, the
-/// analytics name of its level button (the middle of its "_Start" and "_Home" events), its variant
-/// key (and whether it also writes "SelectedShape"), the stem of its variant event, its completion
-/// event, and whether it is built yet. A game that is not built has no scene and no button.
-/// <paramref name="VariantWord"/> is the middle of its variant event: "_Shape_" for most, "_Object_"
-/// for three crushing games and "_Paper_" for the paper cutter. <paramref name="Title"/> is the name a
-/// player reads on its card, in the favourites, on the wheel and in the house adverts (analytics
-/// keep the internal names).
+/// One mini-game, a row of the catalogue: the folder of its scripts, its scene and <c>SceneIndex</c>
+/// (the scene is named after the folder unless the row says otherwise), its controller, the
+/// analytics name of its level button (the middle of its "_Start" and "_Home" events), the name a
+/// player reads (<paramref name="Title"/>: on its card, in the favourites, on the wheel and in the
+/// house adverts; analytics keep the internal names), its variant key (and whether it also writes
+/// "SelectedShape"), the stem of its variant event, its completion event, and whether it is built
+/// yet. A game that is not built has no scene and no button. <paramref name="VariantWord"/> is the
+/// middle of its variant event: "_Shape_" for most, "_Object_" for three crushing games and
+/// "_Paper_" for the paper cutter. Rows are written with named arguments; what a row leaves out,
+/// the game does not have.
 /// </summary>
-public sealed record MiniGame(string Folder, string Controller, string Scene, int SceneIndex, string LevelName,
-    string? VariantKey, bool CopiesShape, string? Stem, string? CompletionEvent, string VariantWord = MiniGame.ShapeWord,
-    string? Title = null)
+public sealed record MiniGame(string Folder, int SceneIndex, string Controller, string LevelName, string? Title = null,
+    string? Scene = null, string? VariantKey = null, bool CopiesShape = false, string? Stem = null, string? CompletionEvent = null,
+    string VariantWord = MiniGame.ShapeWord)
 {
+    /// <summary>The scene's name: the folder's, unless the row gives another.</summary>
+    public string Scene { get; init; } = Scene ?? Folder;
+
     public const string ShapeWord = "_Shape_";
 
     /// <summary>The name a player reads: its title, or its analytics name with the words apart for a row without one.</summary>
@@ -31,77 +36,77 @@ public static partial class Catalogue
 {
     public static readonly IReadOnlyList<MiniGame> Games = new MiniGame[]
     {
-        new("G1_PopBubbles", "G1_LevelManager", "G1_PopBubbles", 2, "PopBubbles", "BubblePart", true, "PopBubbles", "level_PopBubbles_Repeat", Title: "Bubble Sheet"),
-        new("G2_KneadingPan", "G2_LevelController", "G2_KneadingPan", 3, "PopIt", "KneadingPan", false, "PopIt", "level_PopIt_Repeat", Title: "Pop-It"),
-        new("G3_BallonPopping", "G3_LevelController", "G3_BallonPopping", 4, "BallonPopping", null, false, null, "level_PopBalloons_Repeat", Title: "Balloon Pop"),
-        new("G4_Corn", "G4_Corn", "G4_Corn", 5, "Corn", null, false, null, "level_Corn_Repeat", Title: "Popcorn Cob"),
-        new("G5_MetalBalls", "G5_LevelController", "G5_MetalBalls", 6, "MetalBalls", null, false, null, null, Title: "Metal Balls"),
-        new("G6_BubbleSmashing", "G6_LevelController", "G6_BubbleSmashing", 7, "BubbleSmashing", null, false, null, null, Title: "Bubble Smash"),
-        new("G7_Flower", "G7_LevelController", "G7_Flower", 8, "FlowerPetals", "Flower", false, "FlowerPetals", "level_FlowerPetals_Repeat", Title: "Flower Petals"),
-        new("G8_Bulb", "G8_LevelController", "G8_Bulb", 9, "Bulb", null, false, null, null, Title: "Light Bulbs"),
-        new("G9_AirBalloon", "G9_LevelController", "G9_AirBalloon", 10, "AirBalloon", "Pump", false, "AirBalloon", null, Title: "Balloon Pump"),
-        new("G10_FidgetSpinner", "TK35_FidgetSpinner", "G10_FidgetSpinner", 11, "FidgetSpinner", "Spinner", true, "FidgetSpinner", null, Title: "Fidget Spinner"),
-        new("G11_ElectricSaw", "G11_LevelContrller", "G11_ElectricSaw", 12, "ElectricSaw", "Saw", true, "ElectricSaw", null, Title: "Electric Saw"),
-        new("G12_Hammer", "G12_LevelController", "G12_Hammer", 13, "Hammer", "HammerType", false, "Hammer", "level_Hammer_Repeat", Title: "Hammer"),
-        new("G13_Fan", "G13_LevelController", "G13_Fan", 14, "Fan", "Fans", false, "Fan", null, Title: "Fan"),
-        new("G14_Gun", "G14_LevelController", "G14_Gun", 15, "Gun", "Gun", true, "Gun", null, Title: "Toy Guns"),
-        new("G14_SimpleGun", "G14_LevelController2", "G14_SimpleGun", 16, "SimpleGun", "Gun_1", false, null, null, Title: "Blaster"),
-        new("G15_Piano", "G15_LevelController", "G15_Piano", 17, "Piano", "Piano", true, "Piano", null, Title: "Toy Piano"),
-        new("G16_PopTopCan", "G16_LevelController", "G16_PopTopCan", 18, "PopTopCan", null, false, null, null, Title: "Pop-Top Cans"),
-        new("G17_BlackBoard", "G17_LineDrawer", "G17_Blackboard", 19, "BlackBoard", null, false, null, null, Title: "Chalkboard"),
-        new("G18_MirrorClean", "G18_LevelController", "G18_MirrorClean", 20, "Mirror", "Mirrors", false, "Mirror", "level_Mirror_Repeat", Title: "Mirror Cleaning"),
-        new("G19_Tabla", "G19_LevelController", "G19_Tabla", 21, "Tabla", null, false, null, null, Title: "Tabla"),
-        new("G20_PinchIt", "G20_LevelController", "G20_PinchIt", 22, "PinchIt", null, false, null, "level_PinchIt_Repeat", Title: "Pinch It"),
-        new("G21_ZoonKill", "G21_Controller", "G21_ZoonKill", 23, "ZoonKill", null, false, null, null, Title: "Bug Squash"),
-        new("G22_Xylophone", "G22_LevelController", "G22_Xylophone", 24, "Xylophone", "Instrument", false, "Xylophone", null, Title: "Xylophone"),
-        new("G23_FoodCutting", "G23_LevelController", "G23_FoodCutting", 25, "FoodCutting", "Food", false, null, "level_Vegitable_Repeat", Title: "Food Cutting"),
-        new("G24_GrassCutting", "G24_LevelController", "G24_GrassCutting", 26, "GrassCut", "Tractor", true, "GrassCut", "level_GrassCut_Repeat", Title: "Lawn Mower"),
-        new("G24_GrassCutting", "G49_SnowController", "G24_SnowCutting", 27, "SnowMower", "S_Tractor", true, "SnowMower", "level_SnowMower_Repeat", Title: "Snow Plough"),
-        new("G25_Hydraulicpress", "G25_LevelController", "G25_Hydraulicpress", 28, "HydraulicPress", "HydraulicPress", false, "HydraulicPress", "level_HydraulicPress_Repeat", "_Object_", Title: "Hydraulic Press"),
-        new("G26_Diamond", "G26_LevelController", "G26_Diamond", 29, "Diamond", null, false, null, "level_Diamonds_Repeat", Title: "Diamond Shower"),
-        new("G27_PaperCutting", "G27_Controller", "G27_PaperCutting", 30, "PaperCutting", "PaperCutting", false, "PaperCutting", "level_PaperCutMachine_Repeat", "_Paper_", Title: "Paper Cutter"),
-        new("G28_EggFry", "G28_Controller", "G28_EggFry", 31, "EggFry", null, false, null, "level_EggFry_Repeat", Title: "Egg Fry"),
-        new("G29_Keyboard", "G29_KeyBoard", "G29_Keyboard", 32, "Keyboard", "Keyboard", true, "Keyboard", null, Title: "Keyboard"),
-        new("G30_Typewritter", "G30_Controller", "G30_Typewritter", 33, "TypeWritter", "Type", false, "TypeWritter", null, Title: "Typewriter"),
-        new("G31_Paint", "G31_LevelController", "G31_Paint", 34, "Paint", "Fence", false, "Paint", null, Title: "Fence Painting"),
-        new("G32_Crockery", "Level32_Controller", "G32_Crockery", 35, "Crockery", "items", false, null, "level_Crockery_Repeat", Title: "Crockery Smash"),
-        new("G33_Carpet", "G33_LevelController", "G33_Carpet", 36, "Carpet", "Carpet", true, "Carpet", "level_Carpet_Repeat", Title: "Carpet Cleaning"),
-        new("G34_Globe", "G34_LevelController", "G34_Globe", 37, "Globe", "Globe", false, "Globe", null, Title: "Spinning Globe"),
-        new("G35_BookFlip", "G35_LevelController", "G35_BookFlip", 38, "Book", "Book", false, "Book", null, Title: "Flip Book"),
-        new("G36_DalgonaCandy", "G36_LevelController", "G36_DalgonaCandy", 39, "DalgonaCandy", "Dalgona", false, "DalgonaCandy", "level_DalgonaCandy_Repeat", Title: "Dalgona Candy"),
-        new("G37_CrushMachine", "G37_Controller", "G37_CrushMachine", 40, "crushMachine", "crushMachine", false, "crushMachine", null, "_Object_", Title: "Crush Machine"),
-        new("G38_NewtonClock", "G38_Balls", "G38_NewtonClock", 41, "NewtonClock", null, false, null, null, Title: "Newton's Cradle"),
-        new("G39_Stone", "G39_Stone", "G39_Stone", 42, "Stone", null, false, null, null, Title: "Stone Skipping"),
-        new("G40_Switch", "G40_Controller", "G40_Switch", 43, "Switch", "Switch", false, "Switch", null, Title: "Light Switch"),
-        new("G42_Sequence", "G42_Controller", "G42_Sequence", 44, "Sequence", null, false, null, null, Title: "Sequin Board"),
-        new("G43_Telephone", "G43_Controller", "G43_Telephone", 45, "Phone", "Phones", false, "Phone", null, Title: "Telephone"),
-        new("G44_BallanceStones", "G44_Controller", "G44_BallanceStones", 46, "BallanceStones", null, false, null, "level_BallanceStone_Repeat", Title: "Balancing Stones"),
-        new("G45_PingPong", "G45_LevelController", "G45_PingPong", 47, "PingPong", null, false, null, null, Title: "Ping-Pong"),
-        new("G46_Speaker", "G46_Controller", "G46_Speaker", 48, "Speaker", null, false, null, null, Title: "Speaker Wiring"),
-        new("G47_Mouse", "G47_Controller", "G47_Mouse", 49, "Mouse", "Mouse", false, "Mouse", null, Title: "Computer Mouse"),
-        new("G48_Marbles", "G48_Controller", "G48_Marbles", 50, "Marbles", null, false, null, "level_Marble_Repeat", Title: "Marbles"),
-        new("G49_Drums", "G49_Instruments", "G49_Drums", 51, "Drums", null, false, null, null, Title: "Drum Kit"),
-        new("G51_TimeChange", "G51_HourNeedle", "G51_TimeChange", 52, "TimeChange", null, false, null, null, Title: "Day and Night"),
-        new("G52_Crocodile", "G52_Controller", "G52_Crocodile", 53, "Crocodile", "Crocodile", false, "Crocodile", "level_Crocodile_Repeat", Title: "Crocodile Dentist"),
-        new("G54_Landline", "G54_Controller", "G54_Landline", 54, "Landline", "Landline", false, "Landline", null, Title: "Landline Phone"),
-        new("G55_Calculator", "G55_Controller", "G55_Calculator", 55, "Calculator", "Calculator", false, "Calculator", "level_Calculator_Repeat", Title: "Calculator"),
-        new("G56_ScreenBreak", "G56_Controller", "G56_ScreenBreak", 56, "ScreenBreak", "crackNumber", false, null, "level_ScreenBreak_Repeat", Title: "Screen Break"),
-        new("G57_Sand", "G57_Controller", "G57_Sand", 57, "Sand", null, false, null, null, Title: "Sand Garden"),
-        new("G58_Crackers", "G58_Controller", "G58_Crackers", 58, "Crackers", null, false, null, null, Title: "Sparklers"),
-        new("G58_Fireworks", "G59_Controller", "G58_Fireworks", 59, "Fireworks", null, false, null, null, Title: "Fireworks Trail"),
-        new("G60_ChristmasTheme", "G60_Controller", "G60_ChristmasTheme", 60, "Christmas", "christmas", false, "Christmas", null, Title: "Christmas Scene"),
-        new("G61_HydraulicPress", "G61_Controller", "G61_HydraulicPress", 61, "HydraulicPressConveyor", null, false, null, null, Title: "Conveyor Press"),
-        new("G62_Flute", "G62_LevelController", "G62_Flute", 62, "Flutes", "Flutes", true, "Flutes", null, Title: "Flute"),
-        new("G63_Guitar", "G63_LevelController", "G63_Guitar", 63, "Guitars", "Guitar", false, "Guitars", null, Title: "Guitar"),
-        new("G64_Blocks", "G64_Block", "G64_Blocks", 64, "Blocks", null, false, null, null, Title: "Stacking Blocks"),
-        new("G65_Lotus", "G65_Controller", "G65_Lotus", 65, "Lotus", null, false, null, null, Title: "Lotus Pond"),
-        new("G66_NewPiano", "G66_LevelController", "G66_NewPiano", 66, "NewPianos", "PianoVar", false, "NewPianos", null, Title: "Piano Keys"),
-        new("G67_Ball", "G67_Controller", "G67_Ball", 67, "Ball", "BallThrow", false, null, null, Title: "Ball Throw"),
-        new("G68_WhackMole", "G68_Controller", "G68_WhackMole", 68, "WhackMole", null, false, null, null, Title: "Whack-a-Mole"),
-        new("G69_DalgonaCandy", "G69_LevelController", "G69_DalgonaCandy", 69, "DalgonaCandyLevels", "Dalgona2", false, null, "GameDalgona_Repeat", Title: "Dalgona Challenge"),
-        new("G70_HydrolicsPress2", "G70_LevelController", "G70_HydrolicsPress2", 70, "HydraulicPress2", "HydraulicPress2", false, "HydraulicPress2", "level_HydraulicPress2_Repeat", "_Object_", Title: "Squash Press"),
-        new("toybox", "GameController", "Slime", 71, "Slime", null, false, "Slime", null, Title: "Slime"),
-        new("Sereth", "BallController", "Sereth", 72, "TiltBalls", null, false, null, null, Title: "Tilt Balls"),
+        new(Folder: "G1_PopBubbles", SceneIndex: 2, Controller: "G1_LevelManager", LevelName: "PopBubbles", Title: "Bubble Sheet", VariantKey: "BubblePart", CopiesShape: true, Stem: "PopBubbles", CompletionEvent: "level_PopBubbles_Repeat"),
+        new(Folder: "G2_KneadingPan", SceneIndex: 3, Controller: "G2_LevelController", LevelName: "PopIt", Title: "Pop-It", VariantKey: "KneadingPan", Stem: "PopIt", CompletionEvent: "level_PopIt_Repeat"),
+        new(Folder: "G3_BallonPopping", SceneIndex: 4, Controller: "G3_LevelController", LevelName: "BallonPopping", Title: "Balloon Pop", CompletionEvent: "level_PopBalloons_Repeat"),
+        new(Folder: "G4_Corn", SceneIndex: 5, Controller: "G4_Corn", LevelName: "Corn", Title: "Popcorn Cob", CompletionEvent: "level_Corn_Repeat"),
+        new(Folder: "G5_MetalBalls", SceneIndex: 6, Controller: "G5_LevelController", LevelName: "MetalBalls", Title: "Metal Balls"),
+        new(Folder: "G6_BubbleSmashing", SceneIndex: 7, Controller: "G6_LevelController", LevelName: "BubbleSmashing", Title: "Bubble Smash"),
+        new(Folder: "G7_Flower", SceneIndex: 8, Controller: "G7_LevelController", LevelName: "FlowerPetals", Title: "Flower Petals", VariantKey: "Flower", Stem: "FlowerPetals", CompletionEvent: "level_FlowerPetals_Repeat"),
+        new(Folder: "G8_Bulb", SceneIndex: 9, Controller: "G8_LevelController", LevelName: "Bulb", Title: "Light Bulbs"),
+        new(Folder: "G9_AirBalloon", SceneIndex: 10, Controller: "G9_LevelController", LevelName: "AirBalloon", Title: "Balloon Pump", VariantKey: "Pump", Stem: "AirBalloon"),
+        new(Folder: "G10_FidgetSpinner", SceneIndex: 11, Controller: "TK35_FidgetSpinner", LevelName: "FidgetSpinner", Title: "Fidget Spinner", VariantKey: "Spinner", CopiesShape: true, Stem: "FidgetSpinner"),
+        new(Folder: "G11_ElectricSaw", SceneIndex: 12, Controller: "G11_LevelContrller", LevelName: "ElectricSaw", Title: "Electric Saw", VariantKey: "Saw", CopiesShape: true, Stem: "ElectricSaw"),
+        new(Folder: "G12_Hammer", SceneIndex: 13, Controller: "G12_LevelController", LevelName: "Hammer", Title: "Hammer", VariantKey: "HammerType", Stem: "Hammer", CompletionEvent: "level_Hammer_Repeat"),
+        new(Folder: "G13_Fan", SceneIndex: 14, Controller: "G13_LevelController", LevelName: "Fan", Title: "Fan", VariantKey: "Fans", Stem: "Fan"),
+        new(Folder: "G14_Gun", SceneIndex: 15, Controller: "G14_LevelController", LevelName: "Gun", Title: "Toy Guns", VariantKey: "Gun", CopiesShape: true, Stem: "Gun"),
+        new(Folder: "G14_SimpleGun", SceneIndex: 16, Controller: "G14_LevelController2", LevelName: "SimpleGun", Title: "Blaster", VariantKey: "Gun_1"),
+        new(Folder: "G15_Piano", SceneIndex: 17, Controller: "G15_LevelController", LevelName: "Piano", Title: "Toy Piano", VariantKey: "Piano", CopiesShape: true, Stem: "Piano"),
+        new(Folder: "G16_PopTopCan", SceneIndex: 18, Controller: "G16_LevelController", LevelName: "PopTopCan", Title: "Pop-Top Cans"),
+        new(Folder: "G17_BlackBoard", Scene: "G17_Blackboard", SceneIndex: 19, Controller: "G17_LineDrawer", LevelName: "BlackBoard", Title: "Chalkboard"),
+        new(Folder: "G18_MirrorClean", SceneIndex: 20, Controller: "G18_LevelController", LevelName: "Mirror", Title: "Mirror Cleaning", VariantKey: "Mirrors", Stem: "Mirror", CompletionEvent: "level_Mirror_Repeat"),
+        new(Folder: "G19_Tabla", SceneIndex: 21, Controller: "G19_LevelController", LevelName: "Tabla", Title: "Tabla"),
+        new(Folder: "G20_PinchIt", SceneIndex: 22, Controller: "G20_LevelController", LevelName: "PinchIt", Title: "Pinch It", CompletionEvent: "level_PinchIt_Repeat"),
+        new(Folder: "G21_ZoonKill", SceneIndex: 23, Controller: "G21_Controller", LevelName: "ZoonKill", Title: "Bug Squash"),
+        new(Folder: "G22_Xylophone", SceneIndex: 24, Controller: "G22_LevelController", LevelName: "Xylophone", Title: "Xylophone", VariantKey: "Instrument", Stem: "Xylophone"),
+        new(Folder: "G23_FoodCutting", SceneIndex: 25, Controller: "G23_LevelController", LevelName: "FoodCutting", Title: "Food Cutting", VariantKey: "Food", CompletionEvent: "level_Vegitable_Repeat"),
+        new(Folder: "G24_GrassCutting", SceneIndex: 26, Controller: "G24_LevelController", LevelName: "GrassCut", Title: "Lawn Mower", VariantKey: "Tractor", CopiesShape: true, Stem: "GrassCut", CompletionEvent: "level_GrassCut_Repeat"),
+        new(Folder: "G24_GrassCutting", Scene: "G24_SnowCutting", SceneIndex: 27, Controller: "G49_SnowController", LevelName: "SnowMower", Title: "Snow Plough", VariantKey: "S_Tractor", CopiesShape: true, Stem: "SnowMower", CompletionEvent: "level_SnowMower_Repeat"),
+        new(Folder: "G25_Hydraulicpress", SceneIndex: 28, Controller: "G25_LevelController", LevelName: "HydraulicPress", Title: "Hydraulic Press", VariantKey: "HydraulicPress", Stem: "HydraulicPress", VariantWord: "_Object_", CompletionEvent: "level_HydraulicPress_Repeat"),
+        new(Folder: "G26_Diamond", SceneIndex: 29, Controller: "G26_LevelController", LevelName: "Diamond", Title: "Diamond Shower", CompletionEvent: "level_Diamonds_Repeat"),
+        new(Folder: "G27_PaperCutting", SceneIndex: 30, Controller: "G27_Controller", LevelName: "PaperCutting", Title: "Paper Cutter", VariantKey: "PaperCutting", Stem: "PaperCutting", VariantWord: "_Paper_", CompletionEvent: "level_PaperCutMachine_Repeat"),
+        new(Folder: "G28_EggFry", SceneIndex: 31, Controller: "G28_Controller", LevelName: "EggFry", Title: "Egg Fry", CompletionEvent: "level_EggFry_Repeat"),
+        new(Folder: "G29_Keyboard", SceneIndex: 32, Controller: "G29_KeyBoard", LevelName: "Keyboard", Title: "Keyboard", VariantKey: "Keyboard", CopiesShape: true, Stem: "Keyboard"),
+        new(Folder: "G30_Typewritter", SceneIndex: 33, Controller: "G30_Controller", LevelName: "TypeWritter", Title: "Typewriter", VariantKey: "Type", Stem: "TypeWritter"),
+        new(Folder: "G31_Paint", SceneIndex: 34, Controller: "G31_LevelController", LevelName: "Paint", Title: "Fence Painting", VariantKey: "Fence", Stem: "Paint"),
+        new(Folder: "G32_Crockery", SceneIndex: 35, Controller: "Level32_Controller", LevelName: "Crockery", Title: "Crockery Smash", VariantKey: "items", CompletionEvent: "level_Crockery_Repeat"),
+        new(Folder: "G33_Carpet", SceneIndex: 36, Controller: "G33_LevelController", LevelName: "Carpet", Title: "Carpet Cleaning", VariantKey: "Carpet", CopiesShape: true, Stem: "Carpet", CompletionEvent: "level_Carpet_Repeat"),
+        new(Folder: "G34_Globe", SceneIndex: 37, Controller: "G34_LevelController", LevelName: "Globe", Title: "Spinning Globe", VariantKey: "Globe", Stem: "Globe"),
+        new(Folder: "G35_BookFlip", SceneIndex: 38, Controller: "G35_LevelController", LevelName: "Book", Title: "Flip Book", VariantKey: "Book", Stem: "Book"),
+        new(Folder: "G36_DalgonaCandy", SceneIndex: 39, Controller: "G36_LevelController", LevelName: "DalgonaCandy", Title: "Dalgona Candy", VariantKey: "Dalgona", Stem: "DalgonaCandy", CompletionEvent: "level_DalgonaCandy_Repeat"),
+        new(Folder: "G37_CrushMachine", SceneIndex: 40, Controller: "G37_Controller", LevelName: "crushMachine", Title: "Crush Machine", VariantKey: "crushMachine", Stem: "crushMachine", VariantWord: "_Object_"),
+        new(Folder: "G38_NewtonClock", SceneIndex: 41, Controller: "G38_Balls", LevelName: "NewtonClock", Title: "Newton's Cradle"),
+        new(Folder: "G39_Stone", SceneIndex: 42, Controller: "G39_Stone", LevelName: "Stone", Title: "Stone Skipping"),
+        new(Folder: "G40_Switch", SceneIndex: 43, Controller: "G40_Controller", LevelName: "Switch", Title: "Light Switch", VariantKey: "Switch", Stem: "Switch"),
+        new(Folder: "G42_Sequence", SceneIndex: 44, Controller: "G42_Controller", LevelName: "Sequence", Title: "Sequin Board"),
+        new(Folder: "G43_Telephone", SceneIndex: 45, Controller: "G43_Controller", LevelName: "Phone", Title: "Telephone", VariantKey: "Phones", Stem: "Phone"),
+        new(Folder: "G44_BallanceStones", SceneIndex: 46, Controller: "G44_Controller", LevelName: "BallanceStones", Title: "Balancing Stones", CompletionEvent: "level_BallanceStone_Repeat"),
+        new(Folder: "G45_PingPong", SceneIndex: 47, Controller: "G45_LevelController", LevelName: "PingPong", Title: "Ping-Pong"),
+        new(Folder: "G46_Speaker", SceneIndex: 48, Controller: "G46_Controller", LevelName: "Speaker", Title: "Speaker Wiring"),
+        new(Folder: "G47_Mouse", SceneIndex: 49, Controller: "G47_Controller", LevelName: "Mouse", Title: "Computer Mouse", VariantKey: "Mouse", Stem: "Mouse"),
+        new(Folder: "G48_Marbles", SceneIndex: 50, Controller: "G48_Controller", LevelName: "Marbles", Title: "Marbles", CompletionEvent: "level_Marble_Repeat"),
+        new(Folder: "G49_Drums", SceneIndex: 51, Controller: "G49_Instruments", LevelName: "Drums", Title: "Drum Kit"),
+        new(Folder: "G51_TimeChange", SceneIndex: 52, Controller: "G51_HourNeedle", LevelName: "TimeChange", Title: "Day and Night"),
+        new(Folder: "G52_Crocodile", SceneIndex: 53, Controller: "G52_Controller", LevelName: "Crocodile", Title: "Crocodile Dentist", VariantKey: "Crocodile", Stem: "Crocodile", CompletionEvent: "level_Crocodile_Repeat"),
+        new(Folder: "G54_Landline", SceneIndex: 54, Controller: "G54_Controller", LevelName: "Landline", Title: "Landline Phone", VariantKey: "Landline", Stem: "Landline"),
+        new(Folder: "G55_Calculator", SceneIndex: 55, Controller: "G55_Controller", LevelName: "Calculator", Title: "Calculator", VariantKey: "Calculator", Stem: "Calculator", CompletionEvent: "level_Calculator_Repeat"),
+        new(Folder: "G56_ScreenBreak", SceneIndex: 56, Controller: "G56_Controller", LevelName: "ScreenBreak", Title: "Screen Break", VariantKey: "crackNumber", CompletionEvent: "level_ScreenBreak_Repeat"),
+        new(Folder: "G57_Sand", SceneIndex: 57, Controller: "G57_Controller", LevelName: "Sand", Title: "Sand Garden"),
+        new(Folder: "G58_Crackers", SceneIndex: 58, Controller: "G58_Controller", LevelName: "Crackers", Title: "Sparklers"),
+        new(Folder: "G58_Fireworks", SceneIndex: 59, Controller: "G59_Controller", LevelName: "Fireworks", Title: "Fireworks Trail"),
+        new(Folder: "G60_ChristmasTheme", SceneIndex: 60, Controller: "G60_Controller", LevelName: "Christmas", Title: "Christmas Scene", VariantKey: "christmas", Stem: "Christmas"),
+        new(Folder: "G61_HydraulicPress", SceneIndex: 61, Controller: "G61_Controller", LevelName: "HydraulicPressConveyor", Title: "Conveyor Press"),
+        new(Folder: "G62_Flute", SceneIndex: 62, Controller: "G62_LevelController", LevelName: "Flutes", Title: "Flute", VariantKey: "Flutes", CopiesShape: true, Stem: "Flutes"),
+        new(Folder: "G63_Guitar", SceneIndex: 63, Controller: "G63_LevelController", LevelName: "Guitars", Title: "Guitar", VariantKey: "Guitar", Stem: "Guitars"),
+        new(Folder: "G64_Blocks", SceneIndex: 64, Controller: "G64_Block", LevelName: "Blocks", Title: "Stacking Blocks"),
+        new(Folder: "G65_Lotus", SceneIndex: 65, Controller: "G65_Controller", LevelName: "Lotus", Title: "Lotus Pond"),
+        new(Folder: "G66_NewPiano", SceneIndex: 66, Controller: "G66_LevelController", LevelName: "NewPianos", Title: "Piano Keys", VariantKey: "PianoVar", Stem: "NewPianos"),
+        new(Folder: "G67_Ball", SceneIndex: 67, Controller: "G67_Controller", LevelName: "Ball", Title: "Ball Throw", VariantKey: "BallThrow"),
+        new(Folder: "G68_WhackMole", SceneIndex: 68, Controller: "G68_Controller", LevelName: "WhackMole", Title: "Whack-a-Mole"),
+        new(Folder: "G69_DalgonaCandy", SceneIndex: 69, Controller: "G69_LevelController", LevelName: "DalgonaCandyLevels", Title: "Dalgona Challenge", VariantKey: "Dalgona2", CompletionEvent: "GameDalgona_Repeat"),
+        new(Folder: "G70_HydrolicsPress2", SceneIndex: 70, Controller: "G70_LevelController", LevelName: "HydraulicPress2", Title: "Squash Press", VariantKey: "HydraulicPress2", Stem: "HydraulicPress2", VariantWord: "_Object_", CompletionEvent: "level_HydraulicPress2_Repeat"),
+        new(Folder: "toybox", Scene: "Slime", SceneIndex: 71, Controller: "GameController", LevelName: "Slime", Title: "Slime", Stem: "Slime"),
+        new(Folder: "Sereth", SceneIndex: 72, Controller: "BallController", LevelName: "TiltBalls", Title: "Tilt Balls"),
     };
 
     /// <summary>The scene builders of the games that are built, by scene name.</summary>

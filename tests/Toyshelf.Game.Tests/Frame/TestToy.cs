@@ -14,8 +14,8 @@ internal static class TestToy
     public const string Scene = "T1_TestToy";
     public const int Index = 90;
 
-    public static readonly MiniGame Game = new("T1_TestToy", nameof(TestToyController), Scene, Index, "TestToy", "TestShape", true,
-        "TestToy", "level_TestToy_Repeat");
+    public static readonly MiniGame Game = new(Folder: Scene, SceneIndex: Index, Controller: nameof(TestToyController), LevelName: "TestToy",
+        VariantKey: "TestShape", CopiesShape: true, Stem: "TestToy", CompletionEvent: "level_TestToy_Repeat");
 
     public static SceneList Scenes()
     {

@@ -34,7 +34,7 @@ public class CatalogueShelfTests
     [InlineData("Kite", "Kite")]
     public void A_card_reads_the_toy_s_name_with_its_words_apart(string levelName, string title)
     {
-        var toy = new MiniGame("G0_Toy", "G0_Controller", "G0_Toy", 2, levelName, null, false, null, null);
+        var toy = new MiniGame(Folder: "G0_Toy", SceneIndex: 2, Controller: "G0_Controller", LevelName: levelName);
         Assert.Equal(title, ToyCards.TitleOf(toy));
     }
 }

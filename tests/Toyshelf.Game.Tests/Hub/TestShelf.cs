@@ -20,7 +20,7 @@ public static class TestShelf
 
     /// <summary>The toys, at scene indices 2 onwards, in the catalogue's form; scene "T1_Rattle" is toy 1.</summary>
     public static readonly IReadOnlyList<MiniGame> Games = Names
-        .Select((name, i) => new MiniGame($"T{i + 1}_{name}", $"T{i + 1}_Controller", $"T{i + 1}_{name}", i + 2, name, null, false, null, null))
+        .Select((name, i) => new MiniGame(Folder: $"T{i + 1}_{name}", SceneIndex: i + 2, Controller: $"T{i + 1}_Controller", LevelName: name))
         .ToList();
 
     /// <summary>The splash, the hub with the shelf, and the toys' rooms (or their real scenes, for built toys).</summary>
