@@ -9,17 +9,15 @@ namespace Toyshelf.Assets.Sound;
 /// <summary>
 /// Synthesised clips on disk as 16-bit PCM, one file per clip, so a later visit (or a later start)
 /// reads a clip instead of making it again. A file is keyed by the clip's name (its variation
-/// included), the sample rate and the build of the synthesis code: any change to the code that
-/// makes sounds makes every key new, so an old file is never played for a changed sound. A
-/// missing, short or damaged file reads as a miss and is written again.
+/// included), the sample rate and the build of the code that makes it (<see cref="SoundPreset.Build"/>:
+/// the synthesis kit's, and the toy's where its sounds live with it): any change to that code makes
+/// its keys new, so an old file is never played for a changed sound. A missing, short or damaged
+/// file reads as a miss and is written again.
 /// </summary>
 internal sealed class ClipDiskCache
 {
     private static ReadOnlySpan<byte> Magic => "TSPCM1\0\0"u8;
     private const int HeaderBytes = 20;
-
-    /// <summary>The build of the code that synthesises: the assembly's identity changes with any change to it.</summary>
-    private static readonly string SynthesisVersion = typeof(SoundPresets).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     public const string Extension = ".pcm";
 
@@ -27,14 +25,14 @@ internal sealed class ClipDiskCache
 
     public string Folder { get; }
 
-    public static string KeyOf(string clip, int sampleRate) =>
-        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes($"pcm16/1|{SynthesisVersion}|{sampleRate}|{clip}")));
+    public static string KeyOf(string clip, string build, int sampleRate) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes($"pcm16/1|{build}|{sampleRate}|{clip}")));
 
     public string PathOf(string key) => Path.Combine(Folder, key + Extension);
 
-    public AudioClip? TryRead(string clip, int sampleRate)
+    public AudioClip? TryRead(string clip, string build, int sampleRate)
     {
-        var path = PathOf(KeyOf(clip, sampleRate));
+        var path = PathOf(KeyOf(clip, build, sampleRate));
         try
         {
             if (!File.Exists(path)) return null;
@@ -59,10 +57,10 @@ internal sealed class ClipDiskCache
     }
 
     /// <summary>Writes through a temporary file and a rename, so a reader never sees half a file. Failures are ignored: the cache is only a saving.</summary>
-    public void Write(AudioClip clip)
+    public void Write(AudioClip clip, string build)
     {
         if (clip.Pcm is not { } pcm) return;
-        var path = PathOf(KeyOf(clip.Name, clip.SampleRate));
+        var path = PathOf(KeyOf(clip.Name, build, clip.SampleRate));
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {

@@ -12,9 +12,35 @@ public enum SoundKind
     Loop,
 }
 
-/// <summary>How to make one named clip: its kind, the peak it is brought to, and the code that renders it from a seed.</summary>
+/// <summary>
+/// How to make one named clip: its kind, the peak it is brought to, and the code that renders it
+/// from a seed. The shared kit's presets are listed in <see cref="SoundPresets"/>; a toy keeps its
+/// own with its code and registers them (<see cref="SoundPresets.Register"/>).
+/// </summary>
 public sealed record SoundPreset(string Name, SoundKind Kind, float Peak, Func<int, float[]> Render)
 {
+    /// <summary>A short effect, brought to <paramref name="peak"/>.</summary>
+    public static SoundPreset OneShot(string name, Func<int, float[]> render, float peak = SoundPresets.OneShotPeak) =>
+        new(name, SoundKind.OneShot, peak, render);
+
+    /// <summary>A seamless loop, brought to the loops' loudness.</summary>
+    public static SoundPreset Loop(string name, Func<int, float[]> render) => new(name, SoundKind.Loop, SoundPresets.LoopPeak, render);
+
+    /// <summary>
+    /// The build of the code that makes it: the synthesis kit's, and the assembly's its render
+    /// code is in when that is another (a toy's sounds live with the toy). A clip cached on disk is
+    /// kept under it, so a changed sound is never read back from an old file.
+    /// </summary>
+    internal string Build => BuildOf(Render);
+
+    private static readonly Guid Kit = typeof(SoundPreset).Assembly.ManifestModule.ModuleVersionId;
+
+    private static string BuildOf(Func<int, float[]> render)
+    {
+        var own = render.Method.Module.ModuleVersionId;
+        return own == Kit ? Kit.ToString("N") : Kit.ToString("N") + "+" + own.ToString("N");
+    }
+
     /// <summary>
     /// Brings a rendered clip to its level: a one-shot to its peak; a loop to the loops'
     /// loudness (RMS) under its peak cap, since a steady tone and a crackling noise at one peak
@@ -31,9 +57,11 @@ public sealed record SoundPreset(string Name, SoundKind Kind, float Peak, Func<i
 }
 
 /// <summary>
-/// Every sound the game can make, by name. Fixed effects and loops are listed here; notes are
-/// named by instrument and pitch: "note_piano_A4", "note_xylophone_C#5", "note_guitar_E2", and
-/// "note_flute_A4" (a held tone that loops).
+/// Every sound the game can make, by name. The shared kit's effects and loops are listed here
+/// (the clicks, the music, the machines', the instruments' small sounds); notes are named by
+/// instrument and pitch: "note_piano_A4", "note_xylophone_C#5", "note_guitar_E2", and
+/// "note_flute_A4" (a held tone that loops). A toy's own sounds live with the toy and are
+/// registered before any clip is made (the game's set-up registers every toy of the catalogue).
 /// </summary>
 public static partial class SoundPresets
 {
@@ -49,12 +77,12 @@ public static partial class SoundPresets
     public const float LoopPeak = 0.5f;
 
     /// <summary>
-    /// Every fixed preset: the shared ones below, then each family of toys' own list (a family
+    /// The shared kit's presets: the common ones below, then each family's own list (a family
     /// keeps its presets in a file of its own, <c>SoundPresets.&lt;Family&gt;.cs</c>, as a method
     /// returning them, since static fields of partial files start in no fixed order).
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
-        Shared(),
+        Common(),
         Popping2(),
         Popping(),
         InstrumentPresets(),
@@ -63,7 +91,7 @@ public static partial class SoundPresets
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();
 
-    private static SoundPreset[] Shared() => new[]
+    private static SoundPreset[] Common() => new[]
     {
         OneShot("bubble_pop", Effects.BubblePop),
         OneShot("balloon_burst", Effects.BalloonBurst),
@@ -92,7 +120,11 @@ public static partial class SoundPresets
         Loop("music_toy_loop", Music.ToyLoop),
     };
 
-    private static readonly Dictionary<string, SoundPreset> ByName = Fixed.ToDictionary(p => p.Name, StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    // swapped whole under the gate, so a lookup never sees a table half-made
+    private static volatile Dictionary<string, SoundPreset> _byName = Fixed.ToDictionary(p => p.Name, StringComparer.Ordinal);
+    private static volatile SoundPreset[] _all = Fixed;
 
     public const string NotePrefix = "note_";
 
@@ -105,13 +137,46 @@ public static partial class SoundPresets
         ["flute"] = SoundKind.Loop,
     };
 
-    /// <summary>The fixed presets (notes come on top of these, at any pitch).</summary>
-    public static IReadOnlyList<SoundPreset> All => Fixed;
+    /// <summary>The shared kit's presets.</summary>
+    public static IReadOnlyList<SoundPreset> Kit => Fixed;
+
+    /// <summary>The fixed presets: the kit's and those registered (notes come on top of these, at any pitch).</summary>
+    public static IReadOnlyList<SoundPreset> All => _all;
+
+    /// <summary>
+    /// Adds presets (a toy's own sounds) to those the game can make. Registering one again is
+    /// nothing; another preset under a name already taken, or a name in the form of a note or of
+    /// a take ("~"), is a mistake in the code and throws. Called before any of them is asked for.
+    /// </summary>
+    public static void Register(IEnumerable<SoundPreset> presets)
+    {
+        lock (Gate)
+        {
+            Dictionary<string, SoundPreset>? next = null;
+            List<SoundPreset>? added = null;
+            foreach (var preset in presets)
+            {
+                if ((next ?? _byName).TryGetValue(preset.Name, out var known))
+                {
+                    if (known.Equals(preset)) continue;
+                    throw new InvalidOperationException($"two sounds are named \"{preset.Name}\"");
+                }
+                if (preset.Name.StartsWith(NotePrefix, StringComparison.Ordinal) || preset.Name.Contains('~'))
+                    throw new ArgumentException($"\"{preset.Name}\" is named as a note or a take is", nameof(presets));
+                next ??= new Dictionary<string, SoundPreset>(_byName, StringComparer.Ordinal);
+                next[preset.Name] = preset;
+                (added ??= new()).Add(preset);
+            }
+            if (next is null) return;
+            _all = _all.Concat(added!).ToArray();
+            _byName = next;
+        }
+    }
 
     /// <summary>The preset of a name, notes included (named with sharps: "Db5" is "C#5"); null when no sound has that name.</summary>
     public static SoundPreset? Find(string name)
     {
-        if (ByName.TryGetValue(name, out var preset)) return preset;
+        if (_byName.TryGetValue(name, out var preset)) return preset;
         if (!name.StartsWith(NotePrefix, StringComparison.Ordinal)) return null;
         var rest = name[NotePrefix.Length..];
         int split = rest.IndexOf('_');
@@ -133,8 +198,7 @@ public static partial class SoundPresets
     /// <summary>The name of a note clip: <c>NoteName("piano", 69)</c> is "note_piano_A4".</summary>
     public static string NoteName(string instrument, int midi) => NotePrefix + instrument + "_" + Pitch.Name(midi);
 
-    private static SoundPreset OneShot(string name, Func<int, float[]> render, float peak = OneShotPeak) =>
-        new(name, SoundKind.OneShot, peak, render);
+    private static SoundPreset OneShot(string name, Func<int, float[]> render, float peak = OneShotPeak) => SoundPreset.OneShot(name, render, peak);
 
-    private static SoundPreset Loop(string name, Func<int, float[]> render) => new(name, SoundKind.Loop, LoopPeak, render);
+    private static SoundPreset Loop(string name, Func<int, float[]> render) => SoundPreset.Loop(name, render);
 }

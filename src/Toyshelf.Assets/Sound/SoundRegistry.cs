@@ -188,7 +188,7 @@ public sealed class SoundRegistry
         var parsed = Parse(key)!.Value;
         var preset = SoundPresets.Find(parsed.Base) ?? throw Unknown(key);
         if (parsed.Take is not { } take) return Made(preset);
-        if (_disk?.TryRead(key, SampleRate) is { } cached) return Track(cached);
+        if (_disk?.TryRead(key, preset.Build, SampleRate) is { } cached) return Track(cached);
         // made from the 16-bit original, so a take is the same whether its original was just made or
         // read back; the original is held while it is used and then kept among the recent, so eight
         // takes make it once
@@ -204,16 +204,16 @@ public sealed class SoundRegistry
         var samples = Resample.ByRatio(original, pitch);
         Signal.Gain(samples, gain);
         var clip = AudioClip.Compact(key, samples, sampleRate: SampleRate);
-        _disk?.Write(clip);
+        _disk?.Write(clip, preset.Build);
         return Track(clip);
     }
 
     private AudioClip Made(SoundPreset preset)
     {
-        if (_disk?.TryRead(preset.Name, SampleRate) is { } cached) return Track(cached);
+        if (_disk?.TryRead(preset.Name, preset.Build, SampleRate) is { } cached) return Track(cached);
         Interlocked.Increment(ref _synthesised);
         var clip = AudioClip.Compact(preset.Name, preset.Level(preset.Render(Noise.SeedOf(preset.Name))), sampleRate: SampleRate);
-        _disk?.Write(clip);
+        _disk?.Write(clip, preset.Build);
         return Track(clip);
     }
 

@@ -63,4 +63,14 @@ public sealed class ClipCacheTests : IDisposable
         var samples = clip.Samples;
         Assert.InRange(samples.Max(MathF.Abs), 0.75f, 0.81f);   // one-shots peak at 0.8
     }
+
+    [Fact]
+    public void A_file_made_by_another_build_of_a_sound_s_code_is_not_read_back()
+    {
+        var made = Registry().Clip("crunch");
+        var build = SoundPresets.Find("crunch")!.Build;
+        var cache = new ClipDiskCache(_folder);
+        Assert.NotNull(cache.TryRead("crunch", build, made.SampleRate));
+        Assert.Null(cache.TryRead("crunch", build + "+another", made.SampleRate));
+    }
 }

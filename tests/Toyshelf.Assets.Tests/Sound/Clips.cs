@@ -10,19 +10,13 @@ internal static class Clips
 
     public static AudioClip Get(string name) => Registry.Clip(name);
 
+    /// <summary>The shared kit's presets of a kind (the toys' own are held to the same checks in the game's tests).</summary>
     public static IEnumerable<string> Fixed(SoundKind kind) =>
-        SoundPresets.All.Where(p => p.Kind == kind).Select(p => p.Name);
+        SoundPresets.Kit.Where(p => p.Kind == kind).Select(p => p.Name);
 
     /// <summary>C major over two octaves from C4, and A4.</summary>
     public static readonly string[] Scale =
         { "C4", "D4", "E4", "F4", "G4", "A4", "B4", "C5", "D5", "E5", "F5", "G5", "A5", "B5", "C6" };
 
     public static readonly string[] StruckInstruments = { "piano", "xylophone", "guitar" };
-
-    public static int PeakIndex(ReadOnlySpan<float> s)
-    {
-        int at = 0;
-        for (int i = 1; i < s.Length; i++) if (Math.Abs(s[i]) > Math.Abs(s[at])) at = i;
-        return at;
-    }
 }

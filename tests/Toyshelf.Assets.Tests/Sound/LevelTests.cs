@@ -4,7 +4,7 @@ namespace Toyshelf.Assets.Tests.Sound;
 
 public class LevelTests
 {
-    private const int FiveMs = 44100 * 5 / 1000;
+    private const int FiveMs = PresetChecks.FiveMs;
 
     public static TheoryData<string> OneShots() => new(Clips.Fixed(SoundKind.OneShot));
 
@@ -18,15 +18,7 @@ public class LevelTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void A_short_effect_peaks_within_5_ms_and_stays_under_full_scale(string name)
-    {
-        var clip = Clips.Get(name);
-
-        Assert.Equal((44100, 1), (clip.SampleRate, clip.Channels));
-        Assert.InRange(Clips.PeakIndex(clip.Samples), 0, FiveMs);
-        Assert.True(clip.Samples.All(s => Math.Abs(s) < 1f));
-        Assert.InRange(clip.Length, 0.02f, 2f);
-    }
+    public void A_short_effect_peaks_within_5_ms_and_stays_under_full_scale(string name) => PresetChecks.ShortEffect(Clips.Registry, name);
 
     /// <summary>
     /// A struck note is at full strength in its first 5 ms. The partials of a real string are
@@ -47,23 +39,9 @@ public class LevelTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void No_variation_of_an_effect_clips(string name)
-    {
-        for (int i = 0; i < SoundRegistry.VariationCount; i++)
-            Assert.True(Clips.Registry.Variation(name, i).Samples.All(s => Math.Abs(s) < 1f), $"{name} variation {i}");
-    }
+    public void No_variation_of_an_effect_clips(string name) => PresetChecks.NoTakeClips(Clips.Registry, name);
 
     [Fact]
-    public void Loops_sit_well_under_the_one_shots()
-    {
-        static double Db(float x) => 20 * Math.Log10(x);
-        double oneShots = Clips.Fixed(SoundKind.OneShot)
-            .Average(n => Db(Toyshelf.Assets.Sound.Synth.Signal.Rms(Clips.Get(n).Samples.AsSpan(0, Math.Min(2205, Clips.Get(n).Samples.Length)))));
-
-        foreach (var loop in Clips.Fixed(SoundKind.Loop))
-        {
-            double level = Db(Toyshelf.Assets.Sound.Synth.Signal.Rms(Clips.Get(loop).Samples));
-            Assert.InRange(oneShots - level, 5, 14);
-        }
-    }
+    public void Loops_sit_well_under_the_one_shots() =>
+        PresetChecks.LoopsSitUnderTheOneShots(Clips.Registry, Clips.Fixed(SoundKind.OneShot), Clips.Fixed(SoundKind.Loop));
 }

@@ -12,27 +12,11 @@ public class LoopTests
         return data;
     }
 
-    /// <summary>The step from the last sample to the first against the steps inside the clip.</summary>
-    private static double SeamRatio(float[] s)
-    {
-        double sum = 0;
-        for (int i = 1; i < s.Length; i++) sum += (double)(s[i] - s[i - 1]) * (s[i] - s[i - 1]);
-        double typical = Math.Sqrt(sum / (s.Length - 1));
-        return Math.Abs(s[0] - s[^1]) / typical;
-    }
+    private static double SeamRatio(float[] s) => PresetChecks.SeamRatio(s);
 
     [Theory]
     [MemberData(nameof(LoopNames))]
-    public void A_loop_ends_where_it_starts_and_never_falls_silent(string name)
-    {
-        var s = Clips.Get(name).Samples;
-
-        Assert.True(SeamRatio(s) <= 3, $"{name}: the seam jumps {SeamRatio(s):F1} times a typical step");
-        float overall = Signal.Rms(s);
-        int window = 4410;
-        for (int at = 0; at + window <= s.Length; at += window)
-            Assert.True(Signal.Rms(s.AsSpan(at, window)) > overall * 0.15f, $"{name} goes quiet at {at / 44100.0:F1} s");
-    }
+    public void A_loop_ends_where_it_starts_and_never_falls_silent(string name) => PresetChecks.SeamlessLoop(Clips.Registry, name);
 
     [Fact]
     public void Crossfading_the_seam_joins_a_tone_that_does_not_fit_the_loop()

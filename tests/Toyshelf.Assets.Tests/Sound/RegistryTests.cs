@@ -1,4 +1,5 @@
 using Toyshelf.Assets.Sound;
+using Toyshelf.Assets.Sound.Presets;
 using Toyshelf.Assets.Sound.Synth;
 using Toyshelf.Engine;
 
@@ -96,5 +97,51 @@ public class RegistryTests
 
         Assert.Same(SoundRegistry.Of(a.Runtime), SoundRegistry.Of(a.Runtime));
         Assert.NotSame(SoundRegistry.Of(a.Runtime), SoundRegistry.Of(b.Runtime));
+    }
+
+    // a toy's own sound, as a toy brings it: its code in another assembly than the kit's (this one)
+    private static readonly SoundPreset Chirp = SoundPreset.OneShot("test_chirp", s => Effects.ButtonClick(s));
+
+    [Fact]
+    public void A_registered_sound_is_made_by_its_name_with_its_takes_and_registering_it_again_changes_nothing()
+    {
+        SoundPresets.Register(new[] { Chirp });
+        SoundPresets.Register(new[] { Chirp });
+
+        Assert.Single(SoundPresets.All, p => p.Name == Chirp.Name);
+        Assert.DoesNotContain(SoundPresets.Kit, p => p.Name == Chirp.Name);
+        Assert.True(SoundRegistry.Exists("test_chirp~4"));
+        var registry = new SoundRegistry();
+        Assert.Equal("test_chirp", registry.Clip("test_chirp").Name);
+        Assert.Equal("test_chirp~2", registry.Variation("test_chirp", 2).Name);
+        Assert.Equal(new SoundRegistry().Clip("test_chirp").Samples, registry.Clip("test_chirp").Samples);
+        Assert.InRange(registry.Clip("test_chirp").Samples.Max(MathF.Abs), 0.75f, 0.81f); // brought to the one-shots' peak
+    }
+
+    public static TheoryData<string, Type> Clashes() => new()
+    {
+        { "button_click", typeof(InvalidOperationException) },   // a kit's name, another sound
+        { "test_chirp", typeof(InvalidOperationException) },     // a toy's name, another sound
+        { "note_test_A4", typeof(ArgumentException) },           // read as a note
+        { "test_take~1", typeof(ArgumentException) },            // read as a take
+    };
+
+    [Theory]
+    [MemberData(nameof(Clashes))]
+    public void A_sound_that_would_take_another_s_name_or_read_as_a_note_or_a_take_is_refused(string name, Type error)
+    {
+        SoundPresets.Register(new[] { Chirp });
+        int before = SoundPresets.All.Count;
+
+        Assert.Throws(error, () => SoundPresets.Register(new[] { SoundPreset.OneShot(name, s => Effects.UiTick(s)) }));
+        Assert.Equal(before, SoundPresets.All.Count);
+    }
+
+    [Fact]
+    public void A_sound_is_built_by_the_kit_and_by_the_code_it_lives_in()
+    {
+        var kit = SoundPresets.Find("button_click")!.Build;
+        Assert.DoesNotContain('+', kit);
+        Assert.Equal(kit + "+" + typeof(RegistryTests).Assembly.ManifestModule.ModuleVersionId.ToString("N"), Chirp.Build);
     }
 }

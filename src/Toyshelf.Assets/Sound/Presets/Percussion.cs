@@ -90,7 +90,7 @@ public static class Percussion
     }
 
     /// <summary>A stick or finger on a skin: a few milliseconds of band-passed noise.</summary>
-    internal static float[] Click(int seed, double hz, double seconds)
+    public static float[] Click(int seed, double hz, double seconds)
     {
         var click = Biquad.Apply(new Noise(seed ^ 0x5bd1e995).White(Signal.Samples(seconds * 3)), FilterType.BandPass, hz, 0.8);
         return Envelope.Strike(click, 0.0002, seconds);
