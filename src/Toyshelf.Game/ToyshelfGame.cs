@@ -42,7 +42,8 @@ public static class ToyshelfGame
     public static SceneList CreateScenes() => GameScenes.Create();
 
     /// <summary>
-    /// Sets a run of the game up on <paramref name="runtime"/>: the prefs, the art and sound libraries fitted to the screen with their budgets from the
+    /// Sets a run of the game up on <paramref name="runtime"/>: the prefs, the toys' own sounds among
+    /// the game's, the art and sound libraries fitted to the screen with their budgets from the
     /// settings, the shell's pictures and clips kept for the run, and the platform's services.
     /// The executable, the tests' host, the bench and the reliability harness all come through here.
     /// </summary>
@@ -55,6 +56,7 @@ public static class ToyshelfGame
             file = new FilePrefsStore(runtime, folder);
             PrefsStore.Use(runtime, file);
         }
+        Catalogue.RegisterSounds();
         var assets = AssetServices.Install(runtime, new AssetOptions
         {
             CacheFolder = choices.CacheFolder,

@@ -77,6 +77,10 @@ internal sealed class GameHost : IDisposable
         throw new InvalidOperationException("no object " + path);
     }
 
+    /// <summary>The toy's controller in the scene now.</summary>
+    public T Controller<T>() where T : MiniGameController =>
+        Object(ToyScene.ControllerName).GetComponent<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name + " in " + Scene);
+
     /// <summary>Whether an object of that path lives now (in the scene or the overlay).</summary>
     public bool Has(string path)
     {

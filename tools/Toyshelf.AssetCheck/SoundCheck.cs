@@ -5,7 +5,7 @@ using Toyshelf.Assets.Sound.Synth;
 
 namespace Toyshelf.AssetCheck;
 
-/// <summary>Renders every preset (and a few notes of each instrument) to WAV, with a line of numbers for each.</summary>
+/// <summary>Renders every preset, the shared kit's and the toys' own, (and a few notes of each instrument) to WAV, with a line of numbers for each.</summary>
 internal static class SoundCheck
 {
     private static readonly string[] Notes =
@@ -19,6 +19,7 @@ internal static class SoundCheck
     public static int Run(string outDir)
     {
         Directory.CreateDirectory(outDir);
+        Toyshelf.Game.Catalogue.RegisterSounds();
         var registry = new SoundRegistry();
         var names = SoundPresets.All.Select(p => p.Name).Concat(Notes);
         Console.WriteLine("name\tkind\tseconds\tpeak\trms\trms_50ms\tpeak_at_ms\tfundamental_hz\tseam_jump");

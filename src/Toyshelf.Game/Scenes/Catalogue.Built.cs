@@ -13,7 +13,6 @@ public static partial class Catalogue
     {
         [G1_PopBubblesScene.SceneName] = new(G1_PopBubblesScene.Build, G1_PopBubblesScene.Assets),
         [G16_PopTopCanScene.SceneName] = new(G16_PopTopCanScene.Build, G16_PopTopCanScene.Assets),
-        [G7_FlowerScene.SceneName] = new(G7_FlowerScene.Build, G7_FlowerScene.Assets),
         [G4_CornScene.SceneName] = new(G4_CornScene.Build, G4_CornScene.Assets),
         [G3_BallonPoppingScene.SceneName] = new(G3_BallonPoppingScene.Build, G3_BallonPoppingScene.Assets),
         [G6_BubbleSmashingScene.SceneName] = new(G6_BubbleSmashingScene.Build, G6_BubbleSmashingScene.Assets),

@@ -1,3 +1,7 @@
+using Toyshelf.Assets;
+using Toyshelf.Assets.Sound;
+using Toyshelf.Engine;
+
 namespace Toyshelf.Game;
 
 /// <summary>
@@ -6,25 +10,31 @@ namespace Toyshelf.Game;
 /// analytics name of its level button (the middle of its "_Start" and "_Home" events), the name a
 /// player reads (<paramref name="Title"/>: on its card, in the favourites, on the wheel and in the
 /// house adverts; analytics keep the internal names), its variant key (and whether it also writes
-/// "SelectedShape"), the stem of its variant event, its completion event, and whether it is built
-/// yet. A game that is not built has no scene and no button. <paramref name="VariantWord"/> is the
-/// middle of its variant event: "_Shape_" for most, "_Object_" for three crushing games and
-/// "_Paper_" for the paper cutter. Rows are written with named arguments; what a row leaves out,
-/// the game does not have.
+/// "SelectedShape"), the stem of its variant event and its completion event. A built toy's row
+/// names its scene's <paramref name="Builder"/>, what the scene shows and plays
+/// (<paramref name="Assets"/>, made ready before the builder runs) and the toy's own
+/// <paramref name="Sounds"/>; a game that is not built has no scene and no button.
+/// <paramref name="VariantWord"/> is the middle of its variant event: "_Shape_" for most,
+/// "_Object_" for three crushing games and "_Paper_" for the paper cutter. Rows are written with
+/// named arguments; what a row leaves out, the game does not have.
 /// </summary>
 public sealed record MiniGame(string Folder, int SceneIndex, string Controller, string LevelName, string? Title = null,
     string? Scene = null, string? VariantKey = null, bool CopiesShape = false, string? Stem = null, string? CompletionEvent = null,
-    string VariantWord = MiniGame.ShapeWord)
+    string VariantWord = MiniGame.ShapeWord,
+    Action<SceneBuilder>? Builder = null, Func<Runtime, SceneAssets>? Assets = null, IReadOnlyList<SoundPreset>? Sounds = null)
 {
     /// <summary>The scene's name: the folder's, unless the row gives another.</summary>
     public string Scene { get; init; } = Scene ?? Folder;
+
+    /// <summary>The toy's own sounds (those of the shared kit are not among them).</summary>
+    public IReadOnlyList<SoundPreset> Sounds { get; init; } = Sounds ?? [];
 
     public const string ShapeWord = "_Shape_";
 
     /// <summary>The name a player reads: its title, or its analytics name with the words apart for a row without one.</summary>
     public string DisplayTitle => Title ?? ToyCards.SpacedWords(LevelName);
 
-    public bool IsBuilt => Catalogue.Builders.ContainsKey(Scene);
+    public bool IsBuilt => Builder is not null || Catalogue.Builders.ContainsKey(Scene);
 }
 
 /// <summary>
@@ -42,7 +52,8 @@ public static partial class Catalogue
         new(Folder: "G4_Corn", SceneIndex: 5, Controller: "G4_Corn", LevelName: "Corn", Title: "Popcorn Cob", CompletionEvent: "level_Corn_Repeat"),
         new(Folder: "G5_MetalBalls", SceneIndex: 6, Controller: "G5_LevelController", LevelName: "MetalBalls", Title: "Metal Balls"),
         new(Folder: "G6_BubbleSmashing", SceneIndex: 7, Controller: "G6_LevelController", LevelName: "BubbleSmashing", Title: "Bubble Smash"),
-        new(Folder: "G7_Flower", SceneIndex: 8, Controller: "G7_LevelController", LevelName: "FlowerPetals", Title: "Flower Petals", VariantKey: "Flower", Stem: "FlowerPetals", CompletionEvent: "level_FlowerPetals_Repeat"),
+        new(Folder: "G7_Flower", SceneIndex: 8, Controller: "G7_LevelController", LevelName: "FlowerPetals", Title: "Flower Petals", VariantKey: "Flower", Stem: "FlowerPetals", CompletionEvent: "level_FlowerPetals_Repeat",
+            Builder: G7_FlowerScene.Build, Assets: G7_FlowerScene.Assets, Sounds: G7_FlowerSounds.Presets),
         new(Folder: "G8_Bulb", SceneIndex: 9, Controller: "G8_LevelController", LevelName: "Bulb", Title: "Light Bulbs"),
         new(Folder: "G9_AirBalloon", SceneIndex: 10, Controller: "G9_LevelController", LevelName: "AirBalloon", Title: "Balloon Pump", VariantKey: "Pump", Stem: "AirBalloon"),
         new(Folder: "G10_FidgetSpinner", SceneIndex: 11, Controller: "TK35_FidgetSpinner", LevelName: "FidgetSpinner", Title: "Fidget Spinner", VariantKey: "Spinner", CopiesShape: true, Stem: "FidgetSpinner"),
@@ -117,4 +128,7 @@ public static partial class Catalogue
     public static MiniGame? ByController(string controller) => Games.FirstOrDefault(g => g.Controller == controller);
 
     public static IEnumerable<MiniGame> Built => Games.Where(g => g.IsBuilt);
+
+    /// <summary>Makes every toy's own sounds known to the game's sounds (before any clip is made; again changes nothing).</summary>
+    public static void RegisterSounds() => SoundPresets.Register(Games.SelectMany(g => g.Sounds));
 }

@@ -19,12 +19,19 @@ public static class GameScenes
         var list = new SceneList();
         list.AddAt(Splash, "Splash", SplashScene.Build, SplashScene.Assets);
         Add(list, Hub, HubName, HubScene.Build, HubScene.Assets);
-        foreach (var game in Catalogue.Built)
+        foreach (var game in Catalogue.Built) AddToy(list, game);
+        return list;
+    }
+
+    /// <summary>Adds a built toy's scene, as its catalogue row gives it.</summary>
+    public static void AddToy(SceneList list, MiniGame game)
+    {
+        if (game.Builder is { } build) Add(list, game.SceneIndex, game.Scene, build, game.Assets);
+        else
         {
             var toy = Catalogue.Builders[game.Scene];
             Add(list, game.SceneIndex, game.Scene, toy.Build, toy.Assets);
         }
-        return list;
     }
 
     /// <summary>Adds a scene whose builder first makes sure the run-long objects exist; <paramref name="assets"/> is what it shows and plays.</summary>

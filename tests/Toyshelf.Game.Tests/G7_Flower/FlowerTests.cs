@@ -6,8 +6,6 @@ namespace Toyshelf.Game.Tests;
 
 public class FlowerTests
 {
-    private const string Strip = "ToyCanvas/VariantStrip/Tray/Content/";
-
     private static GameHost Flower(int variant = 0, bool sound = true)
     {
         var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
@@ -21,10 +19,15 @@ public class FlowerTests
         return g;
     }
 
-    private static G7_LevelController Controller(GameHost g) => g.Object("LevelController").GetComponent<G7_LevelController>()!;
+    private static G7_LevelController Controller(GameHost g) => g.Controller<G7_LevelController>();
 
+    /// <summary>The petals still on flower <paramref name="flower"/> (from 1, as the player counts them).</summary>
     private static SceneObject[] Petals(GameHost g, int flower) =>
-        g.Object($"Flower{flower}/Head").Children.Where(c => c.Name.StartsWith("Petal", StringComparison.Ordinal)).ToArray();
+        Head(g, flower).Children.Where(c => c.Name.StartsWith(G7_FlowerScene.PetalPrefix, StringComparison.Ordinal)).ToArray();
+
+    private static SceneObject Head(GameHost g, int flower) => g.Object(G7_FlowerScene.HeadPath(flower - 1));
+
+    private static bool Shown(GameHost g, int flower) => g.Object(G7_FlowerScene.FlowerPath(flower - 1)).ActiveSelf;
 
     /// <summary>The middle of a petal, where a finger takes it, in world units.</summary>
     private static Vector2 MiddleOf(SceneObject petal)
@@ -41,7 +44,9 @@ public class FlowerTests
         g.Host.Drag(g.Host.ScreenOf(at), g.Host.ScreenOf(at + outward * distance), seconds);
     }
 
-    private static List<PlayedSound> Tears(GameHost g) => g.Played().Where(s => s.Clip.Name.StartsWith("petal_", StringComparison.Ordinal)).ToList();
+    private static List<PlayedSound> Tears(GameHost g) => g.Played().Where(s => IsTake(s, G7_FlowerSounds.Tear) || IsTake(s, G7_FlowerSounds.Snap)).ToList();
+
+    private static bool IsTake(PlayedSound s, string clip) => s.Clip.Name.StartsWith(clip, StringComparison.Ordinal);
 
     [Fact]
     public void Each_flower_has_at_least_eight_petals_round_its_heart_and_the_chosen_one_shows_with_its_petals_grown()
@@ -51,8 +56,8 @@ public class FlowerTests
         {
             using var g = Flower(v);
             var controller = Controller(g);
-            for (int f = 1; f <= 3; f++) Assert.Equal(f == v + 1, g.Object($"Flower{f}").ActiveSelf);
-            Assert.True(g.Object(Strip + $"Variant{v + 1}/Selected").ActiveInHierarchy);
+            for (int f = 1; f <= 3; f++) Assert.Equal(f == v + 1, Shown(g, f));
+            Assert.True(g.Object(VariantStrip.HighlightPath(v)).ActiveInHierarchy);
             var petals = Petals(g, v + 1);
             Assert.True(petals.Length >= 8);
             // the lists are crossed: the first flower's petals are the second list
@@ -86,7 +91,7 @@ public class FlowerTests
     {
         using var g = Flower();
         var petal = Petals(g, 1)[3];
-        var head = g.Object("Flower1/Head");
+        var head = Head(g, 1);
         var at = MiddleOf(petal);
         var outward = Vector2.Normalize(at - G7_FlowerScene.HeadCentre);
         g.Host.Down(g.Host.ScreenOf(at).X, g.Host.ScreenOf(at).Y);
@@ -101,12 +106,12 @@ public class FlowerTests
         }
         Assert.True(wobble is > 0.5f and <= 5f, $"the head turned {wobble}");
         var tear = Assert.Single(Tears(g));
-        Assert.StartsWith("petal_tear", tear.Clip.Name);
-        Assert.Equal("PluckSource", tear.Source.SceneObject.Name);
+        Assert.StartsWith(G7_FlowerSounds.Tear, tear.Clip.Name);
+        Assert.Equal(G7_FlowerScene.TearSource, tear.Source.SceneObject.Name);
         g.RunFor(0.15);
         Assert.Equal(2, Tears(g).Count);
-        Assert.StartsWith("petal_snap", Tears(g)[1].Clip.Name);
-        Assert.Equal("PluckSource2", Tears(g)[1].Source.SceneObject.Name);
+        Assert.StartsWith(G7_FlowerSounds.Snap, Tears(g)[1].Clip.Name);
+        Assert.Equal(G7_FlowerScene.SnapSource, Tears(g)[1].Source.SceneObject.Name);
         // torn, it comes away with the finger
         Assert.True(Vector2.Distance(MiddleOf(petal), at + outward * 2.5f) < 0.15f);
         Assert.Equal(0, Controller(g).petalCount);
@@ -201,7 +206,7 @@ public class FlowerTests
         Assert.Equal(place, petal.Transform.Position);
         Assert.False(petal.GetComponent<G7_Petal>()!.isPlucked);
         Assert.Equal(0, Controller(g).petalCount);
-        Assert.Equal(0f, g.Object("Flower1/Head").Transform.LocalRotation);
+        Assert.Equal(0f, Head(g, 1).Transform.LocalRotation);
     }
 
     [Theory]
@@ -213,7 +218,7 @@ public class FlowerTests
     public void A_falling_petal_is_not_counted_again(int variant, float pullAgain)
     {
         using var g = Flower(variant);
-        var head = g.Object($"Flower{variant + 1}/Head");
+        var head = Head(g, variant + 1);
         var petal = Petals(g, variant + 1)[2];
         Pull(g, petal, 2.5f);
         Assert.Equal(1, Controller(g).petalCount);
@@ -248,7 +253,7 @@ public class FlowerTests
         Assert.InRange(g.Host.Time - done, 0.5, 1.05);
         Assert.Equal(G7_FlowerScene.SceneName, g.Scene);
         g.Step();
-        Assert.True(g.Object("Flower2").ActiveSelf);
+        Assert.True(Shown(g, 2));
         Assert.Equal(0, Controller(g).petalCount);
         Assert.True(UiManager.instance!.HomeBTN!.Interactable);
         Assert.Single(g.DesignEvents, e => e == "level_FlowerPetals_Repeat");
@@ -263,13 +268,13 @@ public class FlowerTests
         Pull(g, petals[5], 2.5f, 0.05); // while the first tear still sounds: silent
         Assert.Equal(2, Controller(g).petalCount);
         g.RunFor(0.5);
-        Assert.Equal(1, Tears(g).Count(t => t.Clip.Name.StartsWith("petal_tear", StringComparison.Ordinal)));
+        Assert.Equal(1, Tears(g).Count(t => IsTake(t, G7_FlowerSounds.Tear)));
 
         // held and pulled on and on, one petal tears once
         var at = MiddleOf(petals[10]);
         var outward = Vector2.Normalize(at - G7_FlowerScene.HeadCentre);
         g.Host.Drag(g.Host.ScreenOf(at), g.Host.ScreenOf(at + outward * 2.5f), 1.5);
-        Assert.Equal(2, Tears(g).Count(t => t.Clip.Name.StartsWith("petal_tear", StringComparison.Ordinal)));
+        Assert.Equal(2, Tears(g).Count(t => IsTake(t, G7_FlowerSounds.Tear)));
     }
 
     [Fact]
@@ -287,7 +292,7 @@ public class FlowerTests
     {
         using var g = Flower();
         var controller = Controller(g);
-        g.Tap(Strip + "Variant3");
+        g.Tap(VariantStrip.ButtonPath(2));
         Assert.Equal(2, g.Prefs.GetInt("Flower"));
         Assert.Equal("level_FlowerPetals_Shape_3 _Selected", g.DesignEvents.Last());
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.SelectedShape));
@@ -297,7 +302,7 @@ public class FlowerTests
         Assert.False(controller.IsAlive);
         Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
         g.Step();
-        Assert.True(g.Object("Flower3").ActiveSelf);
+        Assert.True(Shown(g, 3));
     }
 
     [Fact]

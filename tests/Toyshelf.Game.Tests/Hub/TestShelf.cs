@@ -34,7 +34,7 @@ public static class TestShelf
         // a real toy of the catalogue among them plays as itself
         foreach (var game in games)
         {
-            if (Catalogue.Builders.TryGetValue(game.Scene, out var real)) GameScenes.Add(list, game.SceneIndex, game.Scene, real.Build, real.Assets);
+            if (game.IsBuilt) GameScenes.AddToy(list, game);
             else GameScenes.Add(list, game.SceneIndex, game.Scene, b => Room(b, game));
         }
         return list;

@@ -140,7 +140,7 @@ public sealed class Play : IDisposable
         var content = Find(HubContent);
         if (content is null || !InHub) return cards;
         foreach (var card in content.Children)
-            if (Catalogue.Builders.ContainsKey(card.Name) && CentreOf(card) is { } at) cards.Add((card.Name, at));
+            if (Catalogue.ByScene(card.Name) is { IsBuilt: true } && CentreOf(card) is { } at) cards.Add((card.Name, at));
         return cards;
     }
 

@@ -46,8 +46,8 @@ public static class G4_CornScene
         var sounds = SoundRegistry.Of(b.Runtime);
 
         var controller = b.Create("Corn").Add<G4_Corn>();
-        controller.popCornSound = Takes(sounds, PopClip);
-        controller.leaveTakes = Takes(sounds, RustleClip);
+        controller.popCornSound = SceneAudio.Takes(sounds, PopClip);
+        controller.leaveTakes = SceneAudio.Takes(sounds, RustleClip);
         controller.leaveSound = controller.leaveTakes[0];
         controller.PopCornSource = b.Create("PopCornSource").Add<AudioSource>();
 
@@ -73,9 +73,6 @@ public static class G4_CornScene
         });
         controller.Stem = stem;
     }
-
-    private static AudioClip?[] Takes(SoundRegistry sounds, string name) =>
-        Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(name, i)).ToArray();
 
     /// <summary>
     /// The kernels in rows down the cob: across each row they lie round its visible half, so the

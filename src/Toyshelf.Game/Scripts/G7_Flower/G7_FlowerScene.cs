@@ -9,7 +9,9 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The flower's scene: a flower in a pot (a daisy, a pink cosmos or a sunflower, one shown), each
 /// head a ring of separate petals round its heart, the two sources of the tearing sound and the
-/// flower selector along the bottom.
+/// flower selector along the bottom. Its pictures are <c>assets/art/G7_Flower/</c>, its sounds
+/// <see cref="G7_FlowerSounds"/>; the names of both, and of the objects a finger meets, are the
+/// constants here, which the tests use too.
 /// </summary>
 public static class G7_FlowerScene
 {
@@ -53,20 +55,34 @@ public static class G7_FlowerScene
     private static readonly Vector2 PotCentre = new(0, -2.22f);
     private const float PotScale = 0.75f, StemScale = 0.8f;
 
-    public static string Petal(string name) => "G7_Flower/petal_" + name;
-    public static string Centre(string name) => "G7_Flower/centre_" + name;
-    public static string Icon(string name) => "G7_Flower/icon_" + name;
+    // ---- its pictures ----
+    private const string Folder = "G7_Flower/";
+    public const string Background = Folder + "background", Sprigs = Folder + "background_sprigs", Stem = Folder + "stem", Pot = Folder + "pot";
+    public static string Petal(string name) => Folder + "petal_" + name;
+    public static string Centre(string name) => Folder + "centre_" + name;
+    public static string Icon(string name) => Folder + "icon_" + name;
 
-    private const string Background = "G7_Flower/background", Sprigs = "G7_Flower/background_sprigs";
-    public const string TearClip = "petal_tear", SnapClip = "petal_snap";
+    // ---- the objects a finger meets and the tests find ----
+    /// <summary>Flower <paramref name="variant"/> (from 0), hidden unless it is the chosen one.</summary>
+    public static string FlowerPath(int variant) => "Flower" + (variant + 1);
+
+    /// <summary>Its head, the part that wobbles, which holds the petals.</summary>
+    public static string HeadPath(int variant) => FlowerPath(variant) + "/" + HeadName;
+
+    private const string HeadName = "Head";
+
+    public const string PetalPrefix = "Petal";
+
+    /// <summary>The sources of the tearing sound's two layers: the fibres ripping, and the snap.</summary>
+    public const string TearSource = "PluckSource", SnapSource = "PluckSource2";
 
     private static string[] Art() =>
-        new[] { "G7_Flower/stem", "G7_Flower/pot" }
+        new[] { Stem, Pot }
             .Concat(Designs.Select(d => Petal(d.Name))).Concat(Designs.Select(d => Centre(d.Name))).Concat(Designs.Select(d => Icon(d.Name)))
             .ToArray();
 
     public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(Background, Sprigs, art: Art(), clips: SoundRegistry.Takes(TearClip).Concat(SoundRegistry.Takes(SnapClip)));
+        ToyScene.Assets(Background, Sprigs, art: Art(), clips: SoundRegistry.Takes(G7_FlowerSounds.Tear).Concat(SoundRegistry.Takes(G7_FlowerSounds.Snap)));
 
     public static void Build(SceneBuilder b)
     {
@@ -74,21 +90,21 @@ public static class G7_FlowerScene
         var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Sprigs, art: Art());
         var sprites = parts.Art;
 
-        var controller = b.Create("LevelController").Add<G7_LevelController>(c => c.canPluck = true);
+        var controller = ToyScene.AddController<G7_LevelController>(b, c => c.canPluck = true);
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.pluckTakes = Takes(sounds, TearClip);
-        controller.pluckTakes2 = Takes(sounds, SnapClip);
+        controller.pluckTakes = SceneAudio.Takes(sounds, G7_FlowerSounds.Tear);
+        controller.pluckTakes2 = SceneAudio.Takes(sounds, G7_FlowerSounds.Snap);
         controller.pluckSound = controller.pluckTakes[0];
         controller.pluckSound2 = controller.pluckTakes2[0];
-        controller.PluckSource = b.Create("PluckSource").Add<AudioSource>();
-        controller.PluckSource2 = b.Create("PluckSource2").Add<AudioSource>();
+        controller.PluckSource = b.Create(TearSource).Add<AudioSource>();
+        controller.PluckSource2 = b.Create(SnapSource).Add<AudioSource>();
 
         var pot = b.Create("Pot");
         pot.Transform.LocalPosition = new Vector3(PotCentre, 0);
         pot.Transform.LocalScale = new Vector3(PotScale, PotScale, 1);
         pot.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = sprites["G7_Flower/pot"];
+            r.Sprite = sprites[Pot];
             r.SortingOrder = 20;
         });
 
@@ -105,24 +121,21 @@ public static class G7_FlowerScene
         controller.AllBtns = VariantStrip.Add(b, parts.Canvas, sprites, Designs.Select(d => sprites[Icon(d.Name)]).ToArray(), controller.SelectFlower);
     }
 
-    private static AudioClip?[] Takes(SoundRegistry sounds, string name) =>
-        Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(name, i)).ToArray();
-
     /// <summary>One flower, hidden: its stem, and its head (the part that wobbles) with the petals round the heart.</summary>
     private static (SceneObject Flower, SceneObject?[] Petals) Flower(SceneBuilder b, FlowerDesign design, int index, G7_LevelController controller, SceneArt art)
     {
-        var flower = b.Create("Flower" + (index + 1));
+        var flower = b.Create(FlowerPath(index));
         flower.Transform.LocalPosition = new Vector3(HeadCentre, 0);
 
         var stem = b.Create("Stem", flower);
         stem.Transform.LocalScale = new Vector3(StemScale, StemScale, 1);
         stem.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = art["G7_Flower/stem"];
+            r.Sprite = art[Stem];
             r.SortingOrder = 1;
         });
 
-        var head = b.Create("Head", flower);
+        var head = b.Create(HeadName, flower);
         head.Transform.LocalScale = new Vector3(design.HeadScale, design.HeadScale, 1);
         var centre = b.Create("Centre", head);
         centre.Add<SpriteRenderer>(r =>
@@ -139,7 +152,7 @@ public static class G7_FlowerScene
             float degrees = 360f * i / design.Petals;
             float rad = degrees * MathF.PI / 180f;
             var outward = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
-            var petal = b.Create("Petal" + (i + 1), head);
+            var petal = b.Create(PetalPrefix + (i + 1), head);
             // every other petal lies over its neighbours, as on a real head; nearer the camera
             // too, so a finger where two overlap takes the one on top
             bool onTop = i % 2 == 1;

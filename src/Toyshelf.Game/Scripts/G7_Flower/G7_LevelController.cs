@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Toyshelf.Engine;
 
@@ -8,7 +7,8 @@ namespace Toyshelf.Game;
 /// The flower: the chosen flower's petals grow in over a second; a petal pulled far enough from
 /// its head tears with a ripping sound (the head wobbles) and, let go, spins and drops off the
 /// bottom of the screen. When every petal is off the flower is reported and the scene restarts.
-/// The selector buttons choose the flower ("Flower").
+/// The selector buttons choose the flower ("Flower"). The petals report to it (<see cref="Tear"/>,
+/// <see cref="OnPetalFell"/>); it keeps the count and decides when the flower is bare.
 /// </summary>
 public sealed class G7_LevelController : MiniGameController
 {
@@ -75,15 +75,21 @@ public sealed class G7_LevelController : MiniGameController
         if (pluckTakes2.Length > 0) pluckSound2 = pluckTakes2[Random.Range(0, pluckTakes2.Length)];
         PluckSource.Clip = pluckSound;
         PluckSource.Play();
-        StartRoutine(SecondLayer());
+        Invoke(SecondLayer, 0.1f);
     }
 
-    private IEnumerator SecondLayer()
+    private void SecondLayer()
     {
-        yield return Wait.Seconds(0.1f);
-        if (PluckSource2 is null) yield break;
+        if (PluckSource2 is null) return;
         PluckSource2.Clip = pluckSound2;
         PluckSource2.Play();
+    }
+
+    /// <summary>A torn petal let go: one more off the flower (<see cref="petalCount"/>), and the flower is done when it was the last.</summary>
+    internal void OnPetalFell()
+    {
+        petalCount++;
+        checkPetalCount();
     }
 
     public void checkPetalCount()

@@ -81,11 +81,7 @@ public sealed class G7_Petal : Component
         // off the head, so the wobble of the petals still on it no longer swings this one
         if (Parent is { IsAlive: true } head) SceneObject.SetParent(head.Parent, keepWorld: true);
 
-        if (_script is { IsAlive: true } script)
-        {
-            script.petalCount++;
-            script.checkPetalCount();
-        }
+        if (_script is { IsAlive: true } script) script.OnPetalFell();
         Transform.RotateTo(Random.Range(0, 360), 1f).SetEase(Ease.Linear);
         Transform.MoveYTo(FallTo, 1f).SetEase(Ease.Linear);
     }

@@ -23,6 +23,10 @@ public static class SceneAudio
     public static SceneAssets Assets(string? music) =>
         new(clips: music is null ? [ShellInterface.ClickClip, LevelCompleteClip] : [ShellInterface.ClickClip, LevelCompleteClip, music]);
 
+    /// <summary>Every take of a one-shot (its pitch and level varied), for a toy that picks one each time it plays it.</summary>
+    public static AudioClip?[] Takes(SoundRegistry sounds, string name) =>
+        Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(name, i)).ToArray();
+
     /// <summary>Enough sources that a burst of effects spreads over the pool; more would only lie idle.</summary>
     public const int DefaultPoolSize = 3;
 

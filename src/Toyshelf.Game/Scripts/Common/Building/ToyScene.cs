@@ -20,6 +20,12 @@ public static class ToyScene
     /// <summary>The sorting layer behind "Default" that backgrounds sit on.</summary>
     public const string BackgroundLayer = "Background";
 
+    /// <summary>The canvas of the toy's own interface (its variant strip, its counter).</summary>
+    public const string CanvasName = "ToyCanvas";
+
+    /// <summary>The object that carries a toy's controller.</summary>
+    public const string ControllerName = "LevelController";
+
     /// <summary>
     /// <paramref name="background"/> is stretched over the view; <paramref name="backgroundTile"/>,
     /// when given, is repeated over it (a pattern keeps its shape at any aspect). <paramref name="art"/>
@@ -53,7 +59,7 @@ public static class ToyScene
         b.Create("HideBigBanner").Add<HideBigBanner>();
         if (ui.InGameUI?.Parent is { } shellCanvas) MatchToScreen(shellCanvas);
 
-        var canvas = Canvas(b.Stage, "ToyCanvas", order: 50);
+        var canvas = Canvas(b.Stage, CanvasName, order: 50);
         MatchToScreen(canvas);
         return new ToySceneParts(cam, canvas, ui, sounds, sprites);
     }
@@ -74,6 +80,10 @@ public static class ToyScene
         names.AddRange(VariantStrip.Art);
         return names;
     }
+
+    /// <summary>The toy's controller, on an object of its own.</summary>
+    public static T AddController<T>(SceneBuilder b, Action<T>? configure = null) where T : MiniGameController, new() =>
+        b.Create(ControllerName).Add<T>(configure);
 
     /// <summary>Gives a screen canvas the match weight of its screen's shape, kept up to date.</summary>
     public static void MatchToScreen(SceneObject canvas)

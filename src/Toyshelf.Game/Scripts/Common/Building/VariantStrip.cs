@@ -17,6 +17,18 @@ public static class VariantStrip
     /// <summary>The strip's own pictures; <see cref="ToyScene.Begin"/> prepares them with the toy's.</summary>
     public static readonly string[] Art = { "Frame/strip_tray", "Frame/variant_slot", "Frame/variant_ring" };
 
+    public const string Name = "VariantStrip";
+
+    /// <summary>The path of variant <paramref name="variant"/>'s button (from 0), from the root of the toy's canvas: the tile a player taps.</summary>
+    public static string ButtonPath(int variant) => ToyScene.CanvasName + "/" + Name + "/Tray/Content/" + ButtonName(variant);
+
+    /// <summary>The path of the ring round variant <paramref name="variant"/>'s button, shown while it is the chosen one.</summary>
+    public static string HighlightPath(int variant) => ButtonPath(variant) + "/" + HighlightName;
+
+    private static string ButtonName(int variant) => "Variant" + (variant + 1);
+
+    private const string HighlightName = "Selected";
+
     public const float Height = 280;
 
     /// <summary>Canvas units kept free under the strip, where a banner advert sits on a tall phone (a taller one lifts the strip).</summary>
@@ -42,7 +54,7 @@ public static class VariantStrip
     public static SceneObject[] Add(SceneBuilder b, SceneObject canvas, SceneArt art, IReadOnlyList<Sprite> icons, Action<int> select)
     {
         var stage = b.Stage;
-        var strip = Rect(stage, "VariantStrip", canvas, new Vector2(0, BottomClearance), new Vector2(Width, Height), anchor: new Vector2(0.5f, 0),
+        var strip = Rect(stage, Name, canvas, new Vector2(0, BottomClearance), new Vector2(Width, Height), anchor: new Vector2(0.5f, 0),
             pivot: new Vector2(0.5f, 0)).SceneObject;
         strip.Add<BannerClearance>();
         var tray = Stretch(stage, "Tray", strip).SceneObject;
@@ -73,10 +85,10 @@ public static class VariantStrip
         {
             int id = i;
             float x = -width / 2 + gap + tile / 2 + i * (tile + gap);
-            var button = Button(stage, "Variant" + (i + 1), content, new Vector2(x, 6), new Vector2(tile, tile), art["Frame/variant_slot"],
+            var button = Button(stage, ButtonName(i), content, new Vector2(x, 6), new Vector2(tile, tile), art["Frame/variant_slot"],
                 onClick: () => select(id));
             float ring = tile * (Tile + 34) / Tile;
-            highlights[i] = Image(stage, "Selected", button.SceneObject, new Vector2(0, 0), new Vector2(ring, ring),
+            highlights[i] = Image(stage, HighlightName, button.SceneObject, new Vector2(0, 0), new Vector2(ring, ring),
                 art["Frame/variant_ring"], takesTouches: false).SceneObject;
             highlights[i].SetActive(false);
             float inner = tile * (Tile - 44) / Tile;
