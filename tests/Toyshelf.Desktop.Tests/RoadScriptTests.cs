@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Toyshelf.Desktop;
+using Toyshelf.Game;
 
 namespace Toyshelf.Desktop.Tests;
 
@@ -65,7 +66,7 @@ public class RoadScriptTests : IDisposable
         }, steps);
 
         // every bubble of the sheet answered with its pop, and the events landed in the run's files
-        int pops = Lines(a).Count(e => e.GetProperty("type").GetString() == "sound" && e.GetProperty("clip").GetString()!.StartsWith("bubble_pop", StringComparison.Ordinal));
+        int pops = Lines(a).Count(e => e.GetProperty("type").GetString() == "sound" && e.GetProperty("clip").GetString()!.StartsWith(G1_PopBubblesSounds.Pop, StringComparison.Ordinal));
         Assert.Equal(36, pops);
         var designs = File.ReadAllLines(Path.Combine(_dir, "a", "analytics", "game-analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("kind").GetString() == "design")

@@ -77,6 +77,9 @@ internal sealed class GameHost : IDisposable
         throw new InvalidOperationException("no object " + path);
     }
 
+    /// <summary>The number the player reads on the toy's counter.</summary>
+    public string Counter => Object(CounterPill.CountPath).GetComponent<Text>()!.Content;
+
     /// <summary>The toy's controller in the scene now.</summary>
     public T Controller<T>() where T : MiniGameController =>
         Object(ToyScene.ControllerName).GetComponent<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name + " in " + Scene);

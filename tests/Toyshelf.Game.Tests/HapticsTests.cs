@@ -121,7 +121,7 @@ public class HapticsTests
         Assert.True(looped >= 4);
         Assert.All(g.Pulses(), p => Assert.Equal(HapticPattern.Warning, p.Pattern));
 
-        SoundManager.Instance.PlayClip(g.Clip("bubble_pop"), isVibrate: true);
+        SoundManager.Instance.PlayClip(g.Clip(G1_PopBubblesSounds.Pop), isVibrate: true);
         g.RunFor(1.0);
         // the loop's waiting pulse comes as rigid and is its last; the effect adds its own
         Assert.Equal(new[] { HapticPattern.RigidImpact, HapticPattern.RigidImpact }, g.Pulses().Skip(looped).Select(p => p.Pattern));

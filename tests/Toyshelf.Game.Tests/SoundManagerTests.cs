@@ -38,8 +38,8 @@ public class SoundManagerTests
         g.Load(GameScenes.HubName);
         g.Step();
         double played = g.Host.Time;
-        SoundManager.Instance.PlayClip(g.Clip("bubble_pop"), isVibrate: true);
-        SoundManager.Instance.PlayClip(g.Clip("bubble_pop"), isVibrate: false);
+        SoundManager.Instance.PlayClip(g.Clip(G1_PopBubblesSounds.Pop), isVibrate: true);
+        SoundManager.Instance.PlayClip(g.Clip(G1_PopBubblesSounds.Pop), isVibrate: false);
         g.RunFor(0.5);
         var pulse = Assert.Single(g.Pulses());
         Assert.InRange(pulse.HostTime - played, 0.08, 0.08 + g.Host.FrameTime + 1e-9);
@@ -200,7 +200,7 @@ public class SoundManagerTests
         // every entry point, before and after the bare manager's first frame: silence, no pulse, no fault
         for (int round = 0; round < 2; round++)
         {
-            manager.PlayClip(g.Clip("bubble_pop"), isVibrate: true);
+            manager.PlayClip(g.Clip(G1_PopBubblesSounds.Pop), isVibrate: true);
             manager.ButtonClickSound();
             manager.LevelCompleteSound();
             manager.CheckAudioStatus();
@@ -264,9 +264,9 @@ public class SoundManagerTests
         var manager = SoundManager.Instance;
         Assert.Equal(2, manager.allAudioSources.Length);
         Assert.Single(g.Runtime.SceneStage.Roots, r => r.Name == "SoundManager" && r.IsAlive);
-        manager.PlayClip(g.Clip("bubble_pop"), isVibrate: false);
+        manager.PlayClip(g.Clip(G1_PopBubblesSounds.Pop), isVibrate: false);
         g.Step();
-        Assert.Equal("SoundManager/Effect 1", Assert.Single(g.Effects(), s => s.ClipName == "bubble_pop").SourcePath);
+        Assert.Equal("SoundManager/Effect 1", Assert.Single(g.Effects(), s => s.ClipName == G1_PopBubblesSounds.Pop).SourcePath);
     }
 
     [Fact]
@@ -296,7 +296,7 @@ public class SoundManagerTests
         g.Step();
         var manager = SoundManager.Instance;
         manager.StartRoutine(manager._OffSound());
-        var pop = g.Clip("bubble_pop");
+        var pop = g.Clip(G1_PopBubblesSounds.Pop);
 
         g.RunFor(1.0);
         long muted = Frame(g);

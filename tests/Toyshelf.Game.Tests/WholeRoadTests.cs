@@ -42,7 +42,7 @@ public sealed class WholeRoadTests : IDisposable
     private static List<SceneObject> SheetBubbles(GameHost g) =>
         g.Object("Sheets/Part1").Children.Where(c => c.Name.StartsWith("Bubble", StringComparison.Ordinal)).ToList();
 
-    private static int Pops(GameHost g) => g.Played().Count(p => p.ClipName.StartsWith("bubble_pop", StringComparison.Ordinal));
+    private static int Pops(GameHost g) => g.Played().Count(p => p.ClipName.StartsWith(G1_PopBubblesSounds.Pop, StringComparison.Ordinal));
 
     private List<JsonElement> FileReports(string service) =>
         File.ReadAllLines(Path.Combine(_data, "analytics", service + ".jsonl")).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
@@ -79,7 +79,7 @@ public sealed class WholeRoadTests : IDisposable
         var bubbles = SheetBubbles(g);
         foreach (var b in bubbles.Take(3)) g.Host.Tap(g.Host.ScreenOf(b));
         Assert.Equal(3, Pops(g));
-        Assert.Equal("3", g.Object("ToyCanvas/Counter/Count").GetComponent<Text>()!.Content);
+        Assert.Equal("3", g.Counter);
 
         // the rest once the scene's own advert gap has run out
         g.RunFor(10.5);

@@ -18,9 +18,9 @@ public sealed class SoundOptions
 }
 
 /// <summary>
-/// The game's clips by name ("bubble_pop", "note_piano_A4"), kept as 16-bit PCM. Repeated effects
+/// The game's clips by name ("button_click", "note_piano_A4"), kept as 16-bit PCM. Repeated effects
 /// take one of a few variations (pitch ±3 %, level ±1.5 dB), each a clip of its own named
-/// "bubble_pop~3", chosen with the game's seeded random so one run always sounds the same. In
+/// "button_click~3", chosen with the game's seeded random so one run always sounds the same. In
 /// memory a registry keeps the shell's clips (pinned), the current scene's, and the recently left
 /// scenes' within a budget; a clip is read from the disk cache, or made, when it is asked for
 /// again. A scene's clips are made ready on worker threads before it is built.

@@ -11,7 +11,6 @@ public static partial class Catalogue
     /// <summary>A toy that lands adds its scene builder and its assets here; it then has its scene, its hub button and its wheel panel.</summary>
     private static Dictionary<string, ToyBuild> BuiltScenes() => new()
     {
-        [G1_PopBubblesScene.SceneName] = new(G1_PopBubblesScene.Build, G1_PopBubblesScene.Assets),
         [G16_PopTopCanScene.SceneName] = new(G16_PopTopCanScene.Build, G16_PopTopCanScene.Assets),
         [G4_CornScene.SceneName] = new(G4_CornScene.Build, G4_CornScene.Assets),
         [G3_BallonPoppingScene.SceneName] = new(G3_BallonPoppingScene.Build, G3_BallonPoppingScene.Assets),

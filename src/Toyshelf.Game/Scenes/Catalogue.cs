@@ -46,7 +46,8 @@ public static partial class Catalogue
 {
     public static readonly IReadOnlyList<MiniGame> Games = new MiniGame[]
     {
-        new(Folder: "G1_PopBubbles", SceneIndex: 2, Controller: "G1_LevelManager", LevelName: "PopBubbles", Title: "Bubble Sheet", VariantKey: "BubblePart", CopiesShape: true, Stem: "PopBubbles", CompletionEvent: "level_PopBubbles_Repeat"),
+        new(Folder: "G1_PopBubbles", SceneIndex: 2, Controller: "G1_LevelManager", LevelName: "PopBubbles", Title: "Bubble Sheet", VariantKey: "BubblePart", CopiesShape: true, Stem: "PopBubbles", CompletionEvent: "level_PopBubbles_Repeat",
+            Builder: G1_PopBubblesScene.Build, Assets: G1_PopBubblesScene.Assets, Sounds: G1_PopBubblesSounds.Presets),
         new(Folder: "G2_KneadingPan", SceneIndex: 3, Controller: "G2_LevelController", LevelName: "PopIt", Title: "Pop-It", VariantKey: "KneadingPan", Stem: "PopIt", CompletionEvent: "level_PopIt_Repeat"),
         new(Folder: "G3_BallonPopping", SceneIndex: 4, Controller: "G3_LevelController", LevelName: "BallonPopping", Title: "Balloon Pop", CompletionEvent: "level_PopBalloons_Repeat"),
         new(Folder: "G4_Corn", SceneIndex: 5, Controller: "G4_Corn", LevelName: "Corn", Title: "Popcorn Cob", CompletionEvent: "level_Corn_Repeat"),

@@ -36,10 +36,10 @@ public sealed class ClipCacheTests : IDisposable
     [Fact]
     public void A_take_is_the_same_whether_its_original_was_made_or_read_back()
     {
-        var fresh = new SoundRegistry().Variation("bubble_pop", 5);
-        Registry().Clip("bubble_pop");                 // only the original goes to disk
+        var fresh = new SoundRegistry().Variation("button_click", 5);
+        Registry().Clip("button_click");               // only the original goes to disk
         var later = Registry();
-        var fromCachedOriginal = later.Variation("bubble_pop", 5);
+        var fromCachedOriginal = later.Variation("button_click", 5);
         Assert.Equal(0, later.Synthesised);
         Assert.Equal(fresh.Pcm, fromCachedOriginal.Pcm);
     }

@@ -29,6 +29,32 @@ internal static class PresetChecks
             Assert.True(sounds.Variation(name, i).Samples.All(s => Math.Abs(s) < 1f), $"{name} variation {i}");
     }
 
+    /// <summary>
+    /// The takes of a one-shot are its own sound played faster or slower by up to 3 % (so shorter
+    /// or longer by as much) and louder or softer by up to 1.5 dB, each made once, and they differ.
+    /// The level is read as a whole, so it holds for a tonal effect; a noisy one's level wanders.
+    /// </summary>
+    public static void Takes(SoundRegistry registry, string name)
+    {
+        var original = registry.Clip(name);
+        var pitches = new HashSet<double>();
+        for (int i = 0; i < SoundRegistry.VariationCount; i++)
+        {
+            var variation = registry.Variation(name, i);
+            var (pitch, gain) = SoundRegistry.VariationOf(name, i);
+            pitches.Add(pitch);
+
+            Assert.Same(variation, registry.Variation(name, i));
+            Assert.InRange(pitch, 0.97, 1.03);
+            Assert.InRange(20 * Math.Log10(gain), -1.5, 1.5);
+            // Played faster by the pitch ratio: shorter by the same ratio, and louder or softer by the gain.
+            Assert.InRange(variation.FrameCount, original.FrameCount / pitch - 1, original.FrameCount / pitch + 1);
+            double rms = 20 * Math.Log10(Signal.Rms(variation.Samples) / Signal.Rms(original.Samples));
+            Assert.InRange(rms, 20 * Math.Log10(gain) - 0.2, 20 * Math.Log10(gain) + 0.2);
+        }
+        Assert.True(pitches.Count >= SoundRegistry.VariationCount - 1, "the variations differ from each other");
+    }
+
     /// <summary>A loop ends where it starts (no click at the seam) and never falls silent on the way round.</summary>
     public static void SeamlessLoop(SoundRegistry sounds, string name)
     {

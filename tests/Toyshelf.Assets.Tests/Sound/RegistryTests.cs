@@ -12,10 +12,10 @@ public class RegistryTests
     {
         var registry = new SoundRegistry();
 
-        var pop = registry.Clip("bubble_pop");
+        var click = registry.Clip("button_click");
 
-        Assert.Same(pop, registry.Clip("bubble_pop"));
-        Assert.Equal("bubble_pop", pop.Name);
+        Assert.Same(click, registry.Clip("button_click"));
+        Assert.Equal("button_click", click.Name);
         Assert.Equal("note_piano_C#5", SoundPresets.NoteName("piano", 73));
         Assert.Same(registry.Clip("note_piano_C#5"), registry.Clip("note_piano_Db5"));   // one note, two spellings
     }
@@ -41,29 +41,9 @@ public class RegistryTests
     }
 
     [Theory]
-    [InlineData("bubble_pop")]
+    [InlineData("ui_tick")]
     [InlineData("button_click")]
-    public void Variations_change_pitch_by_up_to_3_percent_and_level_by_up_to_1_5_dB(string name)
-    {
-        var registry = new SoundRegistry();
-        var original = registry.Clip(name);
-        var pitches = new HashSet<double>();
-        for (int i = 0; i < SoundRegistry.VariationCount; i++)
-        {
-            var variation = registry.Variation(name, i);
-            var (pitch, gain) = SoundRegistry.VariationOf(name, i);
-            pitches.Add(pitch);
-
-            Assert.Same(variation, registry.Variation(name, i));
-            Assert.InRange(pitch, 0.97, 1.03);
-            Assert.InRange(20 * Math.Log10(gain), -1.5, 1.5);
-            // Played faster by the pitch ratio: shorter by the same ratio, and louder or softer by the gain.
-            Assert.InRange(variation.FrameCount, original.FrameCount / pitch - 1, original.FrameCount / pitch + 1);
-            double rms = 20 * Math.Log10(Signal.Rms(variation.Samples) / Signal.Rms(original.Samples));
-            Assert.InRange(rms, 20 * Math.Log10(gain) - 0.2, 20 * Math.Log10(gain) + 0.2);
-        }
-        Assert.True(pitches.Count >= SoundRegistry.VariationCount - 1, "the variations differ from each other");
-    }
+    public void Variations_change_pitch_by_up_to_3_percent_and_level_by_up_to_1_5_dB(string name) => PresetChecks.Takes(new SoundRegistry(), name);
 
     [Fact]
     public void The_seeded_game_random_picks_the_same_variations_every_run()
@@ -72,7 +52,7 @@ public class RegistryTests
         {
             var registry = new SoundRegistry();
             var random = new GameRandom(seed);
-            return Enumerable.Range(0, 12).Select(_ => registry.Varied("bubble_pop", random).Name).ToArray();
+            return Enumerable.Range(0, 12).Select(_ => registry.Varied("button_click", random).Name).ToArray();
         }
 
         Assert.Equal(Run(7), Run(7));

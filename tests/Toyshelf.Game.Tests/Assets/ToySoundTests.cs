@@ -30,6 +30,11 @@ public class ToySoundTests
     [MemberData(nameof(OneShots))]
     public void No_take_of_a_toy_s_effect_clips(string name) => PresetChecks.NoTakeClips(Sounds, name);
 
+    [Theory]
+    [InlineData(G1_PopBubblesSounds.Pop)]
+    public void A_tonal_toy_effect_s_takes_change_its_pitch_by_up_to_3_percent_and_its_level_by_up_to_1_5_dB(string name) =>
+        PresetChecks.Takes(Sounds, name);
+
     [Fact]
     public void Every_loop_of_the_game_the_toys_included_sits_well_under_the_one_shots()
     {

@@ -6,7 +6,6 @@ namespace Toyshelf.Game.Tests;
 
 public class BubbleSheetTests
 {
-    private const string Strip = "ToyCanvas/VariantStrip/Tray/Content/";
 
     private static GameHost Sheet(int part = 0, int popped = 0)
     {
@@ -20,18 +19,18 @@ public class BubbleSheetTests
         return g;
     }
 
-    private static G1_LevelManager Manager(GameHost g) => g.Object("LevelManager").GetComponent<G1_LevelManager>()!;
+    private static G1_LevelManager Manager(GameHost g) => g.Runtime.SceneStage.FindComponent<G1_LevelManager>()!;
 
-    private static SceneObject Bubble(GameHost g, int part, int bubble) => g.Object($"Sheets/Part{part}/Bubble{bubble}");
+    private static SceneObject Bubble(GameHost g, int part, int bubble) => g.Object(G1_PopBubblesScene.SheetPath(part - 1) + $"/Bubble{bubble}");
 
     private static IEnumerable<SceneObject> Bubbles(GameHost g, int part) =>
-        g.Object($"Sheets/Part{part}").Children.Where(c => c.Name.StartsWith("Bubble", StringComparison.Ordinal));
+        g.Object(G1_PopBubblesScene.SheetPath(part - 1)).Children.Where(c => c.Name.StartsWith("Bubble", StringComparison.Ordinal));
 
-    private static bool IsPopped(SceneObject bubble) => bubble.GetChild(0).ActiveSelf;
+    private static bool IsPopped(SceneObject bubble) => PieceLooks.Of(bubble)!.Look!.ActiveSelf;
 
     private static int PoppedCount(GameHost g, int part) => Bubbles(g, part).Count(IsPopped);
 
-    private static string Counter(GameHost g) => g.Object("ToyCanvas/Counter/Count").GetComponent<Text>()!.Content;
+    private static string Counter(GameHost g) => g.Counter;
 
     /// <summary>The bubbles of the rainbow sheet's first row, left to right.</summary>
     private static SceneObject[] TopRow(GameHost g) => Enumerable.Range(1, 6).Select(i => Bubble(g, 1, i)).ToArray();
@@ -63,7 +62,7 @@ public class BubbleSheetTests
 
         using var g = Sheet();
         for (int part = 1; part <= sheets.Count; part++)
-            Assert.Equal(Bubbles(g, part).Count(), g.Object($"Sheets/Part{part}").GetComponent<G1_PartData>()!.bubleCount);
+            Assert.Equal(Bubbles(g, part).Count(), g.Object(G1_PopBubblesScene.SheetPath(part - 1)).GetComponent<G1_PartData>()!.bubleCount);
     }
 
     [Theory]
@@ -95,13 +94,13 @@ public class BubbleSheetTests
         g.Host.TapWorld(new Vector2(bubble.Transform.Position.X, bubble.Transform.Position.Y));
         g.RunFor(0.2);
         var pop = Assert.Single(g.Effects());
-        Assert.StartsWith("bubble_pop", pop.Clip.Name);
+        Assert.StartsWith(G1_PopBubblesSounds.Pop, pop.Clip.Name);
         Assert.Single(g.Pulses());
         Assert.False(bubble.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(bubble.GetComponent<Collider>()!.Enabled);
-        Assert.True(bubble.GetChild(0).ActiveInHierarchy);
-        Assert.Equal("Pop", bubble.GetChild(1).GetComponent<Animator>()!.CurrentStateName);
-        Assert.Equal("Idle", Bubble(g, 1, 9).GetChild(1).GetComponent<Animator>()!.CurrentStateName);
+        Assert.True(PieceLooks.Of(bubble)!.Look!.ActiveInHierarchy);
+        Assert.Equal("Pop", PieceLooks.Of(bubble)!.Animator!.CurrentStateName);
+        Assert.Equal("Idle", PieceLooks.Of(Bubble(g, 1, 9))!.Animator!.CurrentStateName);
 
         g.Host.TapWorld(new Vector2(bubble.Transform.Position.X, bubble.Transform.Position.Y));
         g.RunFor(0.2);
@@ -138,7 +137,7 @@ public class BubbleSheetTests
         Assert.Equal(G1_PopBubblesScene.SceneName, g.Scene);
         g.Step();
         Assert.Equal(0, PoppedCount(g, 4)); // a fresh sheet of the same kind
-        Assert.True(g.Object("Sheets/Part4").ActiveInHierarchy);
+        Assert.True(g.Object(G1_PopBubblesScene.SheetPath(3)).ActiveInHierarchy);
         Assert.True(UiManager.instance!.HomeBTN!.Interactable);
         Assert.Single(g.DesignEvents, e => e == "level_PopBubbles_Repeat");
     }
@@ -166,15 +165,15 @@ public class BubbleSheetTests
         foreach (var b in TopRow(g).Take(3)) g.Host.TapWorld(new Vector2(b.Transform.Position.X, b.Transform.Position.Y));
         Assert.Equal("3", Counter(g));
 
-        g.Tap(Strip + "Variant2");
+        g.Tap(VariantStrip.ButtonPath(1));
         Assert.Equal(1, g.Prefs.GetInt("BubblePart"));
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.SelectedShape));
         Assert.Equal("level_PopBubbles_Shape_2 _Selected", g.DesignEvents.Last());
         Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
         g.Step();
-        Assert.True(g.Object("Sheets/Part2").ActiveInHierarchy);
-        Assert.False(g.Object("Sheets/Part1").ActiveInHierarchy);
-        Assert.True(g.Object(Strip + "Variant2/Selected").ActiveInHierarchy);
+        Assert.True(g.Object(G1_PopBubblesScene.SheetPath(1)).ActiveInHierarchy);
+        Assert.False(g.Object(G1_PopBubblesScene.SheetPath(0)).ActiveInHierarchy);
+        Assert.True(g.Object(VariantStrip.HighlightPath(1)).ActiveInHierarchy);
         Assert.Equal("3", Counter(g));
         Assert.Equal(0, Manager(g).bubbleCountLevel);
 

@@ -20,7 +20,7 @@ public class BalloonWallTests
 
     private static bool IsBurst(SceneObject balloon) => !balloon.GetComponent<SpriteRenderer>()!.Enabled;
 
-    private static string Counter(GameHost g) => g.Object("ToyCanvas/Counter/Count").GetComponent<Text>()!.Content;
+    private static string Counter(GameHost g) => g.Counter;
 
     private static Vector2 At(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 

@@ -18,7 +18,7 @@ public class RisingBubblesTests
 
     private static G6_Bubbles[] Pool(GameHost g) => Controller(g).Bubbles.Select(b => b!.GetComponent<G6_Bubbles>()!).ToArray();
 
-    private static string Counter(GameHost g) => g.Object("ToyCanvas/Counter/Count").GetComponent<Text>()!.Content;
+    private static string Counter(GameHost g) => g.Counter;
 
     private static Vector2 At(Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 

@@ -24,7 +24,7 @@ public class RisingBulbsTests
 
     private static G8_Bulbs[] Pool(GameHost g) => Controller(g).Bulbs.Select(b => b!.GetComponent<G8_Bulbs>()!).ToArray();
 
-    private static string Score(GameHost g) => g.Object("ToyCanvas/Counter/Count").GetComponent<Text>()!.Content;
+    private static string Score(GameHost g) => g.Counter;
 
     private static SceneObject[] Lights(GameHost g, int group) => Controller(g).LightsOf(group).Select(l => l!).ToArray();
 

@@ -11,7 +11,7 @@ namespace Toyshelf.Game;
 /// </summary>
 public sealed class G1_LevelManager : MiniGameController
 {
-    /// <summary>The trigger of the bubble's pop animation, on its second child's animator.</summary>
+    /// <summary>The trigger of the bubble's pop animation (its second child's animator).</summary>
     public const string PoppedTrigger = "Popped";
 
     public int bubbleCount;
@@ -61,7 +61,7 @@ public sealed class G1_LevelManager : MiniGameController
     private bool IsWholeBubbleOfShownSheet(SceneObject o)
     {
         var sheet = ShownSheet;
-        if (sheet is null || o.Parent != sheet || o.ChildCount < 2) return false;
+        if (sheet is null || o.Parent != sheet || PieceLooks.Of(o) is not { Look: not null }) return false;
         return o.GetComponent<SpriteRenderer>() is { Enabled: true };
     }
 
@@ -76,8 +76,9 @@ public sealed class G1_LevelManager : MiniGameController
 
         if (bubble.GetComponent<SpriteRenderer>() is { } dome) dome.Enabled = false;
         if (bubble.GetComponent<Collider>() is { } collider) collider.Enabled = false;
-        bubble.GetChild(1).GetComponent<Animator>()?.SetTrigger(PoppedTrigger);
-        var dimple = bubble.GetChild(0);
+        var looks = PieceLooks.Of(bubble)!;
+        looks.Animator?.SetTrigger(PoppedTrigger);
+        var dimple = looks.Look!;
         dimple.SetActive(true);
         // the pushed-in cup settles with a little give
         dimple.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1);

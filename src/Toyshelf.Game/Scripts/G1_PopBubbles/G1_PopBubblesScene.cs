@@ -9,7 +9,9 @@ namespace Toyshelf.Game;
 
 /// <summary>
 /// The bubble sheet's scene: the four silicone sheets (one shown), their bubbles, the counter of
-/// pops at the top and the sheet selector along the bottom.
+/// pops at the top and the sheet selector along the bottom. Its pictures are
+/// <c>assets/art/G1_PopBubbles/</c> (<see cref="BubbleSheets"/> names them), its sound
+/// <see cref="G1_PopBubblesSounds"/>.
 /// </summary>
 public static class G1_PopBubblesScene
 {
@@ -21,10 +23,14 @@ public static class G1_PopBubblesScene
     /// <summary>The radius of the dome in the bubble pictures (62 px of their 160), in world units.</summary>
     private const float PictureRadius = 62f / 192f;
 
-    private const string Background = "G1_PopBubbles/background", BackgroundDots = "G1_PopBubbles/background_dots";
-    public const string PopClip = "bubble_pop";
+    public const string Background = "G1_PopBubbles/background", BackgroundDots = "G1_PopBubbles/background_dots", PopRing = "G1_PopBubbles/pop_ring";
 
-    private static readonly string[] OwnArt = { "G1_PopBubbles/pop_ring", CounterPill.Art };
+    /// <summary>Sheet <paramref name="variant"/> (from 0), hidden unless it is the chosen one; its bubbles are "Bubble1" on.</summary>
+    public static string SheetPath(int variant) => SheetsName + "/Part" + (variant + 1);
+
+    private const string SheetsName = "Sheets";
+
+    private static readonly string[] OwnArt = { PopRing, CounterPill.Art };
 
     private static string[] Art()
     {
@@ -36,7 +42,7 @@ public static class G1_PopBubblesScene
             .ToArray();
     }
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, BackgroundDots, art: Art(), clips: SoundRegistry.Takes(PopClip));
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, BackgroundDots, art: Art(), clips: SoundRegistry.Takes(G1_PopBubblesSounds.Pop));
 
     public static void Build(SceneBuilder b)
     {
@@ -47,12 +53,12 @@ public static class G1_PopBubblesScene
 
         var manager = b.Create("LevelManager").Add<G1_LevelManager>();
         var popFx = PopAnimation();
-        var holder = b.Create("Sheets");
+        var holder = b.Create(SheetsName);
         holder.Transform.LocalPosition = new Vector3(SheetCentre, 0);
         manager.AllParts = sheets.Select((s, i) => Sheet(b, holder, s, i, sprites, popFx)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        manager.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(PopClip, i)).ToArray();
+        manager.popSound = SceneAudio.Takes(sounds, G1_PopBubblesSounds.Pop);
         manager.bubbleCountTxt = CounterPill.Add(b, parts.Canvas, sprites, sprites[BubbleSheets.Whole("pink")]);
         manager.AllPartsHighligtedBtns = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
     }
@@ -78,7 +84,7 @@ public static class G1_PopBubblesScene
             });
             bubble.Add<CircleCollider>(c => c.Radius = PictureRadius);
 
-            // the first child: the bubble pushed in, shown once it popped
+            // the first child: the bubble pushed in, shown once it popped (its looks name it, and the pop below)
             var popped = b.Create("Popped", bubble);
             popped.Add<SpriteRenderer>(r =>
             {
@@ -99,11 +105,16 @@ public static class G1_PopBubblesScene
             var ring = b.Create("Ring", fx);
             ring.Add<SpriteRenderer>(r =>
             {
-                r.Sprite = art["G1_PopBubbles/pop_ring"];
+                r.Sprite = art[PopRing];
                 r.SortingOrder = 4;
                 r.Color = Color.White.WithAlpha(0);
             });
-            fx.Add<Animator>(a => a.Controller = popFx);
+            var pop = fx.Add<Animator>(a => a.Controller = popFx);
+            bubble.Add<PieceLooks>(l =>
+            {
+                l.Look = popped;
+                l.Animator = pop;
+            });
         }
         sheet.SetActive(false);
         return sheet;
