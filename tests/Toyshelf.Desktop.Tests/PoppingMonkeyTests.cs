@@ -37,7 +37,7 @@ public class PoppingMonkeyTests : IDisposable
     private static bool OnScreen(Component c) => MathF.Abs(c.Transform.Position.Y) < 3f && MathF.Abs(c.Transform.Position.X) < 2.3f;
 
     [Theory]
-    [InlineData(G3_BallonPoppingScene.SceneName, "balloon_burst")]
+    [InlineData(G3_BallonPoppingScene.SceneName, G3_BallonPoppingSounds.Burst)]
     [InlineData(G6_BubbleSmashingScene.SceneName, "soap_bubble_pop")]
     [InlineData(G8_BulbScene.SceneName, "bulb_on")]
     public void After_a_minute_of_random_play_the_toy_has_no_fault_and_a_tap_still_sounds(string scene, string clip)

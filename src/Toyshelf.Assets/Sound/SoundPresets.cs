@@ -93,7 +93,6 @@ public static partial class SoundPresets
 
     private static SoundPreset[] Common() => new[]
     {
-        OneShot("balloon_burst", Effects.BalloonBurst),
         OneShot("button_click", Effects.ButtonClick),
         OneShot("ui_tick", Effects.UiTick, peak: 0.5f),
         OneShot("level_complete", _ => Effects.LevelComplete()),

@@ -13,7 +13,6 @@ public static partial class Catalogue
     {
         [G16_PopTopCanScene.SceneName] = new(G16_PopTopCanScene.Build, G16_PopTopCanScene.Assets),
         [G4_CornScene.SceneName] = new(G4_CornScene.Build, G4_CornScene.Assets),
-        [G3_BallonPoppingScene.SceneName] = new(G3_BallonPoppingScene.Build, G3_BallonPoppingScene.Assets),
         [G6_BubbleSmashingScene.SceneName] = new(G6_BubbleSmashingScene.Build, G6_BubbleSmashingScene.Assets),
         [G8_BulbScene.SceneName] = new(G8_BulbScene.Build, G8_BulbScene.Assets),
         [G15_PianoScene.SceneName] = new(G15_PianoScene.Build, G15_PianoScene.Assets),

@@ -57,7 +57,7 @@ public sealed class ClipCacheTests : IDisposable
     [Fact]
     public void Clips_are_kept_in_half_the_room_of_floats_and_play_as_they_were_made()
     {
-        var clip = new SoundRegistry().Clip("balloon_burst");
+        var clip = new SoundRegistry().Clip("glass_shatter");
         Assert.NotNull(clip.Pcm);
         Assert.Equal(clip.Pcm!.LongLength * 2, clip.ByteSize);
         var samples = clip.Samples;

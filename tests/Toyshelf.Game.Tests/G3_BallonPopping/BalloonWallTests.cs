@@ -8,13 +8,13 @@ public class BalloonWallTests
 {
     private static GameHost Wall(int popped = 0, int seed = 1)
     {
-        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), seed: seed, prefs: p => p.SetInt("PopedBalloons", popped));
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), seed: seed, prefs: p => p.SetInt(G3_LevelController.PopedBalloonsKey, popped));
         g.Load(G3_BallonPoppingScene.SceneName);
         g.Step();
         return g;
     }
 
-    private static G3_LevelController Controller(GameHost g) => g.Object("LevelController").GetComponent<G3_LevelController>()!;
+    private static G3_LevelController Controller(GameHost g) => g.Controller<G3_LevelController>();
 
     private static SceneObject[] Balloons(GameHost g) => Controller(g).Ballons.Select(b => b!).ToArray();
 
@@ -41,7 +41,7 @@ public class BalloonWallTests
         Assert.Equal(G3_BallonPoppingScene.Places.OrderBy(p => p.Y).ThenBy(p => p.X), Order(g).OrderBy(p => p.Y).ThenBy(p => p.X));
         foreach (var b in balloons)
         {
-            Assert.IsType<ParticleSystem>(b.GetChild(0).GetComponent<ParticleSystem>());
+            Assert.NotNull(PieceLooks.Of(b)!.Effect);
             Assert.NotNull(b.GetComponent<PolygonCollider>());
         }
     }
@@ -90,24 +90,25 @@ public class BalloonWallTests
     {
         using var g = Wall(popped: 6);
         var balloon = Balloons(g)[4];
-        var burst = balloon.GetChild(0).GetComponent<ParticleSystem>()!;
-        var knot = balloon.GetChild(1);
+        var burst = PieceLooks.Of(balloon)!.Effect!;
+        var remains = balloon.GetComponent<BalloonRemains>()!;
+        var knot = remains.Knot!;
         Assert.False(knot.ActiveSelf);
         Assert.False(burst.IsPlaying);
 
         g.Host.TapWorld(At(balloon));
         g.RunFor(0.1); // the haptic pulse goes out on the next frames
         var sound = Assert.Single(g.Effects());
-        Assert.StartsWith("balloon_burst", sound.Clip.Name);
+        Assert.StartsWith(G3_BallonPoppingSounds.Burst, sound.Clip.Name);
         Assert.Single(g.Pulses());
         Assert.True(IsBurst(balloon));
         Assert.False(balloon.GetComponent<PolygonCollider>()!.Enabled);
         Assert.True(burst.IsPlaying);
         Assert.True(burst.ParticleCount > 0);
         Assert.True(knot.ActiveSelf);
-        Assert.False(balloon.GetChild(2).ActiveSelf); // its string went with the knot
+        Assert.False(remains.String!.ActiveSelf); // its string went with the knot
         Assert.Equal("7", Counter(g));
-        Assert.Equal(7, g.Prefs.GetInt("PopedBalloons"));
+        Assert.Equal(7, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
 
         float knotY = knot.Transform.Position.Y;
         g.RunFor(0.6);
@@ -115,7 +116,7 @@ public class BalloonWallTests
 
         g.Host.TapWorld(At(balloon)); // the same place again: nothing is left to burst
         Assert.Single(g.Effects());
-        Assert.Equal(7, g.Prefs.GetInt("PopedBalloons"));
+        Assert.Equal(7, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
     }
 
     [Theory]
@@ -133,7 +134,7 @@ public class BalloonWallTests
         Assert.All(row, b => Assert.True(IsBurst(b)));
         Assert.Equal(5, Balloons(g).Count(IsBurst));
         Assert.Equal(5, g.Effects().Count);
-        Assert.Equal(5, g.Prefs.GetInt("PopedBalloons"));
+        Assert.Equal(5, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
     }
 
     [Fact]
@@ -187,13 +188,13 @@ public class BalloonWallTests
     {
         using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
         {
-            p.SetInt("PopedBalloons", 40);
+            p.SetInt(G3_LevelController.PopedBalloonsKey, 40);
             p.SetInt(PrefKeys.PopedBubbles, 12);
         });
         g.Load("Splash");
         g.RunFor(6);
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PopedBubbles));
-        Assert.Equal(40, g.Prefs.GetInt("PopedBalloons"));
+        Assert.Equal(40, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
         g.Load(G3_BallonPoppingScene.SceneName);
         g.Step(2);
         Assert.Equal("40", Counter(g));
@@ -219,12 +220,12 @@ public class BalloonWallTests
         g.Host.TapWorld(new Vector2(0, -4.7f)); // only the stray and the cover are there
         g.Host.TapWorld(new Vector2(0, 3.0f + 0.8f)); // between rows: only the cover
         Assert.Empty(g.Effects());
-        Assert.Equal(0, g.Prefs.GetInt("PopedBalloons"));
+        Assert.Equal(0, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
         Assert.True(stray.GetComponent<SpriteRenderer>()!.Enabled);
 
         g.Host.TapWorld(At(balloon)); // the cover lies over the balloon too, and is passed over
         Assert.True(IsBurst(balloon));
-        Assert.Equal(1, g.Prefs.GetInt("PopedBalloons"));
+        Assert.Equal(1, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
     }
 
     [Fact]
@@ -236,7 +237,7 @@ public class BalloonWallTests
         g.Host.Drag(g.Host.ScreenOf(At(row[0])), g.Host.ScreenOf(At(row[^1])), 0.3);
         Assert.DoesNotContain(Balloons(g), IsBurst);
         Assert.Empty(g.Effects());
-        Assert.Equal(0, g.Prefs.GetInt("PopedBalloons"));
+        Assert.Equal(0, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
     }
 
     [Fact]
@@ -249,8 +250,8 @@ public class BalloonWallTests
         var to = g.Host.ScreenOf(At(row[^1]));
         g.Host.Drag(from, to, 0.4); // down the right edge, across the top row's last balloon
         Assert.DoesNotContain(Balloons(g), IsBurst);
-        Assert.Equal(0, g.Prefs.GetInt("PopedBalloons"));
-        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith("balloon_burst", StringComparison.Ordinal));
+        Assert.Equal(0, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
+        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith(G3_BallonPoppingSounds.Burst, StringComparison.Ordinal));
 
         g.Host.TapWorld(At(row[^1])); // a press of its own on the wall still bursts
         Assert.True(IsBurst(row[^1]));
@@ -277,7 +278,7 @@ public class BalloonWallTests
             Assert.True(IsBurst(balloon)); // it bursts whatever the switches say
             Assert.Equal(sound ? 1 : 0, g.Effects().Count);
             Assert.Equal(sound && vibrate ? 1 : 0, g.Pulses().Count);
-            Assert.Equal(1, g.Prefs.GetInt("PopedBalloons"));
+            Assert.Equal(1, g.Prefs.GetInt(G3_LevelController.PopedBalloonsKey));
         }
     }
 }

@@ -9,7 +9,8 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The balloon wall's scene: rows of tied balloons of seven colours on a party wall, each with its
 /// string hanging below, its burst of rubber scraps and its knot left to fall; the counter of
-/// balloons burst over all visits at the top.
+/// balloons burst over all visits at the top. Its pictures are <c>assets/art/G3_BallonPopping/</c>,
+/// its sound <see cref="G3_BallonPoppingSounds"/>.
 /// </summary>
 public static class G3_BallonPoppingScene
 {
@@ -38,9 +39,17 @@ public static class G3_BallonPoppingScene
     /// </summary>
     public static readonly IReadOnlyList<Vector3> Places = BuildPlaces();
 
-    public static string Balloon(string colour) => "G3_BallonPopping/balloon_" + colour;
+    private const string Folder = "G3_BallonPopping/";
+    public const string Background = Folder + "background", Confetti = Folder + "background_confetti", String = Folder + "string", RubberBit = Folder + "rubber_bit";
 
-    public static string Remains(string colour) => "G3_BallonPopping/remains_" + colour;
+    public static string Balloon(string colour) => Folder + "balloon_" + colour;
+
+    public static string Remains(string colour) => Folder + "remains_" + colour;
+
+    /// <summary>Balloon <paramref name="index"/> (from 0) of the wall.</summary>
+    public static string BalloonPath(int index) => WallName + "/Balloon" + (index + 1);
+
+    private const string WallName = "Wall";
 
     private static IReadOnlyList<Vector3> BuildPlaces()
     {
@@ -54,14 +63,11 @@ public static class G3_BallonPoppingScene
         return places;
     }
 
-    private const string Background = "G3_BallonPopping/background", Confetti = "G3_BallonPopping/background_confetti";
-    public const string BurstClip = "balloon_burst";
-
     private static string[] Art() =>
-        new[] { "G3_BallonPopping/string", "G3_BallonPopping/rubber_bit", CounterPill.Art }
+        new[] { String, RubberBit, CounterPill.Art }
             .Concat(Colours.Select(Balloon)).Concat(Colours.Select(Remains)).ToArray();
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Confetti, art: Art(), clips: SoundRegistry.Takes(BurstClip));
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Confetti, art: Art(), clips: SoundRegistry.Takes(G3_BallonPoppingSounds.Burst));
 
     public static void Build(SceneBuilder b)
     {
@@ -69,12 +75,12 @@ public static class G3_BallonPoppingScene
         var parts = ToyScene.Begin(b, game, Background, Palette.Sky, Confetti, art: Art());
         var sprites = parts.Art;
 
-        var controller = b.Create("LevelController").Add<G3_LevelController>();
-        var wall = b.Create("Wall");
+        var controller = ToyScene.AddController<G3_LevelController>(b);
+        var wall = b.Create(WallName);
         controller.Ballons = Places.Select((place, i) => (SceneObject?)MakeBalloon(b, wall, i, place, Colours[i % Colours.Length], sprites)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.PopSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(BurstClip, i)).ToArray();
+        controller.PopSound = SceneAudio.Takes(sounds, G3_BallonPoppingSounds.Burst);
         controller.BalloonText = CounterPill.Add(b, parts.Canvas, sprites, sprites[Balloon("red")]);
     }
 
@@ -97,7 +103,7 @@ public static class G3_BallonPoppingScene
         var rubber = Color.FromHex(Rubber[colour]);
         burst.Add<ParticleSystem>(p =>
         {
-            p.Sprite = art["G3_BallonPopping/rubber_bit"];
+            p.Sprite = art[RubberBit];
             p.SetUpOneShot(18, duration: 1f);
             p.Shape = ParticleShape.Circle(0.3f);
             p.StartLifetime = new MinMaxFloat(0.45f, 0.85f);
@@ -124,7 +130,7 @@ public static class G3_BallonPoppingScene
         var str = b.Create("String", balloon);
         str.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = art["G3_BallonPopping/string"];
+            r.Sprite = art[String];
             r.SortingOrder = 1;
         });
 
@@ -133,6 +139,7 @@ public static class G3_BallonPoppingScene
             r.Knot = knot;
             r.String = str;
         });
+        balloon.Add<PieceLooks>(l => l.Effect = burst.GetComponent<ParticleSystem>());
         return balloon;
     }
 

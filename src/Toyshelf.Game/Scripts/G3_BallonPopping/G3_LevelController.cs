@@ -11,6 +11,9 @@ namespace Toyshelf.Game;
 /// </summary>
 public sealed class G3_LevelController : MiniGameController
 {
+    /// <summary>Where the balloons burst over all visits are kept, never reset.</summary>
+    public const string PopedBalloonsKey = "PopedBalloons";
+
     public SceneObject?[] Ballons = Array.Empty<SceneObject?>();
 
     /// <summary>Balloons burst over all visits, loaded from "PopedBalloons" on the first frame.</summary>
@@ -34,7 +37,7 @@ public sealed class G3_LevelController : MiniGameController
 
     protected override void Start()
     {
-        bubbleCount = PrefsStore.GetInt("PopedBalloons");
+        bubbleCount = PrefsStore.GetInt(PopedBalloonsKey);
         if (BalloonText is not null) BalloonText.Content = bubbleCount.ToString();
         BallonShuffler();
     }
@@ -89,13 +92,13 @@ public sealed class G3_LevelController : MiniGameController
 
         bubbleCount++;
         balloonCount++;
-        PrefsStore.SetInt("PopedBalloons", bubbleCount);
-        if (BalloonText is not null) BalloonText.Content = PrefsStore.GetInt("PopedBalloons").ToString();
+        PrefsStore.SetInt(PopedBalloonsKey, bubbleCount);
+        if (BalloonText is not null) BalloonText.Content = PrefsStore.GetInt(PopedBalloonsKey).ToString();
 
         CheckResult();
         if (balloon.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
         if (balloon.GetComponent<PolygonCollider>() is { } collider) collider.Enabled = false;
-        if (balloon.ChildCount > 0) balloon.GetChild(0).GetComponent<ParticleSystem>()?.Play();
+        PieceLooks.Of(balloon)?.Effect?.Play();
         balloon.GetComponent<BalloonRemains>()?.Fall();
     }
 
