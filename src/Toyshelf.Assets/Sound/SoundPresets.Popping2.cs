@@ -4,11 +4,9 @@ namespace Toyshelf.Assets.Sound;
 
 public static partial class SoundPresets
 {
-    /// <summary>The can shelf and the corn cob.</summary>
+    /// <summary>The can shelf.</summary>
     private static SoundPreset[] Popping2() => new[]
     {
         OneShot("can_open", CanFlowerCornEffects.CanOpen),
-        OneShot("husk_rustle", CanFlowerCornEffects.HuskRustle, peak: 0.6f),
-        OneShot("popcorn_pop", CanFlowerCornEffects.PopcornPop),
     };
 }

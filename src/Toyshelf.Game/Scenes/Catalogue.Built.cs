@@ -12,7 +12,6 @@ public static partial class Catalogue
     private static Dictionary<string, ToyBuild> BuiltScenes() => new()
     {
         [G16_PopTopCanScene.SceneName] = new(G16_PopTopCanScene.Build, G16_PopTopCanScene.Assets),
-        [G4_CornScene.SceneName] = new(G4_CornScene.Build, G4_CornScene.Assets),
         [G6_BubbleSmashingScene.SceneName] = new(G6_BubbleSmashingScene.Build, G6_BubbleSmashingScene.Assets),
         [G8_BulbScene.SceneName] = new(G8_BulbScene.Build, G8_BulbScene.Assets),
         [G15_PianoScene.SceneName] = new(G15_PianoScene.Build, G15_PianoScene.Assets),

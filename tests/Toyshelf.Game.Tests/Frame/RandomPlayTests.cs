@@ -52,27 +52,27 @@ public class RandomPlayTests
             case G7_FlowerScene.SceneName:
             {
                 g.RunFor(0.5); // a tear still sounding from the play
-                var flower = Enumerable.Range(1, G7_FlowerScene.Designs.Length).Select(i => g.Object($"Flower{i}")).Single(f => f.ActiveSelf);
-                var petal = flower.GetChild(1).Children.First(p => p.GetComponent<G7_Petal>() is { IsFalling: false });
+                int shown = Enumerable.Range(0, G7_FlowerScene.Designs.Length).Single(v => g.Object(G7_FlowerScene.FlowerPath(v)).ActiveSelf);
+                var petal = g.Object(G7_FlowerScene.HeadPath(shown)).Children.First(p => p.GetComponent<G7_Petal>() is { IsFalling: false });
                 var at = petal.Transform.TransformPoint(new Vector3(0, 0.6f, 0));
                 var mid = new Vector2(at.X, at.Y);
                 var head = new Vector2(petal.Transform.Position.X, petal.Transform.Position.Y);
                 g.Host.Drag(g.Host.ScreenOf(mid), g.Host.ScreenOf(mid + Vector2.Normalize(mid - head) * 2.5f), 0.3);
-                return "petal_tear";
+                return G7_FlowerSounds.Tear;
             }
             default:
             {
-                var corn = g.Object("Corn").GetComponent<G4_Corn>()!;
+                var corn = g.Runtime.SceneStage.FindComponent<G4_Corn>()!;
                 if (!corn.canPop)
                 {
-                    var leaf = g.Object("ParentCorn/Leaf1");
+                    var leaf = g.Object(G4_CornScene.LeafPath(1));
                     var at = leaf.Transform.TransformPoint(new Vector3(-0.5f, 3.0f, 0));
                     g.Host.TapWorld(new Vector2(at.X, at.Y));
-                    return "husk_rustle";
+                    return G4_CornSounds.Rustle;
                 }
-                var kernel = g.Object("ParentCorn/Kernels").Children.First(k => k.GetComponent<CircleCollider>()!.Enabled);
+                var kernel = g.Object(G4_CornScene.KernelsPath).Children.First(k => k.GetComponent<CircleCollider>()!.Enabled);
                 g.Host.TapWorld(new Vector2(kernel.Transform.Position.X, kernel.Transform.Position.Y));
-                return "popcorn_pop";
+                return G4_CornSounds.Pop;
             }
         }
     }

@@ -18,11 +18,11 @@ public class CornTests
         return g;
     }
 
-    private static G4_Corn Controller(GameHost g) => g.Object("Corn").GetComponent<G4_Corn>()!;
+    private static G4_Corn Controller(GameHost g) => g.Runtime.SceneStage.FindComponent<G4_Corn>()!;
 
-    private static SceneObject Leaf(GameHost g, int n) => g.Object($"ParentCorn/Leaf{n}");
+    private static SceneObject Leaf(GameHost g, int n) => g.Object(G4_CornScene.LeafPath(n));
 
-    private static SceneObject[] Kernels(GameHost g) => g.Object("ParentCorn/Kernels").Children.ToArray();
+    private static SceneObject[] Kernels(GameHost g) => g.Object(G4_CornScene.KernelsPath).Children.ToArray();
 
     private static bool IsPopped(SceneObject kernel) => !kernel.GetComponent<SpriteRenderer>()!.Enabled;
 
@@ -60,7 +60,7 @@ public class CornTests
 
     private static void TapKernel(GameHost g, SceneObject kernel) => g.Host.TapWorld(At(kernel));
 
-    private static int Pops(GameHost g) => g.Effects().Count(e => e.Clip.Name.StartsWith("popcorn_pop", StringComparison.Ordinal));
+    private static int Pops(GameHost g) => g.Effects().Count(e => e.Clip.Name.StartsWith(G4_CornSounds.Pop, StringComparison.Ordinal));
 
     [Fact]
     public void The_cob_carries_the_199_kernels_that_finish_it_and_slides_in()
@@ -70,7 +70,7 @@ public class CornTests
         {
             g.Load(G4_CornScene.SceneName);
             g.Step();
-            var cob = g.Object("ParentCorn");
+            var cob = g.Object(G4_CornScene.CobPath);
             Assert.True(cob.Transform.Position.X > 5);
             var kernels = Kernels(g);
             Assert.Equal(G4_Corn.KernelsToFinish, kernels.Length);
@@ -78,7 +78,7 @@ public class CornTests
             {
                 Assert.True(k.GetComponent<SpriteRenderer>()!.Enabled);
                 Assert.True(k.GetComponent<CircleCollider>()!.Enabled);
-                Assert.False(k.GetChild(0).ActiveSelf);
+                Assert.False(PieceLooks.Of(k)!.Look!.ActiveSelf);
                 // on the cob: inside its outline at that height
                 var p = k.Transform.LocalPosition;
                 float t = (CornCob.Length / 2 - p.Y) / CornCob.Length;
@@ -121,7 +121,7 @@ public class CornTests
         g.Host.Hold(g.Host.ScreenOf(At(kernel)).X, g.Host.ScreenOf(At(kernel)).Y, 0.3);
         Assert.Equal(0, Controller(g).corn);
         var rustle = Assert.Single(g.Effects());
-        Assert.StartsWith("husk_rustle", rustle.Clip.Name);
+        Assert.StartsWith(G4_CornSounds.Rustle, rustle.Clip.Name);
 
         // torn off with the finger still down, and slid over the cob: still nothing pops
         Peel(g, lift: false, seconds: hold);
@@ -135,7 +135,7 @@ public class CornTests
         g.Host.Up(over.X, over.Y);
         g.Step();
         Assert.True(Controller(g).canPop);
-        var stem = g.Object("ParentCorn/Stem");
+        var stem = g.Object(G4_CornScene.StemPath);
         float stemAt = stem.Transform.Position.Y;
         g.RunFor(0.2);
         Assert.Equal(stemAt, stem.Transform.Position.Y, 3);
@@ -158,10 +158,10 @@ public class CornTests
         TapKernel(g, kernel);
         g.RunFor(0.1);
         Assert.Equal(1, Pops(g));
-        Assert.Contains(g.Played(), p => p.Source.SceneObject.Name == "PopCornSource" && p.Clip.Name.StartsWith("popcorn_pop", StringComparison.Ordinal));
+        Assert.Contains(g.Played(), p => p.Source.SceneObject.Name == G4_CornScene.PopSource && p.Clip.Name.StartsWith(G4_CornSounds.Pop, StringComparison.Ordinal));
         Assert.Equal(pulses + 1, g.Pulses().Count);
         Assert.False(kernel.GetComponent<CircleCollider>()!.Enabled);
-        var popcorn = kernel.GetChild(0);
+        var popcorn = PieceLooks.Of(kernel)!.Look!;
         Assert.True(popcorn.ActiveSelf);
         Assert.True(Vector3.Distance(popcorn.Transform.Position, place) > 0.05f || popcorn.Transform.LocalPosition.X == 0);
         Assert.True(popcorn.GetComponent<SpriteRenderer>()!.Color.A < 1f);
@@ -229,7 +229,7 @@ public class CornTests
         TapKernel(g, kernels[G4_Corn.KernelsToFinish - 1]);
         double done = g.Host.Time;
         Assert.Single(g.DesignEvents, e => e == "level_Corn_Repeat");
-        var cob = g.Object("ParentCorn");
+        var cob = g.Object(G4_CornScene.CobPath);
         TapKernel(g, kernels[G4_Corn.KernelsToFinish - 1]); // the cob touched again: no second report
         Assert.Single(g.DesignEvents, e => e == "level_Corn_Repeat");
 
@@ -278,7 +278,7 @@ public class CornTests
         using var g = Peeled(sound: false);
         foreach (var k in Kernels(g).Take(5)) TapKernel(g, k);
         Assert.Equal(5, Controller(g).corn);
-        Assert.DoesNotContain(g.Played(), p => p.Clip.Name.StartsWith("popcorn_pop", StringComparison.Ordinal));
+        Assert.DoesNotContain(g.Played(), p => p.Clip.Name.StartsWith(G4_CornSounds.Pop, StringComparison.Ordinal));
     }
 
     [Fact]

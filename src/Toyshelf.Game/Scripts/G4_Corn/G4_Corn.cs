@@ -8,6 +8,8 @@ namespace Toyshelf.Game;
 /// first leaf (the second drops by itself) and let go, the stem drops away and a held finger pops
 /// every kernel it touches or slides over: each bursts into a popcorn that flies out, spins and
 /// vanishes, with a pop. The 199th kernel is reported, the cob slides out and the scene restarts.
+/// The leaves report to it (<see cref="OnLeafOff"/>, <see cref="OnLeafLetGo"/>); it keeps what is
+/// off and decides when the kernels can pop.
 /// </summary>
 public sealed class G4_Corn : MiniGameController
 {
@@ -64,7 +66,7 @@ public sealed class G4_Corn : MiniGameController
     /// under the finger is looked through and never counts as a kernel.
     /// </summary>
     private bool IsWholeKernel(SceneObject o) =>
-        o.Parent is { } holder && holder.Name == KernelsName && holder.Parent == ParentCorn && o.ChildCount > 0
+        o.Parent is { } holder && holder.Name == KernelsName && holder.Parent == ParentCorn && PieceLooks.Of(o) is { Look: not null }
         && o.GetComponent<SpriteRenderer>() is { Enabled: true } && o.GetComponent<CircleCollider>() is { Enabled: true };
 
     private void PopAt(Vector2 point)
@@ -86,9 +88,10 @@ public sealed class G4_Corn : MiniGameController
         }
         if (kernel.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
         if (kernel.GetComponent<CircleCollider>() is { } collider) collider.Enabled = false;
-        var popcorn = kernel.GetChild(0);
+        var looks = PieceLooks.Of(kernel)!;
+        var popcorn = looks.Look!;
         popcorn.SetActive(true);
-        if (kernel.ChildCount > 1) Puff(kernel.GetChild(1));
+        if (looks.Puff is { } puff) Puff(puff);
         CornTween(popcorn);
     }
 
@@ -129,6 +132,24 @@ public sealed class G4_Corn : MiniGameController
     public void ReloadScene() => RestartThroughLoadingPanel();
 
     public void BackToHome() => LoadSplash();
+
+    /// <summary>A husk leaf came off: the first (the one the player peels) or the other.</summary>
+    internal void OnLeafOff(bool first)
+    {
+        if (first) leaf1Removed = true;
+        else leaf2Removed = true;
+    }
+
+    /// <summary>
+    /// A husk leaf let go. Once both are off, the kernels can pop and the stem drops away a quarter
+    /// of a second later; the leaf let go is hidden when it has.
+    /// </summary>
+    internal void OnLeafLetGo(G4_CornLeaves leaf)
+    {
+        if (!leaf1Removed || !leaf2Removed) return;
+        canPop = true;
+        Stem?.Transform.MoveYTo(G4_CornLeaves.FallTo, 1f).SetDelay(0.25f).SetEase(Ease.Linear).OnComplete(() => leaf.SceneObject.SetActive(false));
+    }
 
     /// <summary>The rustle of a touched leaf, a different take each time.</summary>
     internal void Rustle()

@@ -39,7 +39,7 @@ public sealed class G4_CornLeaves : Component
     {
         if (leafNumber == 2)
         {
-            if (_script is not null) _script.leaf2Removed = true;
+            _script?.OnLeafOff(first: false);
             StartRoutine(DropByItself());
         }
         initialPoss = Transform.LocalRotation;
@@ -93,11 +93,7 @@ public sealed class G4_CornLeaves : Component
     {
         is_dragable = false;
         IsOff = true;
-        if (_script is not null)
-        {
-            if (first) _script.leaf1Removed = true;
-            else _script.leaf2Removed = true;
-        }
+        _script?.OnLeafOff(first);
         Transform.MoveYTo(FallTo, 1f).SetEase(Ease.Linear).OnComplete(Gone);
     }
 
@@ -123,8 +119,6 @@ public sealed class G4_CornLeaves : Component
         _held = false;
         Transform.LocalRotation = initialPoss;
         if (corn.leaf1Removed || corn.leaf2Removed) Transform.LocalRotation = leafNumber == 1 ? 60f : -50f;
-        if (!corn.leaf1Removed || !corn.leaf2Removed) return;
-        corn.canPop = true;
-        corn.Stem?.Transform.MoveYTo(FallTo, 1f).SetDelay(0.25f).SetEase(Ease.Linear).OnComplete(() => SceneObject.SetActive(false));
+        corn.OnLeafLetGo(this);
     }
 }

@@ -9,6 +9,7 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The popcorn cob's scene: a standing cob of yellow kernels in rows (each with its popcorn and
 /// puff hidden), wrapped in two husk leaves held by the stalk, starting off to the right to slide in.
+/// Its pictures are <c>assets/art/G4_Corn/</c>, its sounds <see cref="G4_CornSounds"/>.
 /// </summary>
 public static class G4_CornScene
 {
@@ -26,17 +27,31 @@ public static class G4_CornScene
     private const float KernelHeightPx = 56;
 
     /// <summary>The kernel as seen <paramref name="fromFront"/> columns round from the front of the cob (0 to 4), narrower towards the sides.</summary>
-    public static string Kernel(int fromFront) => "G4_Corn/kernel_" + fromFront;
+    public static string Kernel(int fromFront) => Folder + "kernel_" + fromFront;
 
-    private const string Background = "G4_Corn/background", Checks = "G4_Corn/background_checks";
-    public const string PopClip = "popcorn_pop", RustleClip = "husk_rustle";
+    private const string Folder = "G4_Corn/";
+    public const string Background = Folder + "background", Checks = Folder + "background_checks", Cob = Folder + "cob", Popcorn = Folder + "popcorn",
+        Puff = Folder + "puff", HuskLeft = Folder + "husk_left", HuskRight = Folder + "husk_right", Stem = Folder + "stem";
+
+    /// <summary>The sound source of the second layer of a pop.</summary>
+    public const string PopSource = "PopCornSource";
+
+    // ---- the objects a finger meets and the tests find ----
+    public const string CobPath = "ParentCorn", KernelsPath = CobPath + "/" + G4_Corn.KernelsName, StemPath = CobPath + "/" + StemName;
+
+    /// <summary>Husk leaf <paramref name="number"/>: 1 the one the player peels, 2 the one that drops by itself.</summary>
+    public static string LeafPath(int number) => CobPath + "/" + LeafName(number);
+
+    private static string LeafName(int number) => "Leaf" + number;
+
+    private const string StemName = "Stem";
 
     private static string[] Art() =>
-        new[] { "cob", "popcorn", "puff", "husk_left", "husk_right", "stem" }.Select(n => "G4_Corn/" + n)
+        new[] { Cob, Popcorn, Puff, HuskLeft, HuskRight, Stem }
             .Concat(Enumerable.Range(0, CornCob.Columns / 2 + 1).Select(Kernel)).ToArray();
 
     public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(Background, Checks, art: Art(), clips: SoundRegistry.Takes(PopClip).Concat(SoundRegistry.Takes(RustleClip)));
+        ToyScene.Assets(Background, Checks, art: Art(), clips: SoundRegistry.Takes(G4_CornSounds.Pop).Concat(SoundRegistry.Takes(G4_CornSounds.Rustle)));
 
     public static void Build(SceneBuilder b)
     {
@@ -46,29 +61,29 @@ public static class G4_CornScene
         var sounds = SoundRegistry.Of(b.Runtime);
 
         var controller = b.Create("Corn").Add<G4_Corn>();
-        controller.popCornSound = SceneAudio.Takes(sounds, PopClip);
-        controller.leaveTakes = SceneAudio.Takes(sounds, RustleClip);
+        controller.popCornSound = SceneAudio.Takes(sounds, G4_CornSounds.Pop);
+        controller.leaveTakes = SceneAudio.Takes(sounds, G4_CornSounds.Rustle);
         controller.leaveSound = controller.leaveTakes[0];
-        controller.PopCornSource = b.Create("PopCornSource").Add<AudioSource>();
+        controller.PopCornSource = b.Create(PopSource).Add<AudioSource>();
 
-        var cob = b.Create("ParentCorn");
+        var cob = b.Create(CobPath);
         cob.Transform.LocalPosition = new Vector3(StartX, CobCentre.Y, 0);
         controller.ParentCorn = cob;
         cob.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = sprites["G4_Corn/cob"];
+            r.Sprite = sprites[Cob];
             r.SortingOrder = 2;
         });
         Kernels(b, cob, sprites);
 
-        Leaf(b, cob, controller, sprites["G4_Corn/husk_left"], "Leaf1", 1, maxBound: 70f, order: 12);
-        Leaf(b, cob, controller, sprites["G4_Corn/husk_right"], "Leaf2", 2, maxBound: -0.4f, order: 11);
+        Leaf(b, cob, controller, sprites[HuskLeft], 1, maxBound: 70f, order: 12);
+        Leaf(b, cob, controller, sprites[HuskRight], 2, maxBound: -0.4f, order: 11);
 
-        var stem = b.Create("Stem", cob);
+        var stem = b.Create(StemName, cob);
         stem.Transform.LocalPosition = new Vector3(0, LeafFoot.Y - 0.35f, 0);
         stem.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = sprites["G4_Corn/stem"];
+            r.Sprite = sprites[Stem];
             r.SortingOrder = 13;
         });
         controller.Stem = stem;
@@ -81,8 +96,8 @@ public static class G4_CornScene
     private static void Kernels(SceneBuilder b, SceneObject cob, SceneArt art)
     {
         var holder = b.Create(G4_Corn.KernelsName, cob);
-        var popcorn = art["G4_Corn/popcorn"];
-        var puff = art["G4_Corn/puff"];
+        var popcorn = art[Popcorn];
+        var puff = art[Puff];
         int n = 0;
         for (int row = 0; row < CornCob.Rows; row++)
         {
@@ -131,14 +146,19 @@ public static class G4_CornScene
                     r.SortingOrder = 61;
                 });
                 cloud.SetActive(false);
+                k.Add<PieceLooks>(l =>
+                {
+                    l.Look = pop;
+                    l.Puff = cloud;
+                });
             }
         }
     }
 
     /// <summary>A husk leaf turning about its foot, with a box over its sheath to take the finger.</summary>
-    private static void Leaf(SceneBuilder b, SceneObject cob, G4_Corn controller, Sprite sprite, string name, int number, float maxBound, int order)
+    private static void Leaf(SceneBuilder b, SceneObject cob, G4_Corn controller, Sprite sprite, int number, float maxBound, int order)
     {
-        var leaf = b.Create(name, cob);
+        var leaf = b.Create(LeafName(number), cob);
         // in front of the kernels, so the finger takes the husk while it is on
         leaf.Transform.LocalPosition = new Vector3(LeafFoot, -0.5f);
         leaf.Add<SpriteRenderer>(r =>
