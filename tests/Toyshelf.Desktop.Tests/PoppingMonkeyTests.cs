@@ -38,8 +38,8 @@ public class PoppingMonkeyTests : IDisposable
 
     [Theory]
     [InlineData(G3_BallonPoppingScene.SceneName, G3_BallonPoppingSounds.Burst)]
-    [InlineData(G6_BubbleSmashingScene.SceneName, "soap_bubble_pop")]
-    [InlineData(G8_BulbScene.SceneName, "bulb_on")]
+    [InlineData(G6_BubbleSmashingScene.SceneName, G6_BubbleSmashingSounds.Pop)]
+    [InlineData(G8_BulbScene.SceneName, G8_BulbSounds.On)]
     public void After_a_minute_of_random_play_the_toy_has_no_fault_and_a_tap_still_sounds(string scene, string clip)
     {
         var trace = Path.Combine(_dir, scene + ".jsonl");

@@ -84,7 +84,6 @@ public static partial class SoundPresets
     private static readonly SoundPreset[] Fixed = Concat(
         Common(),
         Popping2(),
-        Popping(),
         InstrumentPresets(),
         Machines()
     );

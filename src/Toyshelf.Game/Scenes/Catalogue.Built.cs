@@ -12,8 +12,6 @@ public static partial class Catalogue
     private static Dictionary<string, ToyBuild> BuiltScenes() => new()
     {
         [G16_PopTopCanScene.SceneName] = new(G16_PopTopCanScene.Build, G16_PopTopCanScene.Assets),
-        [G6_BubbleSmashingScene.SceneName] = new(G6_BubbleSmashingScene.Build, G6_BubbleSmashingScene.Assets),
-        [G8_BulbScene.SceneName] = new(G8_BulbScene.Build, G8_BulbScene.Assets),
         [G15_PianoScene.SceneName] = new(G15_PianoScene.Build, G15_PianoScene.Assets),
         [G22_XylophoneScene.SceneName] = new(G22_XylophoneScene.Build, G22_XylophoneScene.Assets),
         [G62_FluteScene.SceneName] = new(G62_FluteScene.Build, G62_FluteScene.Assets),

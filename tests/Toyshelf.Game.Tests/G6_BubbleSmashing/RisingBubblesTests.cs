@@ -14,7 +14,7 @@ public class RisingBubblesTests
         return g;
     }
 
-    private static G6_LevelController Controller(GameHost g) => g.Object("LevelController").GetComponent<G6_LevelController>()!;
+    private static G6_LevelController Controller(GameHost g) => g.Controller<G6_LevelController>();
 
     private static G6_Bubbles[] Pool(GameHost g) => Controller(g).Bubbles.Select(b => b!.GetComponent<G6_Bubbles>()!).ToArray();
 
@@ -69,12 +69,12 @@ public class RisingBubblesTests
         Tune(g, seconds: 4, allowed: 1);
         var bubble = Pool(g)[0];
         g.Host.RunUntil(() => bubble.SceneObject.ActiveSelf && bubble.Transform.Position.Y > -2, 6);
-        var drops = bubble.SceneObject.GetChild(0).GetComponent<ParticleSystem>()!;
+        var drops = PieceLooks.Of(bubble.SceneObject)!.Effect!;
 
         g.Host.TapWorld(At(bubble));
         g.RunFor(0.1);
         var pop = Assert.Single(g.Effects());
-        Assert.StartsWith("soap_bubble_pop", pop.Clip.Name);
+        Assert.StartsWith(G6_BubbleSmashingSounds.Pop, pop.Clip.Name);
         Assert.Single(g.Pulses());
         Assert.Equal("1", Counter(g));
         Assert.False(bubble.GetComponent<SpriteRenderer>()!.Enabled);
@@ -224,6 +224,6 @@ public class RisingBubblesTests
         Assert.True(g.Object("ShellCanvas/Dialogues/SettingsDialog").ActiveInHierarchy);
         Assert.Equal(0, Controller(g).count);
         Assert.True(Shown(bubble));
-        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith("soap_bubble_pop", StringComparison.Ordinal));
+        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith(G6_BubbleSmashingSounds.Pop, StringComparison.Ordinal));
     }
 }

@@ -20,7 +20,7 @@ public class RisingBulbsTests
         return g;
     }
 
-    private static G8_LevelController Controller(GameHost g) => g.Object("LevelController").GetComponent<G8_LevelController>()!;
+    private static G8_LevelController Controller(GameHost g) => g.Controller<G8_LevelController>();
 
     private static G8_Bulbs[] Pool(GameHost g) => Controller(g).Bulbs.Select(b => b!.GetComponent<G8_Bulbs>()!).ToArray();
 
@@ -72,7 +72,7 @@ public class RisingBulbsTests
         TapOn(g, bulb);
         g.RunFor(0.1);
         var click = Assert.Single(g.Effects());
-        Assert.StartsWith("bulb_on", click.Clip.Name);
+        Assert.StartsWith(G8_BulbSounds.On, click.Clip.Name);
         Assert.Single(g.Pulses());
         Assert.Equal(1, Lit(g, bulbId));
         foreach (int other in new[] { 1, 2, 3 }.Where(x => x != bulbId)) Assert.Equal(0, Lit(g, other));
@@ -120,7 +120,7 @@ public class RisingBulbsTests
         }
         Assert.True(furthest > 0.05f, $"the camera moved {furthest} at most");
         var fizz = g.Effects().Last();
-        Assert.StartsWith("bulb_fizzle", fizz.Clip.Name);
+        Assert.StartsWith(G8_BulbSounds.Fizzle, fizz.Clip.Name);
         Assert.Equal(2, g.Pulses().Count);
         Assert.Equal(1, Controller(g).counter);
         Assert.Equal("1", Score(g));
@@ -129,7 +129,7 @@ public class RisingBulbsTests
         g.RunFor(1);
         Assert.Equal(rest, camera.LocalPosition); // the shake ends exactly at rest
         TapOn(g, burnt); // once per rise, a burnt bulb too
-        Assert.Single(g.Effects(), e => e.Clip.Name.StartsWith("bulb_fizzle", StringComparison.Ordinal));
+        Assert.Single(g.Effects(), e => e.Clip.Name.StartsWith(G8_BulbSounds.Fizzle, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -212,6 +212,6 @@ public class RisingBulbsTests
         Assert.False(bulb.isPressed);
         Assert.Equal(0, Controller(g).counter);
         Assert.Equal(0, Lit(g, 1));
-        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith("bulb_on", StringComparison.Ordinal));
+        Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith(G8_BulbSounds.On, StringComparison.Ordinal));
     }
 }

@@ -8,13 +8,16 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The rising bubbles' scene: a pool of soap bubbles of several sizes under a soft sky, each with
 /// its spray of droplets and its torn film, launched from below the view; the counter of this
-/// visit's bursts at the top.
+/// visit's bursts at the top. Its pictures are <c>assets/art/G6_BubbleSmashing/</c>, its sound
+/// <see cref="G6_BubbleSmashingSounds"/>.
 /// </summary>
 public static class G6_BubbleSmashingScene
 {
     public const string SceneName = "G6_BubbleSmashing";
 
-    public const string BubbleArt = "G6_BubbleSmashing/soap_bubble";
+    private const string Folder = "G6_BubbleSmashing/";
+    public const string BubbleArt = Folder + "soap_bubble", Droplet = Folder + "droplet", PopFilm = Folder + "pop_film", Icon = Folder + "icon_bubble";
+    public const string Background = Folder + "background", Bokeh = Folder + "background_bokeh";
 
     /// <summary>The radius of the film in the bubble picture (104 px of its 220), in world units.</summary>
     public const float PictureRadius = 104f / 192f;
@@ -22,13 +25,9 @@ public static class G6_BubbleSmashingScene
     /// <summary>The sizes of the pool's bubbles in turn, as scales of the picture.</summary>
     private static readonly float[] Sizes = { 1.0f, 0.7f, 1.25f, 0.85f, 0.6f, 1.1f, 0.75f, 0.95f, 1.2f, 0.65f, 0.9f, 1.05f };
 
-    private const string Background = "G6_BubbleSmashing/background", Bokeh = "G6_BubbleSmashing/background_bokeh";
-    public const string PopClip = "soap_bubble_pop";
+    private static readonly string[] Art = { BubbleArt, Droplet, PopFilm, Icon, CounterPill.Art };
 
-    private static readonly string[] Art =
-        { BubbleArt, "G6_BubbleSmashing/droplet", "G6_BubbleSmashing/pop_film", "G6_BubbleSmashing/icon_bubble", CounterPill.Art };
-
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Bokeh, art: Art, clips: SoundRegistry.Takes(PopClip));
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Bokeh, art: Art, clips: SoundRegistry.Takes(G6_BubbleSmashingSounds.Pop));
 
     public static void Build(SceneBuilder b)
     {
@@ -36,14 +35,14 @@ public static class G6_BubbleSmashingScene
         var parts = ToyScene.Begin(b, game, Background, Palette.Sky, Bokeh, art: Art);
         var sprites = parts.Art;
 
-        var controller = b.Create("LevelController").Add<G6_LevelController>();
+        var controller = ToyScene.AddController<G6_LevelController>(b);
         var lane = RisingLane.Add(b, halfWidth: 2.2f);
         var pool = b.Create("Bubbles");
         controller.Bubbles = Sizes.Select((size, i) => (SceneObject?)MakeBubble(b, pool, i, size, controller, lane, sprites)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(PopClip, i)).ToArray();
-        controller.countText = CounterPill.Add(b, parts.Canvas, sprites, sprites["G6_BubbleSmashing/icon_bubble"]);
+        controller.popSound = SceneAudio.Takes(sounds, G6_BubbleSmashingSounds.Pop);
+        controller.countText = CounterPill.Add(b, parts.Canvas, sprites, sprites[Icon]);
     }
 
     private static SceneObject MakeBubble(SceneBuilder b, SceneObject pool, int index, float size, G6_LevelController controller,
@@ -62,7 +61,7 @@ public static class G6_BubbleSmashingScene
         var burst = b.Create("Burst", bubble);
         burst.Add<ParticleSystem>(p =>
         {
-            p.Sprite = art["G6_BubbleSmashing/droplet"];
+            p.Sprite = art[Droplet];
             p.SetUpOneShot(16, duration: 0.6f);
             p.Shape = ParticleShape.Circle(PictureRadius * 0.9f, fromEdge: true);
             p.StartLifetime = new MinMaxFloat(0.25f, 0.5f);
@@ -78,11 +77,12 @@ public static class G6_BubbleSmashingScene
         var film = b.Create("Film", bubble);
         var filmSprite = film.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = art["G6_BubbleSmashing/pop_film"];
+            r.Sprite = art[PopFilm];
             r.SortingOrder = 41;
         });
         film.SetActive(false);
 
+        bubble.Add<PieceLooks>(l => l.Effect = burst.GetComponent<ParticleSystem>());
         var item = bubble.Add<G6_Bubbles>(x =>
         {
             x._script = controller;

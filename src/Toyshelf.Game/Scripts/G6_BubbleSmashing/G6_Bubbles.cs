@@ -28,7 +28,7 @@ public sealed class G6_Bubbles : RisingItem
         _script?.Popped();
         sprite.Enabled = false;
         if (GetComponent<CircleCollider>() is { } collider) collider.Enabled = false;
-        if (SceneObject.ChildCount > 0) SceneObject.GetChild(0).GetComponent<ParticleSystem>()?.Play();
+        PieceLooks.Of(SceneObject)?.Effect?.Play();
         FlashFilm();
         _popping = StartRoutine(PopBubble());
     }

@@ -9,7 +9,8 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The rising bulbs' scene: three strings of coloured lamps sagging across a dusk-blue wall, and a
 /// pool of light bulbs (yellow, pink and blue, and now and then a burnt-out one) launched from
-/// below the view; the counter of lamps lit at the top.
+/// below the view; the counter of lamps lit at the top. Its pictures are <c>assets/art/G8_Bulb/</c>,
+/// its sounds <see cref="G8_BulbSounds"/>.
 /// </summary>
 public static class G8_BulbScene
 {
@@ -33,20 +34,25 @@ public static class G8_BulbScene
 
     private const float LampScale = 1.35f;
 
-    public static string BulbArt(int bulbId) => bulbId is >= 1 and <= 3 ? "G8_Bulb/bulb_" + GroupColours[bulbId - 1] : "G8_Bulb/bulb_burnt";
+    private const string Folder = "G8_Bulb/";
+    public const string Background = Folder + "background", Stripes = Folder + "background_stripes", Wire = Folder + "wire", BurntBulb = Folder + "bulb_burnt";
 
-    private const string Background = "G8_Bulb/background", Stripes = "G8_Bulb/background_stripes";
-    public const string OnClip = "bulb_on", FizzleClip = "bulb_fizzle";
+    public static string BulbArt(int bulbId) => bulbId is >= 1 and <= 3 ? Bulb(GroupColours[bulbId - 1]) : BurntBulb;
+
+    public static string Bulb(string colour) => Folder + "bulb_" + colour;
+    public static string Glow(string colour) => Folder + "glow_" + colour;
+    public static string Lamp(string colour) => Folder + "lamp_" + colour;
+    public static string LitLamp(string colour) => Folder + "lamp_" + colour + "_lit";
 
     private static string[] Art()
     {
-        var art = new List<string> { "G8_Bulb/wire", "G8_Bulb/bulb_burnt", CounterPill.Art };
-        foreach (var c in GroupColours)
-            art.AddRange(new[] { "G8_Bulb/bulb_" + c, "G8_Bulb/glow_" + c, "G8_Bulb/lamp_" + c, "G8_Bulb/lamp_" + c + "_lit" });
+        var art = new List<string> { Wire, BurntBulb, CounterPill.Art };
+        foreach (var c in GroupColours) art.AddRange(new[] { Bulb(c), Glow(c), Lamp(c), LitLamp(c) });
         return art.ToArray();
     }
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Stripes, art: Art(), clips: SoundRegistry.Takes(OnClip).Append(FizzleClip));
+    public static SceneAssets Assets(Runtime _) =>
+        ToyScene.Assets(Background, Stripes, art: Art(), clips: SoundRegistry.Takes(G8_BulbSounds.On).Append(G8_BulbSounds.Fizzle));
 
     public static void Build(SceneBuilder b)
     {
@@ -54,7 +60,7 @@ public static class G8_BulbScene
         var parts = ToyScene.Begin(b, game, Background, Color.FromHex("#3d4573"), Stripes, art: Art());
         var sprites = parts.Art;
 
-        var controller = b.Create("LevelController").Add<G8_LevelController>();
+        var controller = ToyScene.AddController<G8_LevelController>(b);
         var groups = Walls(b, sprites);
         controller.Bulbs1Lights = groups[0].ToArray();
         controller.Bulbs2Lights = groups[1].ToArray();
@@ -65,9 +71,9 @@ public static class G8_BulbScene
         controller.Bulbs = PoolIds.Select((id, i) => (SceneObject?)MakeBulb(b, pool, i, id, controller, lane, sprites)).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.popSound = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(OnClip, i)).ToArray();
-        controller.WrongSound = sounds.Clip(FizzleClip);
-        controller.Score = CounterPill.Add(b, parts.Canvas, sprites, sprites["G8_Bulb/bulb_yellow"]);
+        controller.popSound = SceneAudio.Takes(sounds, G8_BulbSounds.On);
+        controller.WrongSound = sounds.Clip(G8_BulbSounds.Fizzle);
+        controller.Score = CounterPill.Add(b, parts.Canvas, sprites, sprites[Bulb("yellow")]);
     }
 
     /// <summary>The strings of lights; returns the lit look of every lamp, by colour group.</summary>
@@ -81,7 +87,7 @@ public static class G8_BulbScene
             wire.Transform.Position = new Vector3(0, WireHeights[w], 0);
             wire.Add<SpriteRenderer>(r =>
             {
-                r.Sprite = art["G8_Bulb/wire"];
+                r.Sprite = art[Wire];
                 r.SortingOrder = 0;
             });
             for (int k = 0; k < LampsPerWire; k++)
@@ -95,13 +101,13 @@ public static class G8_BulbScene
                 lamp.Transform.LocalScale = new Vector3(LampScale, LampScale, 1);
                 lamp.Add<SpriteRenderer>(r =>
                 {
-                    r.Sprite = art["G8_Bulb/lamp_" + colour];
+                    r.Sprite = art[Lamp(colour)];
                     r.SortingOrder = 1;
                 });
                 var lit = b.Create("Lit", lamp);
                 lit.Add<SpriteRenderer>(r =>
                 {
-                    r.Sprite = art["G8_Bulb/lamp_" + colour + "_lit"];
+                    r.Sprite = art[LitLamp(colour)];
                     r.SortingOrder = 2;
                 });
                 lit.SetActive(false);
@@ -142,7 +148,7 @@ public static class G8_BulbScene
             glow.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
             glow.Add<SpriteRenderer>(r =>
             {
-                r.Sprite = art["G8_Bulb/glow_" + GroupColours[bulbId - 1]];
+                r.Sprite = art[Glow(GroupColours[bulbId - 1])];
                 r.SortingOrder = 19 + 2 * index;
             });
             glow.SetActive(false);

@@ -58,8 +58,7 @@ public sealed class G8_Bulbs : RisingItem
     /// <summary>Every lamp of this bulb's colour group goes dark (lit by this bulb or another); nothing for a burnt-out bulb.</summary>
     public void setLightsOff()
     {
-        if (_script is null) return;
-        foreach (var light in _script.LightsOf(bulbId)) light?.SetActive(false);
+        _script?.DimGroup(bulbId);
     }
 
     protected override void EndOfRise() => ResetBulbs();

@@ -63,6 +63,12 @@ public sealed class G8_LevelController : RisingPoolController
         counter++;
     }
 
+    /// <summary>Every lamp of a colour group goes dark, whichever bulb lit it (nothing for a burnt-out bulb's id).</summary>
+    internal void DimGroup(int bulbId)
+    {
+        foreach (var light in LightsOf(bulbId)) light?.SetActive(false);
+    }
+
     /// <summary>A burnt-out bulb tapped: it buzzes and the room shakes; nothing is counted.</summary>
     internal void Wrong()
     {

@@ -1,34 +1,25 @@
+using Toyshelf.Assets.Sound;
+using Toyshelf.Assets.Sound.Presets;
 using Toyshelf.Assets.Sound.Synth;
 
-namespace Toyshelf.Assets.Sound.Presets;
+namespace Toyshelf.Game;
 
-/// <summary>The sounds of the rising toys: a soap bubble's soft pop, a bulb lighting up, and a dead bulb's fizz.</summary>
-public static class Popping
+/// <summary>The rising bulbs' sounds, made for them: a bulb lighting up, and a burnt-out one's fizz.</summary>
+public static class G8_BulbSounds
 {
-    /// <summary>
-    /// A soap bubble bursting: a thin film gives almost no bang, so a wet "plip" (a droplet's
-    /// quickly rising tone) over a hiss of fine spray, airier and softer than a wrap bubble.
-    /// </summary>
-    public static float[] SoapBubblePop(int seed)
+    public const string On = "bulb_on", Fizzle = "bulb_fizzle";
+
+    public static readonly SoundPreset[] Presets =
     {
-        var noise = new Noise(seed);
-        var plip = Oscillator.Render(Waveform.Sine, new Sweep(700, 2100, 0.035), 0.11);
-        Envelope.Strike(plip, 0.0008, 0.06);
-        var mist = Biquad.Apply(noise.White(Signal.Samples(0.11)), FilterType.BandPass, new Sweep(7500, 4200, 0.05), 1.1);
-        Envelope.Strike(mist, 0.0002, 0.045);
-        Signal.MixInto(plip, mist, 0.8f);
-        var tick = Biquad.Apply(noise.White(Signal.Samples(0.006)), FilterType.HighPass, 5000, 0.7);
-        Envelope.Strike(tick, 0.0001, 0.003);
-        Signal.MixInto(plip, tick, 0.6f);
-        Signal.FadeOut(plip, 0.01);
-        return plip;
-    }
+        SoundPreset.OneShot(On, BulbOn),
+        SoundPreset.OneShot(Fizzle, BulbFizzle, peak: 0.65f),
+    };
 
     /// <summary>
     /// A light bulb switching on: the switch's snap, the glass's short bright ring and the
     /// filament's warm hum swelling in and fading.
     /// </summary>
-    public static float[] BulbOn(int seed)
+    private static float[] BulbOn(int seed)
     {
         var x = Signal.Silence(0.4);
         Signal.MixInto(x, Percussion.Click(seed, 3200, 0.004), 1f);
@@ -47,7 +38,7 @@ public static class Popping
     /// A burnt-out bulb: the mains buzz of a bad contact, rough and crackling, that sputters in
     /// three bursts and dies.
     /// </summary>
-    public static float[] BulbFizzle(int seed)
+    private static float[] BulbFizzle(int seed)
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.42);
