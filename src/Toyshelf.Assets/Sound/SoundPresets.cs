@@ -83,7 +83,6 @@ public static partial class SoundPresets
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
         Common(),
-        Popping2(),
         InstrumentPresets(),
         Machines()
     );

@@ -11,7 +11,6 @@ public static partial class Catalogue
     /// <summary>A toy that lands adds its scene builder and its assets here; it then has its scene, its hub button and its wheel panel.</summary>
     private static Dictionary<string, ToyBuild> BuiltScenes() => new()
     {
-        [G16_PopTopCanScene.SceneName] = new(G16_PopTopCanScene.Build, G16_PopTopCanScene.Assets),
         [G15_PianoScene.SceneName] = new(G15_PianoScene.Build, G15_PianoScene.Assets),
         [G22_XylophoneScene.SceneName] = new(G22_XylophoneScene.Build, G22_XylophoneScene.Assets),
         [G62_FluteScene.SceneName] = new(G62_FluteScene.Build, G62_FluteScene.Assets),

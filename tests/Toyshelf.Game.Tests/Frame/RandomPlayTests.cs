@@ -45,9 +45,9 @@ public class RandomPlayTests
         {
             case G16_PopTopCanScene.SceneName:
             {
-                var can = g.Object("Shelf").Children.First(c => c.GetComponent<G16_Can>() is not null && c.GetComponent<BoxCollider>()!.Enabled);
+                var can = g.Object(G16_PopTopCanScene.ShelfPath).Children.First(c => c.GetComponent<G16_Can>() is not null && c.GetComponent<BoxCollider>()!.Enabled);
                 g.Host.TapWorld(new Vector2(can.Transform.Position.X, can.Transform.Position.Y));
-                return "can_open";
+                return G16_PopTopCanSounds.Open;
             }
             case G7_FlowerScene.SceneName:
             {

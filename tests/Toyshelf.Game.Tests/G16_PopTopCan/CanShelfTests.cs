@@ -17,7 +17,7 @@ public class CanShelfTests
         return g;
     }
 
-    private static G16_LevelController Controller(GameHost g) => g.Object("LevelController").GetComponent<G16_LevelController>()!;
+    private static G16_LevelController Controller(GameHost g) => g.Controller<G16_LevelController>();
 
     private static SceneObject Can(GameHost g, int row, int can) => g.Object($"Shelf/Row{row}Can{can}");
 
@@ -25,7 +25,7 @@ public class CanShelfTests
 
     private static void TapCan(GameHost g, SceneObject can) => g.Host.TapWorld(new Vector2(can.Transform.Position.X, can.Transform.Position.Y));
 
-    private static bool IsOpen(SceneObject can) => can.GetChild(0).ActiveSelf;
+    private static bool IsOpen(SceneObject can) => PieceLooks.Of(can)!.Look!.ActiveSelf;
 
     /// <summary>What the player sees of a can's closed look: nothing while its sprite is off, else its opacity.</summary>
     private static float ClosedOpacity(SceneObject can) => can.GetComponent<SpriteRenderer>() is { Enabled: true } r ? r.Color.A : 0f;
@@ -60,7 +60,7 @@ public class CanShelfTests
         Assert.True(IsOpen(can));
         Assert.False(can.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(can.GetComponent<BoxCollider>()!.Enabled);
-        Assert.StartsWith("can_open", Assert.Single(g.Effects()).Clip.Name);
+        Assert.StartsWith(G16_PopTopCanSounds.Open, Assert.Single(g.Effects()).Clip.Name);
         Assert.Single(g.Pulses());
         Assert.Equal(1, Controller(g).row2Count);
         Assert.All(Row(g, 2).Where(c => c != can), c => Assert.False(IsOpen(c)));
@@ -115,7 +115,7 @@ public class CanShelfTests
         Assert.True(IsOpen(row[1]));
         Assert.Equal(sounds + 1, g.Effects().Count);
         // the opened look shows whole again, not faded
-        Assert.Equal(1f, row[1].GetChild(0).GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.Equal(1f, PieceLooks.Of(row[1])!.Look!.GetComponent<SpriteRenderer>()!.Color.A);
         Assert.Equal(1, Controller(g).row3Count);
         Assert.All(Row(g, 1).Concat(Row(g, 2)).Concat(Row(g, 4)), c => Assert.False(IsOpen(c)));
     }
@@ -150,7 +150,7 @@ public class CanShelfTests
         using var g = Shelf();
         var lights = Controller(g).Lights.Select(l => l!).ToArray();
         double start = g.Host.Time;
-        bool[] Lit() => lights.Select(l => l.GetChild(0).ActiveSelf).ToArray();
+        bool[] Lit() => lights.Select(l => PieceLooks.Of(l)!.Look!.ActiveSelf).ToArray();
         void ExpectLit(Func<int, bool> which)
         {
             var lit = Lit();
@@ -209,6 +209,6 @@ public class CanShelfTests
         TapCan(g, Can(g, 3, 2));
         g.RunFor(0.2);
         Assert.True(IsOpen(Can(g, 3, 2)));
-        Assert.DoesNotContain(g.Played(), p => p.Clip.Name.StartsWith("can_open", StringComparison.Ordinal));
+        Assert.DoesNotContain(g.Played(), p => p.Clip.Name.StartsWith(G16_PopTopCanSounds.Open, StringComparison.Ordinal));
     }
 }

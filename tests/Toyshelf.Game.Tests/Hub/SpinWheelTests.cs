@@ -140,7 +140,7 @@ public class SpinWheelTests
         var (g, wheel) = Open();
         using (g)
         {
-            static bool Lit(Transform t) => t.SceneObject.GetChild(0).ActiveSelf && !t.SceneObject.GetComponent<Image>()!.Enabled;
+            static bool Lit(Transform t) => PieceLooks.Of(t.SceneObject)!.Look!.ActiveSelf && !t.SceneObject.GetComponent<Image>()!.Enabled;
             var clock = g.Runtime.Time;
             double start = clock.Now; // the wheel's first frame
             string Pattern(double t)

@@ -107,7 +107,7 @@ public class PianoTests
     {
         using var g = Instrument.Open(G15_PianoScene.SceneName);
         var bulbs = Enumerable.Range(1, 7).Select(i => g.Object("Garland/Light" + i)).ToArray();
-        string Lit() => string.Concat(bulbs.Select(b => b.GetChild(0).ActiveSelf ? "1" : "0"));
+        string Lit() => string.Concat(bulbs.Select(b => PieceLooks.Of(b)!.Look!.ActiveSelf ? "1" : "0"));
         Assert.Equal("0000000", Lit());
         g.RunFor(1.1);
         Assert.Equal("1010101", Lit());

@@ -159,6 +159,7 @@ public static class SpinPanelBuilder
             var light = Image(b.Stage, "Light" + i, holder, spots[i], new Vector2(60, 60), art["Hub/light_off"], takesTouches: false);
             var lit = Image(b.Stage, "Lit", light.SceneObject, Vector2.Zero, new Vector2(104, 104), art["Hub/light_on"], takesTouches: false);
             lit.SceneObject.SetActive(false);
+            light.SceneObject.Add<PieceLooks>(l => l.Look = lit.SceneObject);
             lights[i] = light.Transform;
         }
         return lights;

@@ -29,27 +29,7 @@ public sealed class G15_LevelController : MiniGameController
     /// <summary>The running light routine, kept so that it can be stopped.</summary>
     public Routine? Blinking { get; private set; }
 
-    public IEnumerator OnLights()
-    {
-        // one routine goes round for the life of the scene: the same as each blink starting the
-        // next, without a new routine every two seconds
-        while (true)
-        {
-            yield return Wait.Seconds(1);
-            for (int i = 0; i < Lights.Length; i++)
-                if (i % 2 == (isMid ? 0 : 1)) Light(Lights[i], true);
-            yield return Wait.Seconds(1);
-            foreach (var light in Lights) Light(light, false);
-            isMid = !isMid;
-        }
-    }
-
-    private static void Light(SceneObject? light, bool lit)
-    {
-        if (light is null || !light.IsAlive) return;
-        if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = !lit;
-        if (light.ChildCount > 0) light.GetChild(0).SetActive(lit);
-    }
+    public IEnumerator OnLights() => BlinkingLights.Chase(Lights, 1f, () => isMid, () => isMid = !isMid);
 
     public void SelectPiano(int id) => SelectVariant(id);
 

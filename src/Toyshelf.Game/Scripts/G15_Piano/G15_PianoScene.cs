@@ -172,7 +172,8 @@ public static class G15_PianoScene
             float x = (i - 3) * 0.8f;
             float sag = (i % 2 == 0) ? 0.05f : -0.05f;
             var bulb = Picture(b, "Light" + (i + 1), garland, art[F + "light_" + c + "_off"], new Vector2(x, -0.28f + sag), 1);
-            Picture(b, "Lit", bulb, art[F + "light_" + c + "_on"], Vector2.Zero, 2, shown: false);
+            var lit = Picture(b, "Lit", bulb, art[F + "light_" + c + "_on"], Vector2.Zero, 2, shown: false);
+            bulb.Add<PieceLooks>(l => l.Look = lit);
             lights[i] = bulb;
         }
         return lights;

@@ -22,7 +22,7 @@ public sealed class G16_LevelController : MiniGameController
     public SceneObject?[] Row3 = Array.Empty<SceneObject?>();
     public SceneObject?[] Row4 = Array.Empty<SceneObject?>();
 
-    /// <summary>The lights: each has its sprite (unlit) and a first child (lit, hidden).</summary>
+    /// <summary>The lights: each has its sprite (unlit) and its lit look (<see cref="PieceLooks.Look"/>, hidden).</summary>
     public SceneObject?[] Lights = Array.Empty<SceneObject?>();
 
     public AudioClip?[] ToySounds = Array.Empty<AudioClip?>();
@@ -54,8 +54,9 @@ public sealed class G16_LevelController : MiniGameController
             // faded out too, so that it comes back transparent when the row resets
             closed.FadeTo(0f, 0.1f);
         }
-        if (o.ChildCount > 0) o.GetChild(0).SetActive(true);
-        if (o.ChildCount > 1) Fizz(o.GetChild(1));
+        var looks = PieceLooks.Of(o);
+        looks?.Look?.SetActive(true);
+        if (looks?.Puff is { } fizz) Fizz(fizz);
         if (o.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
         if (ToySounds.Length > 0) SoundManager.Instance.PlayClip(ToySounds[Random.Range(0, ToySounds.Length)], true);
         Check(can.canID);
@@ -108,9 +109,8 @@ public sealed class G16_LevelController : MiniGameController
         foreach (var can in array)
         {
             if (can is not { IsAlive: true }) continue;
-            if (can.ChildCount > 0)
+            if (PieceLooks.Of(can)?.Look is { } opened)
             {
-                var opened = can.GetChild(0);
                 if (opened.GetComponent<SpriteRenderer>() is { } look)
                 {
                     // the later fade wins, so the opened look is whole the next time it shows
@@ -139,29 +139,7 @@ public sealed class G16_LevelController : MiniGameController
     /// <summary>The running light routine, kept so that it can be stopped.</summary>
     public Routine? Blinking { get; private set; }
 
-    public IEnumerator OnLights()
-    {
-        // one routine goes round for the life of the scene: the same as each blink starting the
-        // next, without a new routine every two seconds
-        while (true)
-        {
-            yield return Wait.Seconds(1f);
-            for (int i = 0; i < Lights.Length; i++)
-            {
-                if ((i % 2 == 0) != isMid || Lights[i] is not { IsAlive: true } light) continue;
-                if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = false;
-                if (light.ChildCount > 0) light.GetChild(0).SetActive(true);
-            }
-            yield return Wait.Seconds(1f);
-            foreach (var light in Lights)
-            {
-                if (light is not { IsAlive: true }) continue;
-                if (light.GetComponent<SpriteRenderer>() is { } unlit) unlit.Enabled = true;
-                if (light.ChildCount > 0) light.GetChild(0).SetActive(false);
-            }
-            isMid = !isMid;
-        }
-    }
+    public IEnumerator OnLights() => BlinkingLights.Chase(Lights, 1f, () => isMid, () => isMid = !isMid);
 
     public void Home() => LoadSplash();
 }

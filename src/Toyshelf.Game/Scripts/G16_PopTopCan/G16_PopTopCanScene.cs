@@ -37,21 +37,23 @@ public static class G16_PopTopCanScene
     /// <summary>The opening in the lid, above the can picture's centre (px).</summary>
     private const float FizzAtPx = 112;
 
-    public static string Closed(string flavour) => $"G16_PopTopCan/can_{flavour}_closed";
-    public static string Opened(string flavour) => $"G16_PopTopCan/can_{flavour}_open";
-    private static string Unlit(string colour) => $"G16_PopTopCan/light_{colour}_off";
-    private static string Lit(string colour) => $"G16_PopTopCan/light_{colour}_on";
+    private const string Folder = "G16_PopTopCan/";
+    public const string Background = Folder + "background", Stripes = Folder + "background_stripes", ShelfArt = Folder + "shelf", FizzArt = Folder + "fizz";
+    public static string Closed(string flavour) => $"{Folder}can_{flavour}_closed";
+    public static string Opened(string flavour) => $"{Folder}can_{flavour}_open";
+    private static string Unlit(string colour) => $"{Folder}light_{colour}_off";
+    private static string Lit(string colour) => $"{Folder}light_{colour}_on";
 
-    private const string Background = "G16_PopTopCan/background", Stripes = "G16_PopTopCan/background_stripes";
-    public const string OpenClip = "can_open";
+    /// <summary>The cabinet, which holds the cans and the lights.</summary>
+    public const string ShelfPath = "Shelf";
 
     private static string[] Art() =>
-        new[] { "G16_PopTopCan/shelf", "G16_PopTopCan/fizz" }
+        new[] { ShelfArt, FizzArt }
             .Concat(Flavours.Select(Closed)).Concat(Flavours.Select(Opened))
             .Concat(BulbColours.Select(Unlit)).Concat(BulbColours.Select(Lit))
             .ToArray();
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Stripes, art: Art(), clips: SoundRegistry.Takes(OpenClip));
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Stripes, art: Art(), clips: SoundRegistry.Takes(G16_PopTopCanSounds.Open));
 
     public static void Build(SceneBuilder b)
     {
@@ -59,11 +61,11 @@ public static class G16_PopTopCanScene
         var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Stripes, art: Art());
         var sprites = parts.Art;
 
-        var shelf = b.Create("Shelf");
+        var shelf = b.Create(ShelfPath);
         shelf.Transform.LocalPosition = new Vector3(ShelfCentre, 0);
-        shelf.Add<SpriteRenderer>(r => r.Sprite = sprites["G16_PopTopCan/shelf"]);
+        shelf.Add<SpriteRenderer>(r => r.Sprite = sprites[ShelfArt]);
 
-        var controller = b.Create("LevelController").Add<G16_LevelController>();
+        var controller = ToyScene.AddController<G16_LevelController>(b);
         var rows = new SceneObject?[4][];
         for (int row = 0; row < rows.Length; row++)
             rows[row] = Enumerable.Range(0, CansPerRow).Select(i => Can(b, shelf, row, i, sprites)).ToArray();
@@ -71,7 +73,7 @@ public static class G16_PopTopCanScene
         controller.Lights = Lights(b, shelf, sprites);
 
         var sounds = SoundRegistry.Of(b.Runtime);
-        controller.ToySounds = Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(OpenClip, i)).ToArray();
+        controller.ToySounds = SceneAudio.Takes(sounds, G16_PopTopCanSounds.Open);
     }
 
     /// <summary>A point of the cabinet picture (px, y down from its top left) in the shelf's own units.</summary>
@@ -109,10 +111,15 @@ public static class G16_PopTopCanScene
         fizz.Transform.LocalPosition = new Vector3(0, FizzAtPx / 192f, 0);
         fizz.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = art["G16_PopTopCan/fizz"];
+            r.Sprite = art[FizzArt];
             r.SortingOrder = 6;
         });
         fizz.SetActive(false);
+        can.Add<PieceLooks>(l =>
+        {
+            l.Look = opened;
+            l.Puff = fizz;
+        });
         return can;
     }
 
@@ -146,6 +153,7 @@ public static class G16_PopTopCanScene
                 r.SortingOrder = 11;
             });
             lit.SetActive(false);
+            light.Add<PieceLooks>(l => l.Look = lit);
             lights[i] = light;
         }
         return lights;

@@ -86,28 +86,7 @@ public sealed class SpinWheel : Component
     }
 
     /// <summary>Lights one set (even or odd) for half a second after half a second dark, then starts over with the other set.</summary>
-    public IEnumerator OnLights()
-    {
-        // one routine goes round while the wheel lives: the same as each blink starting the
-        // next, without a new routine every second
-        while (true)
-        {
-            yield return Wait.Seconds(0.5f);
-            for (int i = 0; i < Lights.Length; i++)
-                if ((i % 2 == 0) == isMid) Light(Lights[i], true);
-            yield return Wait.Seconds(0.5f);
-            foreach (var light in Lights) Light(light, false);
-            isMid = !isMid;
-        }
-    }
-
-    /// <summary>A light shows its unlit look as its own image and its lit look as its first child.</summary>
-    private static void Light(Transform? light, bool lit)
-    {
-        if (light is null || !light.SceneObject.IsAlive) return;
-        if (light.SceneObject.GetComponent<Image>() is { } unlit) unlit.Enabled = !lit;
-        if (light.SceneObject.ChildCount > 0) light.SceneObject.GetChild(0).SetActive(lit);
-    }
+    public IEnumerator OnLights() => BlinkingLights.Chase(Lights, 0.5f, () => isMid, () => isMid = !isMid);
 }
 
 /// <summary>The fling both wheels share: a push toward negative x, added every frame, that shrinks to nothing over the fling time.</summary>

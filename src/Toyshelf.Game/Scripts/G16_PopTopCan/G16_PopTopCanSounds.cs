@@ -1,18 +1,20 @@
+using Toyshelf.Assets.Sound;
 using Toyshelf.Assets.Sound.Synth;
 
-namespace Toyshelf.Assets.Sound.Presets;
+namespace Toyshelf.Game;
 
-/// <summary>
-/// The sounds of the can shelf and the corn cob: a ring pull cracking a can open, a dry husk leaf
-/// rustling and a kernel popping.
-/// </summary>
-public static class CanFlowerCornEffects
+/// <summary>The can shelf's sound, made for it: a ring pull cracking a can open.</summary>
+public static class G16_PopTopCanSounds
 {
+    public const string Open = "can_open";
+
+    public static readonly SoundPreset[] Presets = { SoundPreset.OneShot(Open, CanOpen) };
+
     /// <summary>
     /// A drink can opened: the ring pull's metal click as the tab cracks the lid, then the gas
     /// rushing out (a bright hiss that dies away) with a few bubbles fizzing in its tail.
     /// </summary>
-    public static float[] CanOpen(int seed)
+    private static float[] CanOpen(int seed)
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.55);
@@ -45,5 +47,4 @@ public static class CanFlowerCornEffects
         Signal.FadeOut(x, 0.05);
         return x;
     }
-
 }
