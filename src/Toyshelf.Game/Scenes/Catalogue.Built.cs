@@ -17,8 +17,6 @@ public static partial class Catalogue
         [G63_GuitarScene.SceneName] = new(G63_GuitarScene.Build, G63_GuitarScene.Assets),
         [G66_NewPianoScene.SceneName] = new(G66_NewPianoScene.Build, G66_NewPianoScene.Assets),
         [G25_HydraulicpressScene.SceneName] = new(G25_HydraulicpressScene.Build, G25_HydraulicpressScene.Assets),
-        [G61_HydraulicPressScene.SceneName] = new(G61_HydraulicPressScene.Build, G61_HydraulicPressScene.Assets),
-        [G37_CrushMachineScene.SceneName] = new(G37_CrushMachineScene.Build, G37_CrushMachineScene.Assets),
         [G70_HydrolicsPress2Scene.SceneName] = new(G70_HydrolicsPress2Scene.Build, G70_HydrolicsPress2Scene.Assets),
     };
 }

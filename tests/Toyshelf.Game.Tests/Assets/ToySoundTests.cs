@@ -30,6 +30,12 @@ public class ToySoundTests
     [MemberData(nameof(OneShots))]
     public void No_take_of_a_toy_s_effect_clips(string name) => PresetChecks.NoTakeClips(Sounds, name);
 
+    public static TheoryData<string> Loops() => new(ToysOwn.Where(p => p.Kind == SoundKind.Loop).Select(p => p.Name));
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_toy_s_loop_ends_where_it_starts_and_never_falls_silent(string name) => PresetChecks.SeamlessLoop(Sounds, name);
+
     [Theory]
     [InlineData(G1_PopBubblesSounds.Pop)]
     public void A_tonal_toy_effect_s_takes_change_its_pitch_by_up_to_3_percent_and_its_level_by_up_to_1_5_dB(string name) =>

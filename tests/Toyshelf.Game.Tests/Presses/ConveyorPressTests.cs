@@ -48,16 +48,17 @@ public class ConveyorPressTests
         var controller = Controller(g);
         SceneObject? first = null;
         g.Host.RunUntil(() => (first = Riders(g).FirstOrDefault()) is not null, 1);
-        g.Host.RunUntil(() => !first!.GetChild(0).ActiveSelf, 4);
-        Assert.False(first!.GetChild(0).ActiveSelf);
-        Assert.True(first.GetChild(1).GetComponent<ParticleSystem>()!.IsPlaying);
-        Assert.True(first.GetChild(1).GetChild(0).GetComponent<ParticleSystem>()!.IsPlaying); // its pieces fly with the burst
-        Assert.Contains(EffectNames(g), n => n.StartsWith("crunch", StringComparison.Ordinal));
+        var looks = PieceLooks.Of(first!)!;
+        g.Host.RunUntil(() => !looks.Whole!.ActiveSelf, 4);
+        Assert.False(looks.Whole!.ActiveSelf);
+        Assert.True(looks.Effect!.IsPlaying);
+        Assert.True(looks.Effect.SceneObject.GetChild(0).GetComponent<ParticleSystem>()!.IsPlaying); // its pieces fly with the burst
+        Assert.Contains(EffectNames(g), n => n.StartsWith(MachineSounds.Crunch, StringComparison.Ordinal));
         g.RunFor(0.1);
         Assert.NotEmpty(g.Pulses());
 
-        g.Host.RunUntil(() => !first.IsAlive, controller.itemMoveSpeed + 1);
-        Assert.False(first.IsAlive);
+        g.Host.RunUntil(() => !first!.IsAlive, controller.itemMoveSpeed + 1);
+        Assert.False(first!.IsAlive);
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public class ConveyorPressTests
         while (late.IsAlive)
         {
             g.Step();
-            if (late.IsAlive && !late.GetChild(0).ActiveSelf) broken++;
+            if (late.IsAlive && !PieceLooks.Of(late)!.Whole!.ActiveSelf) broken++;
         }
         Assert.Equal(0, broken);
 

@@ -38,7 +38,7 @@ public class CrushMachineTests
         var waiting = Assert.Single(Objects(g));
         Assert.False(waiting.pieces!.ActiveSelf);
         Assert.True(AllStatic(waiting));
-        Assert.Contains(g.Played(), s => s.Clip.Name == "crusher_motor_loop" && s.Looped);
+        Assert.Contains(g.Played(), s => s.Clip.Name == G37_CrushMachineSounds.Motor && s.Looped);
         Assert.True(controller.bottels[Bottles]._btnHighlight!.ActiveSelf);
     }
 
@@ -67,7 +67,7 @@ public class CrushMachineTests
         var controller = Controller(g);
         var bottle = Objects(g)[0];
         TapObject(g, bottle);
-        Assert.Contains("toss", EffectNames(g));
+        Assert.Contains(G37_CrushMachineSounds.Toss, EffectNames(g));
         g.RunFor(0.3);
         Assert.False(bottle.pieces!.ActiveSelf);
         Assert.True(AllStatic(bottle), "pieces fall only after the burst");
@@ -79,7 +79,7 @@ public class CrushMachineTests
         Assert.False(bottle.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(bottle.GetComponent<Collider>()!.Enabled);
         Assert.All(bottle.AllPieces, p => Assert.Equal(BodyType.Dynamic, p!.SceneObject.GetComponent<RigidBody>()!.BodyType));
-        Assert.Contains(EffectNames(g), n => n.StartsWith("glass_shatter", StringComparison.Ordinal));
+        Assert.Contains(EffectNames(g), n => n.StartsWith(MachineSounds.GlassShatter, StringComparison.Ordinal));
         Assert.Empty(g.Pulses()); // the crush machine's sounds come without a pulse
 
         // the pieces fall through the cutters into the tray, fade there and are gone
@@ -122,12 +122,12 @@ public class CrushMachineTests
         TapObject(g, bottle);
         g.RunFor(0.15);
         TapObject(g, bottle);
-        Assert.Equal(3, EffectNames(g).Count(n => n == "toss"));
+        Assert.Equal(3, EffectNames(g).Count(n => n == G37_CrushMachineSounds.Toss));
         g.RunFor(0.52);
         // each squeeze starts from the object's own size, so taps in a row never shrink it for good
         Assert.Equal(G37_CrushMachineScene.ObjectScale, bottle.Transform.LocalScale.X, 3);
         g.RunFor(3.5);
-        Assert.Equal(1, EffectNames(g).Count(n => n.StartsWith("glass_shatter", StringComparison.Ordinal)) - CutterSounds(g));
+        Assert.Equal(1, EffectNames(g).Count(n => n.StartsWith(MachineSounds.GlassShatter, StringComparison.Ordinal)) - CutterSounds(g));
         Assert.Single(Objects(g)); // the one that came next, and no other
     }
 

@@ -43,7 +43,7 @@ public class HydraulicPressTests
         Release(g);
         float halfway = HeadY(g);
         Assert.InRange(top - halfway, 0.25f * speed - 0.04f * speed, 0.25f * speed + 0.04f * speed);
-        Assert.Contains(g.Played(), s => s.Clip.Name == "hydraulic_hum_loop" && s.Looped);
+        Assert.Contains(g.Played(), s => s.Clip.Name == MachineSounds.HydraulicHum && s.Looped);
         Assert.False(g.Object("Press/HydraulicPump").GetComponent<AudioSource>()!.IsPlaying);
 
         g.RunFor(1);
@@ -83,7 +83,7 @@ public class HydraulicPressTests
         }
         Assert.False(level.canPress);
         Assert.True(lowest >= floor - 1f / 60 - 1e-4f, $"the head sank to {lowest} under the marker at {floor}");
-        Assert.Contains("press_clunk", EffectNames(g));
+        Assert.Contains(MachineSounds.PressClunk, EffectNames(g));
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public class HydraulicPressTests
             Assert.InRange(s.Y, 0.3f, 0.58f);
         }
         Assert.Contains(pieces, p => !broken.Contains(p) && p.GetComponent<Collider>()!.Enabled);
-        Assert.Equal(broken.Count, EffectNames(g).Count(n => n.StartsWith("glass_shatter", StringComparison.Ordinal)));
+        Assert.Equal(broken.Count, EffectNames(g).Count(n => n.StartsWith(MachineSounds.GlassShatter, StringComparison.Ordinal)));
         Assert.True(g.Pulses().Count >= broken.Count);
-        Assert.True(EffectNames(g).Where(n => n.StartsWith("glass_shatter", StringComparison.Ordinal)).Distinct().Count() > 1 || broken.Count == 1);
+        Assert.True(EffectNames(g).Where(n => n.StartsWith(MachineSounds.GlassShatter, StringComparison.Ordinal)).Distinct().Count() > 1 || broken.Count == 1);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class HydraulicPressTests
         Assert.False(first.Object!.ActiveSelf);
         Assert.Equal(0, level.count);
         // the head lands on both blocks in one step: one stop, one clunk, and the press rises once
-        Assert.Single(EffectNames(g), n => n == "press_clunk");
+        Assert.Single(EffectNames(g), n => n == MachineSounds.PressClunk);
 
         g.Host.RunUntil(() => level.canPress, 1);
         Assert.InRange(g.Host.Time - stopped, 0.25 - 0.04, 0.25 + 0.04);
@@ -251,7 +251,7 @@ public class HydraulicPressTests
         var press = g.Object("LevelController").GetComponent<HydraulicPressController>()!;
         HoldUntilStop(g, press);
         g.RunFor(0.5);
-        Assert.Single(EffectNames(g), n => n == "press_clunk");
+        Assert.Single(EffectNames(g), n => n == MachineSounds.PressClunk);
     }
 
     [Fact]

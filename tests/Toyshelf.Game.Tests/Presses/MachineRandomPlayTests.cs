@@ -35,7 +35,7 @@ public class MachineRandomPlayTests
             g.Host.RunUntil(() => Waiting(g) is not null, 5);
             var bounds = Waiting(g)!.GetComponent<SpriteRenderer>()!.Bounds;
             g.Host.TapWorld((bounds.Min + bounds.Max) / 2);
-            return "toss";
+            return G37_CrushMachineSounds.Toss;
         }
         if (scene == G61_HydraulicPressScene.SceneName)
         {
@@ -48,7 +48,7 @@ public class MachineRandomPlayTests
         PressDown(g);
         g.RunFor(0.2);
         Release(g);
-        return "hydraulic_hum_loop";
+        return MachineSounds.HydraulicHum;
     }
 
     private static G37_Bottles? Waiting(GameHost g) => g.Runtime.SceneStage.Roots

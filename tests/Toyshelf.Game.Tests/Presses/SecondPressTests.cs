@@ -92,7 +92,7 @@ public class SecondPressTests
         Assert.Equal(width, crush.CompressOb.Transform.LocalScale);
         Assert.Equal(heights, crush.pieces.Select(p => p!.LocalScale).ToArray());
         Assert.Equal(sounds, g.Effects().Count);
-        Assert.DoesNotContain(EffectNames(g), n => n == "squash");
+        Assert.DoesNotContain(EffectNames(g), n => n == MachineSounds.Squash);
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public class SecondPressTests
         Release(g);
         float first = piece.LocalScale.Y;
         Assert.True(first < 1);
-        Assert.Single(EffectNames(g), n => n == "squash");
+        Assert.Single(EffectNames(g), n => n == MachineSounds.Squash);
         g.RunFor(1);
         Assert.Equal(first, piece.LocalScale.Y); // let go, it stays as the head left it
         PressDown(g);
         g.RunFor(0.1);
         Release(g);
         Assert.True(piece.LocalScale.Y < first - 0.05f, $"{piece.LocalScale.Y} after {first}");
-        Assert.Equal(2, EffectNames(g).Count(n => n == "squash"));
+        Assert.Equal(2, EffectNames(g).Count(n => n == MachineSounds.Squash));
     }
 
     [Fact]
@@ -152,8 +152,8 @@ public class SecondPressTests
     }
 
     [Theory]
-    [InlineData(0, "squash")]
-    [InlineData(1, "crunch")]
+    [InlineData(0, MachineSounds.Squash)]
+    [InlineData(1, MachineSounds.Crunch)]
     [InlineData(2, null)]
     [InlineData(3, null)]
     public void The_crunch_while_squashing_is_object_0s_once_per_squash_and_object_1s_on_its_first_touch_only(int item, string? sound)
@@ -161,7 +161,7 @@ public class SecondPressTests
         using var g = Press(item);
         HoldUntilStop(g, Level(g));
         g.RunFor(3);
-        var crunches = EffectNames(g).Where(n => n is "squash" or "crunch").ToList();
+        var crunches = EffectNames(g).Where(n => n is MachineSounds.Squash or MachineSounds.Crunch).ToList();
         if (sound is null) Assert.Empty(crunches);
         else Assert.Equal(sound, Assert.Single(crunches));
     }

@@ -9,8 +9,10 @@ namespace Toyshelf.Assets.Sound.Presets;
 /// </summary>
 public static class Machines
 {
-    private const double LoopSeconds = 2.0;
-    private static readonly int Fade = Signal.Samples(0.2);
+    /// <summary>A machine's running loop lasts this long; its noise is crossfaded over <see cref="LoopFade"/> samples at the seam.</summary>
+    public const double LoopSeconds = 2.0;
+
+    public static readonly int LoopFade = Signal.Samples(0.2);
 
     /// <summary>A hydraulic pump working: a low electric whine with its harmonics, the pistons' throb, and oil hissing through a valve.</summary>
     public static float[] HydraulicHumLoop(int seed)
@@ -27,62 +29,10 @@ public static class Machines
             tone[i] = (float)(s * (0.7 + 0.3 * throb * throb));
         }
         var noise = new Noise(seed);
-        var oil = Biquad.Apply(noise.White(length + Fade), FilterType.BandPass, 1400, 1.4);
-        var valve = Biquad.Apply(noise.White(length + Fade), FilterType.LowPass, 3, 0.7);
+        var oil = Biquad.Apply(noise.White(length + LoopFade), FilterType.BandPass, 1400, 1.4);
+        var valve = Biquad.Apply(noise.White(length + LoopFade), FilterType.LowPass, 3, 0.7);
         for (int i = 0; i < oil.Length; i++) oil[i] *= (float)(0.6 + 6 * Math.Abs(valve[i]));
         Signal.MixInto(tone, Loops.CrossfadeSeam(oil, length), 0.45f);
-        return tone;
-    }
-
-    /// <summary>A crusher running: a heavy motor's growl, the cutters' shafts knocking round, and a bed of grinding grit.</summary>
-    public static float[] CrusherMotorLoop(int seed)
-    {
-        int length = Signal.Samples(LoopSeconds);
-        double motor = Loops.WholeCycles(52, length);
-        double knocks = Loops.WholeCycles(5, length);
-        var tone = Loops.Periodic(n =>
-        {
-            var m = Oscillator.Render(Waveform.Saw, motor, Signal.Seconds(n));
-            Signal.MixInto(m, Oscillator.Render(Waveform.Square, motor * 2, Signal.Seconds(n)), 0.25f);
-            return Biquad.Apply(m, FilterType.LowPass, 700, 1.2);
-        }, length);
-        var noise = new Noise(seed);
-        // each turn of the cutters knocks once: a dull thump at every knock
-        int every = length / (int)Math.Round(knocks * LoopSeconds);
-        for (int k = 0; k * every < length; k++)
-        {
-            var thump = Biquad.Apply(noise.White(Signal.Samples(0.08)), FilterType.LowPass, 260, 1.0);
-            Envelope.Strike(thump, 0.001, 0.06);
-            Signal.MixIntoCircular(tone, thump, 1.6f, k * every);
-        }
-        var grit = Biquad.Apply(noise.White(length + Fade), FilterType.BandPass, 2300, 0.9);
-        var roughness = Biquad.Apply(noise.White(grit.Length), FilterType.LowPass, 30, 0.7);
-        for (int i = 0; i < grit.Length; i++) grit[i] *= (float)(0.3 + 8 * Math.Abs(roughness[i]));
-        Signal.MixInto(tone, Loops.CrossfadeSeam(grit, length), 0.55f);
-        return tone;
-    }
-
-    /// <summary>A belt running over rollers: a low rumble, a soft whirr, and the clack of the belt's joint passing each roller.</summary>
-    public static float[] ConveyorLoop(int seed)
-    {
-        int length = Signal.Samples(LoopSeconds);
-        double whirr = Loops.WholeCycles(180, length);
-        var tone = new float[length];
-        for (int i = 0; i < length; i++)
-        {
-            double t = Signal.Seconds(i);
-            tone[i] = (float)(0.35 * Math.Sin(2 * Math.PI * whirr * t) + 0.12 * Math.Sin(2 * Math.PI * whirr * 2 * t));
-        }
-        var noise = new Noise(seed);
-        var rumble = Biquad.Apply(noise.Brown(length + Fade), FilterType.LowPass, 160, 0.8);
-        Signal.MixInto(tone, Loops.CrossfadeSeam(rumble, length), 2.2f);
-        const int clacks = 6;
-        for (int k = 0; k < clacks; k++)
-        {
-            var clack = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.BandPass, noise.Range(1500, 2100), 2.0);
-            Envelope.Strike(clack, 0.0002, 0.02);
-            Signal.MixIntoCircular(tone, clack, 1.4f, k * length / clacks + (int)noise.Range(0, 300));
-        }
         return tone;
     }
 
@@ -146,21 +96,6 @@ public static class Machines
         foreach (var (hz, level, t60) in new[] { (410.0, 0.25, 0.45), (1130.0, 0.16, 0.3), (2270.0, 0.08, 0.2) })
             Partials.Add(x, hz * noise.Range(0.98, 1.02), level, t60);
         Signal.FadeOut(x, 0.05);
-        return x;
-    }
-
-    /// <summary>A thing snatched up and tossed: a quick swish of air falling in pitch, with the knock of the grab at its start.</summary>
-    public static float[] Toss(int seed)
-    {
-        var noise = new Noise(seed);
-        var x = Signal.Silence(0.26);
-        var air = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(3200, 700, 0.22), 2.2);
-        Envelope.Strike(air, 0.002, 0.22);
-        Signal.MixInto(x, air, 1f);
-        var knock = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.BandPass, 900, 1.5);
-        Envelope.Strike(knock, 0.0001, 0.02);
-        Signal.MixInto(x, knock, 0.7f);
-        Signal.FadeOut(x, 0.03);
         return x;
     }
 }

@@ -29,7 +29,7 @@ public static class G25_HydraulicpressScene
     /// <summary>Where broken pieces come to rest: on the floor in front of the press, spread to both sides.</summary>
     public const float LandingY = -2.6f, LandingHalfWidth = 2.5f;
 
-    public const string ClunkClip = "press_clunk";
+    public const string ClunkClip = MachineSounds.PressClunk;
 
     private static string[] Art() =>
         HydraulicPressRig.Art.Concat(Sets.SelectMany(s => s).Select(o => o.Art)).Append(CrushArts.Shadow).Append("Machines/splash_drop").Distinct().ToArray();

@@ -23,9 +23,9 @@ public static class G37_CrushMachineScene
 
     public static readonly Set[] Sets =
     {
-        new(new[] { CrushArts.GreenBottle, CrushArts.BlueBottle }, false, "glass_shatter"),
-        new(new[] { CrushArts.Phone, MintPhone }, true, "glass_shatter"),
-        new(new[] { CrushArts.Mug, CrushArts.Vase }, false, "crack"),
+        new(new[] { CrushArts.GreenBottle, CrushArts.BlueBottle }, false, MachineSounds.GlassShatter),
+        new(new[] { CrushArts.Phone, MintPhone }, true, MachineSounds.GlassShatter),
+        new(new[] { CrushArts.Mug, CrushArts.Vase }, false, MachineSounds.Crack),
     };
 
     /// <summary>The machine's middle (it stands left of centre, the shelf on the right).</summary>
@@ -45,7 +45,7 @@ public static class G37_CrushMachineScene
         "Machines/shelf", "Machines/phone_cracks", "Machines/phone_screen",
     };
 
-    public const string MotorClip = "crusher_motor_loop", TossClip = "toss";
+    public const string MotorClip = G37_CrushMachineSounds.Motor, TossClip = G37_CrushMachineSounds.Toss;
 
     private static string[] Art() => MachineArt.Concat(Sets.SelectMany(s => s.Objects).Select(o => o.Art)).Distinct().ToArray();
 

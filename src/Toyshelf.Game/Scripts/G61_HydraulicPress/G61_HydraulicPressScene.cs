@@ -44,7 +44,7 @@ public static class G61_HydraulicPressScene
         [CrushArts.Donut.Name] = Color.FromHex("#ff9ac8"),
     };
 
-    public const string CrunchClip = "crunch", BeltClip = "conveyor_loop";
+    public const string CrunchClip = MachineSounds.Crunch, BeltClip = G61_HydraulicPressSounds.Belt;
 
     private static string[] Art() =>
         HydraulicPressRig.Art.Concat(Riders.Select(r => r.Art))
@@ -134,8 +134,13 @@ public static class G61_HydraulicPressScene
             r.Sprite = picture;
             r.SortingOrder = 4;
         });
-        MachineFx.Shatter(b, "Burst", rider, Vector2.Zero, Fracture.Cut(picture, design.Pattern), art["Machines/splash_drop"],
+        var burst = MachineFx.Shatter(b, "Burst", rider, Vector2.Zero, Fracture.Cut(picture, design.Pattern), art["Machines/splash_drop"],
             BurstColours[design.Name], sortingOrder: 8);
+        rider.Add<PieceLooks>(l =>
+        {
+            l.Whole = whole;
+            l.Effect = burst;
+        });
         return rider;
     }
 

@@ -10,9 +10,9 @@ public sealed class G61_Machine : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (!o.CompareTag(Tags.Player) || o.ChildCount < 2) return;
+        if (!o.CompareTag(Tags.Player) || PieceLooks.Of(o) is not { } looks) return;
         SoundManager.Instance.PlayClip(_script?.ItemSoud, true);
-        o.GetChild(0).SetActive(false);
-        o.GetChild(1).GetComponent<ParticleSystem>()?.Play();
+        looks.Whole?.SetActive(false);
+        looks.Effect?.Play();
     }
 }

@@ -24,7 +24,7 @@ public static class G70_HydrolicsPress2Scene
     /// <summary>The band under an object's top that first meets the head (widening and blend gain), as a share of its height.</summary>
     private const float TopBand = 0.06f;
 
-    public const string ClunkClip = "press_clunk", SquashClip = "squash", CrunchClip = "crunch";
+    public const string ClunkClip = MachineSounds.PressClunk, SquashClip = MachineSounds.Squash, CrunchClip = MachineSounds.Crunch;
 
     private static string[] Art() => HydraulicPressRig.Art.Concat(Objects.Select(o => o.Art)).Append(CrushArts.Shadow).ToArray();
 

@@ -12,17 +12,17 @@ public sealed record CrushArt(string Name, string Art, FracturePattern Pattern, 
 /// <summary>The things on the machines' beds and belts, drawn once in "Machines/" and shared by every machine.</summary>
 public static class CrushArts
 {
-    public static readonly CrushArt GreenBottle = new("GreenBottle", "Machines/bottle_green", FracturePattern.Scattered(9, seed: 2), "glass_shatter");
-    public static readonly CrushArt BlueBottle = new("BlueBottle", "Machines/bottle_blue", FracturePattern.Scattered(9, seed: 5), "glass_shatter");
-    public static readonly CrushArt Watermelon = new("Watermelon", "Machines/watermelon", FracturePattern.Scattered(8, seed: 3), "squash");
-    public static readonly CrushArt Apple = new("Apple", "Machines/apple", FracturePattern.Scattered(7, seed: 4), "crunch");
-    public static readonly CrushArt Mug = new("Mug", "Machines/mug", FracturePattern.Scattered(8, seed: 6), "crack");
-    public static readonly CrushArt Vase = new("Vase", "Machines/vase", FracturePattern.Scattered(9, seed: 7), "crack");
-    public static readonly CrushArt RedCan = new("RedCan", "Machines/can_red", FracturePattern.Scattered(6, seed: 8), "crunch");
-    public static readonly CrushArt LimeCan = new("LimeCan", "Machines/can_lime", FracturePattern.Scattered(6, seed: 9), "crunch");
-    public static readonly CrushArt Donut = new("Donut", "Machines/donut", FracturePattern.Scattered(6, seed: 10), "squash");
-    public static readonly CrushArt Cupcake = new("Cupcake", "Machines/cupcake", FracturePattern.Scattered(6, seed: 11), "squash");
-    public static readonly CrushArt Phone = new("Phone", "Machines/phone", FracturePattern.Radial(new System.Numerics.Vector2(0.05f, 0.9f), rays: 7, rings: 2, seed: 12), "glass_shatter");
+    public static readonly CrushArt GreenBottle = new("GreenBottle", "Machines/bottle_green", FracturePattern.Scattered(9, seed: 2), MachineSounds.GlassShatter);
+    public static readonly CrushArt BlueBottle = new("BlueBottle", "Machines/bottle_blue", FracturePattern.Scattered(9, seed: 5), MachineSounds.GlassShatter);
+    public static readonly CrushArt Watermelon = new("Watermelon", "Machines/watermelon", FracturePattern.Scattered(8, seed: 3), MachineSounds.Squash);
+    public static readonly CrushArt Apple = new("Apple", "Machines/apple", FracturePattern.Scattered(7, seed: 4), MachineSounds.Crunch);
+    public static readonly CrushArt Mug = new("Mug", "Machines/mug", FracturePattern.Scattered(8, seed: 6), MachineSounds.Crack);
+    public static readonly CrushArt Vase = new("Vase", "Machines/vase", FracturePattern.Scattered(9, seed: 7), MachineSounds.Crack);
+    public static readonly CrushArt RedCan = new("RedCan", "Machines/can_red", FracturePattern.Scattered(6, seed: 8), MachineSounds.Crunch);
+    public static readonly CrushArt LimeCan = new("LimeCan", "Machines/can_lime", FracturePattern.Scattered(6, seed: 9), MachineSounds.Crunch);
+    public static readonly CrushArt Donut = new("Donut", "Machines/donut", FracturePattern.Scattered(6, seed: 10), MachineSounds.Squash);
+    public static readonly CrushArt Cupcake = new("Cupcake", "Machines/cupcake", FracturePattern.Scattered(6, seed: 11), MachineSounds.Squash);
+    public static readonly CrushArt Phone = new("Phone", "Machines/phone", FracturePattern.Radial(new System.Numerics.Vector2(0.05f, 0.9f), rays: 7, rings: 2, seed: 12), MachineSounds.GlassShatter);
 
     /// <summary>The soft shadow an object stands on, hidden with it.</summary>
     public const string Shadow = "Machines/object_shadow";

@@ -19,7 +19,7 @@ public static class HydraulicPressRig
     public static readonly string[] Art =
         { "Machines/press_frame", "Machines/press_head", "Machines/press_rod", "Machines/press_stopper" };
 
-    public const string HumClip = "hydraulic_hum_loop";
+    public const string HumClip = MachineSounds.HydraulicHum;
 
     /// <summary>What the rig shows and plays.</summary>
     public static SceneAssets Assets => new(Art, [HumClip]);
