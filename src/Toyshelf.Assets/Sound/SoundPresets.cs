@@ -84,7 +84,10 @@ public static partial class SoundPresets
     private static readonly SoundPreset[] Fixed = Concat(
         Common(),
         InstrumentPresets(),
-        Machines()
+        Machines(),
+        Tabla(),
+        DrumKit(),
+        Speaker()
     );
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();
@@ -97,12 +100,8 @@ public static partial class SoundPresets
         OneShot("error_buzz", Effects.ErrorBuzz, peak: 0.6f),
         OneShot("crunch", Effects.Crunch),
         OneShot("glass_shatter", Effects.GlassShatter),
-        OneShot("drum_kick", Percussion.Kick),
-        OneShot("drum_snare", Percussion.Snare),
         OneShot("drum_tom", s => Percussion.Tom(s)),
         OneShot("drum_cymbal", Percussion.Cymbal),
-        OneShot("tabla_na", Percussion.TablaNa),
-        OneShot("tabla_ge", Percussion.TablaGe),
         OneShot("level_open", HubEffects.LevelOpen),
         OneShot("favourite_added", HubEffects.FavouriteAdded),
         OneShot("favourite_removed", HubEffects.FavouriteRemoved, peak: 0.6f),

@@ -8,7 +8,8 @@ namespace Toyshelf.Assets.Sound.Presets;
 /// </summary>
 public static class Music
 {
-    private sealed class Score
+    /// <summary>A few bars of music on a circle: a voice placed past the end comes round to the start.</summary>
+    internal sealed class Score
     {
         public Score(double bpm, int bars)
         {

@@ -14,20 +14,6 @@ public static class Percussion
         return body;
     }
 
-    public static float[] Snare(int seed)
-    {
-        var x = Signal.Silence(0.32);
-        Partials.Add(x, 185, 0.6, 0.13);
-        Partials.Add(x, 330, 0.3, 0.08);
-        var noise = new Noise(seed);
-        var wires = Biquad.Apply(noise.White(x.Length), FilterType.HighPass, 1800, 0.7);
-        Biquad.Apply(wires, FilterType.LowPass, 9000, 0.7);
-        Envelope.Strike(wires, 0.0003, 0.24);
-        Signal.MixInto(x, wires, 0.9f);
-        Signal.Multiply(x, Envelope.Percussive(x.Length, 0.0003, 1e6));
-        return x;
-    }
-
     public static float[] Tom(int seed, double hz = 130)
     {
         var body = Oscillator.Render(Waveform.Sine, new Sweep(hz * 1.25, hz, 0.25), 0.55);
@@ -60,33 +46,6 @@ public static class Percussion
         Signal.MixInto(metal, strike, 1.4f);
         Signal.FadeOut(metal, 0.1);
         return metal;
-    }
-
-    /// <summary>The small tabla drum struck at its rim: a ringing, clearly pitched stroke with a slap.</summary>
-    public static float[] TablaNa(int seed)
-    {
-        var x = Signal.Silence(0.7);
-        double hz = 330;
-        double[] levels = { 1.0, 0.55, 0.38, 0.22, 0.12 };
-        for (int n = 0; n < levels.Length; n++) Partials.Add(x, hz * (n + 1), levels[n], 0.55 / (1 + 0.4 * n));
-        Signal.MixInto(x, Click(seed, 2200, 0.006), 0.6f);
-        Signal.Multiply(x, Envelope.Percussive(x.Length, 0.0004, 1e6));
-        Signal.FadeOut(x, 0.04);
-        return x;
-    }
-
-    /// <summary>The big bass tabla: a deep boom whose pitch rises as the wrist presses the skin.</summary>
-    public static float[] TablaGe(int seed)
-    {
-        var boom = Oscillator.Render(Waveform.Sine, new Sweep(78, 112, 0.35, Exponential: false), 0.8);
-        var second = Oscillator.Render(Waveform.Sine, new Sweep(156, 224, 0.35, Exponential: false), 0.8);
-        Signal.MixInto(boom, second, 0.25f);
-        Envelope.Strike(boom, 0.0008, 0.75);
-        var slap = Biquad.Apply(new Noise(seed).White(Signal.Samples(0.02)), FilterType.LowPass, 900, 0.9);
-        Envelope.Strike(slap, 0.0003, 0.012);
-        Signal.MixInto(boom, slap, 0.7f);
-        Signal.FadeOut(boom, 0.05);
-        return boom;
     }
 
     /// <summary>A stick or finger on a skin: a few milliseconds of band-passed noise.</summary>

@@ -29,4 +29,24 @@ public static class Partials
             into[offset + i] += (float)(level * env * Math.Sin(w * i + 2 * Math.PI * phase));
         }
     }
+
+    /// <summary>
+    /// Adds a decaying sine whose frequency moves over time (<paramref name="hzAt"/>: seconds to Hz):
+    /// a drum skin that starts sharp under the blow and settles, or one bent up by a pressing hand.
+    /// Starts from zero going up, as a struck partial does.
+    /// </summary>
+    public static void Add(float[] into, Func<double, double> hzAt, double level, double t60, int offset = 0)
+    {
+        double k = Math.Log(1000) / t60, phase = 0;
+        for (int i = Math.Max(0, -offset); offset + i < into.Length; i++)
+        {
+            double t = Signal.Seconds(i);
+            double env = Math.Exp(-k * t);
+            if (env < 1e-5) break;
+            double hz = hzAt(t);
+            if (hz < Signal.Rate * 0.45) into[offset + i] += (float)(level * env * Math.Sin(2 * Math.PI * phase));
+            phase += hz / Signal.Rate;
+            phase -= Math.Floor(phase);
+        }
+    }
 }

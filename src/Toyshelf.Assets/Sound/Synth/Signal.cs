@@ -98,5 +98,25 @@ public static class Signal
         for (int i = 0; i < x.Length; i++) x[i] = MathF.Tanh(x[i] * drive) / norm;
     }
 
+    /// <summary>
+    /// Keeps a struck sound's loudest moment in its attack: after the first
+    /// <paramref name="attackSeconds"/>, any sample that would rise above the attack's own peak
+    /// is bent softly under it (a ringing wash of many partials can add up higher by chance a
+    /// few milliseconds on, which would put the peak where the ear hears no blow).
+    /// </summary>
+    public static void LimitToAttack(float[] x, double attackSeconds)
+    {
+        int n = Math.Min(x.Length, Samples(attackSeconds));
+        float ceiling = Peak(x.AsSpan(0, n)) * 0.98f, knee = ceiling * 0.7f;
+        if (ceiling <= 0) return;
+        for (int i = n; i < x.Length; i++)
+        {
+            float a = MathF.Abs(x[i]);
+            if (a <= knee) continue;
+            float over = (a - knee) / (ceiling - knee);
+            x[i] = MathF.Sign(x[i]) * (knee + (ceiling - knee) * MathF.Tanh(over));
+        }
+    }
+
     public static float DecibelsToGain(double db) => (float)Math.Pow(10, db / 20);
 }
