@@ -84,10 +84,7 @@ public static partial class SoundPresets
     private static readonly SoundPreset[] Fixed = Concat(
         Common(),
         InstrumentPresets(),
-        Machines(),
-        Tabla(),
-        DrumKit(),
-        Speaker()
+        Machines()
     );
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();

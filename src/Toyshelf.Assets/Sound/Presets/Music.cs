@@ -9,7 +9,7 @@ namespace Toyshelf.Assets.Sound.Presets;
 public static class Music
 {
     /// <summary>A few bars of music on a circle: a voice placed past the end comes round to the start.</summary>
-    internal sealed class Score
+    public sealed class Score
     {
         public Score(double bpm, int bars)
         {

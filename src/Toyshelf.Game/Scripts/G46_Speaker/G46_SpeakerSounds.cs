@@ -1,19 +1,31 @@
+using Toyshelf.Assets.Sound;
+using Toyshelf.Assets.Sound.Presets;
 using Toyshelf.Assets.Sound.Synth;
+using Score = Toyshelf.Assets.Sound.Presets.Music.Score;
 
-namespace Toyshelf.Assets.Sound.Presets;
+namespace Toyshelf.Game;
 
 /// <summary>
-/// The speaker to be wired: a jack plug snapping into its socket, and the music the speaker
-/// plays once every cable sits in its own socket.
+/// The speaker's sounds, made for it: a jack plug snapping into its socket, and the music the
+/// speaker plays once every cable sits in its own socket (its drums are the drum kit's voices).
+/// The builder and the tests name them by these constants.
 /// </summary>
-public static class Speaker
+public static class G46_SpeakerSounds
 {
+    public const string PlugIn = "speaker_plug_in", Music = "speaker_music_loop";
+
+    public static readonly SoundPreset[] Presets =
+    {
+        SoundPreset.OneShot(PlugIn, PlugInSnap),
+        SoundPreset.Loop(Music, MusicLoop),
+    };
+
     /// <summary>
     /// A jack plug pushed home: the hard snap of the socket's spring catching the tip, a second
     /// softer click of the sleeve seating, a tiny ring of the metal, and from the speaker the low
     /// bump and short mains hum that a live socket gives when something is plugged into it.
     /// </summary>
-    public static float[] PlugIn(int seed)
+    private static float[] PlugInSnap(int seed)
     {
         var x = Signal.Silence(0.3);
         Signal.MixInto(x, Percussion.Click(seed, 3600, 0.003), 1.0f);
@@ -39,9 +51,9 @@ public static class Speaker
     /// (Am – F – C – G): kick, snare and hi-hat, a plucked synth bass, piano chords and a bright
     /// square lead, heard through a box speaker (no deep bass, no air above 9 kHz).
     /// </summary>
-    public static float[] MusicLoop(int seed)
+    private static float[] MusicLoop(int seed)
     {
-        var score = new Music.Score(112, 4);
+        var score = new Score(112, 4);
         string[][] chords =
         {
             new[] { "A3", "C4", "E4" },
