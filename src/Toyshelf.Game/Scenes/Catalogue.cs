@@ -106,7 +106,7 @@ public static partial class Catalogue
         new(Folder: "G47_Mouse", SceneIndex: 49, Controller: "G47_Controller", LevelName: "Mouse", Title: "Computer Mouse", VariantKey: "Mouse", Stem: "Mouse"),
         new(Folder: "G48_Marbles", SceneIndex: 50, Controller: "G48_Controller", LevelName: "Marbles", Title: "Marbles", CompletionEvent: "level_Marble_Repeat"),
         new(Folder: "G49_Drums", SceneIndex: 51, Controller: "G49_Instruments", LevelName: "Drums", Title: "Drum Kit",
-            Sounds: G49_DrumsSounds.Presets),
+            Builder: G49_DrumsScene.Build, Assets: G49_DrumsScene.Assets, Sounds: G49_DrumsSounds.Presets),
         new(Folder: "G51_TimeChange", SceneIndex: 52, Controller: "G51_HourNeedle", LevelName: "TimeChange", Title: "Day and Night"),
         new(Folder: "G52_Crocodile", SceneIndex: 53, Controller: "G52_Controller", LevelName: "Crocodile", Title: "Crocodile Dentist", VariantKey: "Crocodile", Stem: "Crocodile", CompletionEvent: "level_Crocodile_Repeat"),
         new(Folder: "G54_Landline", SceneIndex: 54, Controller: "G54_Controller", LevelName: "Landline", Title: "Landline Phone", VariantKey: "Landline", Stem: "Landline"),
