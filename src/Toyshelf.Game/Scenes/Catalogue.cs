@@ -73,7 +73,7 @@ public static partial class Catalogue
         new(Folder: "G17_BlackBoard", Scene: "G17_Blackboard", SceneIndex: 19, Controller: "G17_LineDrawer", LevelName: "BlackBoard", Title: "Chalkboard"),
         new(Folder: "G18_MirrorClean", SceneIndex: 20, Controller: "G18_LevelController", LevelName: "Mirror", Title: "Mirror Cleaning", VariantKey: "Mirrors", Stem: "Mirror", CompletionEvent: "level_Mirror_Repeat"),
         new(Folder: "G19_Tabla", SceneIndex: 21, Controller: "G19_LevelController", LevelName: "Tabla", Title: "Tabla",
-            Sounds: G19_TablaSounds.Presets),
+            Builder: G19_TablaScene.Build, Assets: G19_TablaScene.Assets, Sounds: G19_TablaSounds.Presets),
         new(Folder: "G20_PinchIt", SceneIndex: 22, Controller: "G20_LevelController", LevelName: "PinchIt", Title: "Pinch It", CompletionEvent: "level_PinchIt_Repeat"),
         new(Folder: "G21_ZoonKill", SceneIndex: 23, Controller: "G21_Controller", LevelName: "ZoonKill", Title: "Bug Squash"),
         new(Folder: "G22_Xylophone", SceneIndex: 24, Controller: "G22_LevelController", LevelName: "Xylophone", Title: "Xylophone", VariantKey: "Instrument", Stem: "Xylophone"),
