@@ -16,7 +16,5 @@ public static partial class Catalogue
         [G62_FluteScene.SceneName] = new(G62_FluteScene.Build, G62_FluteScene.Assets),
         [G63_GuitarScene.SceneName] = new(G63_GuitarScene.Build, G63_GuitarScene.Assets),
         [G66_NewPianoScene.SceneName] = new(G66_NewPianoScene.Build, G66_NewPianoScene.Assets),
-        [G25_HydraulicpressScene.SceneName] = new(G25_HydraulicpressScene.Build, G25_HydraulicpressScene.Assets),
-        [G70_HydrolicsPress2Scene.SceneName] = new(G70_HydrolicsPress2Scene.Build, G70_HydrolicsPress2Scene.Assets),
     };
 }
