@@ -75,11 +75,12 @@ public class PianoTests
         var key = Key(g, look, "Key5");
         g.Down(Middle(key));
         Assert.False(key.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.True(key.GetChild(0).ActiveSelf);
-        Assert.Equal(sparkles, key.ChildCount > 1 && key.GetChild(1).GetComponent<ParticleSystem>()!.IsPlaying);
+        var looks = PieceLooks.Of(key)!;
+        Assert.True(looks.Look!.ActiveSelf);
+        Assert.Equal(sparkles, looks.Effect is { IsPlaying: true });
         g.Lift();
         Assert.True(key.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.False(key.GetChild(0).ActiveSelf);
+        Assert.False(looks.Look.ActiveSelf);
     }
 
     [Fact]
