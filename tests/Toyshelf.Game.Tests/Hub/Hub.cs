@@ -26,7 +26,7 @@ internal static class Hub
 
     public static string Button(int k) => Content + "/" + Toy(k).Scene;
 
-    public static SceneObject Mark(this GameHost g, int k) => g.Object(Button(k)).GetChild(1);
+    public static SceneObject Mark(this GameHost g, int k) => g.Object(Button(k)).GetComponent<LevelBtn>()!.FavouriteMark!.SceneObject;
 
     public static SceneObject Entry(this GameHost g, int k) => g.Object(Ui + "/FavouritePanel/Card/List/Content/" + Toy(k).Scene);
 

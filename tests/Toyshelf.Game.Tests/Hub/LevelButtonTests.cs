@@ -202,6 +202,7 @@ public class LevelButtonTests
             Assert.Equal(Tags.Player, o.Tag);
             Assert.Equal((TestShelf.Games[k].SceneIndex, k, TestShelf.Games[k].LevelName), (level.LevelNum, level.id, level.LevelName));
             Assert.Equal("Favourite", o.GetChild(1).Name);
+            Assert.Same(o.GetChild(1).Transform, level.FavouriteMark); // the mark the button keeps is its child 1, as the shelf lays it out
             Assert.Same(g.UiManager().favouriteGames[k], g.Entry(k));
         }
     }

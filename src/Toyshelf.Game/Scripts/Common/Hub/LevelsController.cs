@@ -121,10 +121,7 @@ public sealed class LevelsController : Component
         return true;
     }
 
-    private static void ShowMark(SceneObject button, Vector3 scale)
-    {
-        if (button.ChildCount > 1) button.GetChild(1).Transform.ScaleTo(scale, 0.5f);
-    }
+    private static void ShowMark(SceneObject button, Vector3 scale) => button.GetComponent<LevelBtn>()?.FavouriteMark?.ScaleTo(scale, 0.5f);
 
     private static void ShowEntry(UiManager ui, LevelBtn? button, bool shown)
     {
