@@ -7,7 +7,7 @@ namespace Toyshelf.Game.Tests;
 /// <summary>The game headless on the test shelf, with the hub's parts by name.</summary>
 internal static class Hub
 {
-    public const string Ui = "ShellCanvas/LevelSelectionUI";
+    public const string Ui = ShellInterface.HubPath;
     public const string Content = Ui + "/LevelList/Content";
 
     public static GameHost Host(Action<IPrefsStore>? prefs = null, Action<Settings>? configure = null) =>

@@ -39,7 +39,7 @@ public class MachineRandomPlayTests
         }
         if (scene == G61_HydraulicPressScene.SceneName)
         {
-            g.Tap("ToyCanvas/BeltSpeed");
+            g.Tap(G61_HydraulicPressScene.BoostPath(G61_HydraulicPressScene.BeltBoost));
             return "button_click";
         }
         // a press: wait for the head to be free, then hold on the wall
