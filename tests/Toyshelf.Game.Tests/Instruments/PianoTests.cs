@@ -90,7 +90,7 @@ public class PianoTests
         var pump = g.Object("Pianos/Piano4/Pump");
         var at = Instrument.World(pump) + new System.Numerics.Vector2(0, 0.5f);
         g.Host.TapWorld(at);
-        Assert.StartsWith("pump_puff", Assert.Single(g.Heard()));
+        Assert.StartsWith(G15_PianoScene.PumpClip, Assert.Single(g.Heard()));
         g.RunFor(0.1);
         Assert.True(pump.Transform.LocalScale.Y < 0.9f);
         g.Host.TapWorld(at); // mid-squash

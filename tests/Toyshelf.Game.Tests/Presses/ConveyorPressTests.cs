@@ -104,7 +104,7 @@ public class ConveyorPressTests
         float rideTime = controller.itemMoveSpeed;
 
         g.Tap(G61_HydraulicPressScene.BoostPath(button));
-        Assert.Contains("button_click", EffectNames(g));
+        Assert.Contains(ShellInterface.ClickClip, EffectNames(g));
         if (button == G61_HydraulicPressScene.BeltBoost)
         {
             Assert.Equal(G61_Controller.BoostedStripSpeed, controller.stripSpeed);

@@ -40,7 +40,7 @@ public class MachineRandomPlayTests
         if (scene == G61_HydraulicPressScene.SceneName)
         {
             g.Tap(G61_HydraulicPressScene.BoostPath(G61_HydraulicPressScene.BeltBoost));
-            return "button_click";
+            return ShellInterface.ClickClip;
         }
         // a press: wait for the head to be free, then hold on the wall
         var press = g.Object("LevelController").GetComponent<HydraulicPressController>()!;

@@ -31,7 +31,7 @@ public class DialogTests
         g.RunFor(0.25);
         Assert.Equal(1f, Scale(g, Settings), 0.01f);
         g.RunFor(0.2);
-        Assert.Equal(new[] { "button_click" }, g.Effects().Select(e => e.ClipName));
+        Assert.Equal(new[] { ShellInterface.ClickClip }, g.Effects().Select(e => e.ClipName));
         Assert.Single(g.Pulses());
 
         g.Click(Settings + "/Close");
@@ -148,7 +148,7 @@ public class DialogTests
         g.RunFor(0.1);
         Assert.NotSame(ui, UiManager.instance);
         Assert.True(UiManager.instance!.canDetect);
-        Assert.Contains("ui_tick", g.Effects().Select(e => e.ClipName));
+        Assert.Contains(ShellInterface.CancelClip, g.Effects().Select(e => e.ClipName));
     }
 
     [Fact]
