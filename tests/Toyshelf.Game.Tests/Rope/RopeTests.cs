@@ -65,7 +65,8 @@ public class RopeTests
         foreach (var line in f.Rope.Lines)
         {
             Assert.Equal(RopeLine.SmoothCount(path.Length, Rope.Between), line.PositionCount);
-            for (int i = 0; i < path.Length; i++) Assert.Equal(path[i], line.GetPosition(i * Rope.Between).XY() - (line == f.Rope.Lines[^1] ? f.Rope.ShineOffset : Vector2.Zero));
+            for (int i = 0; i < path.Length; i++)
+                Assert.True(Vector2.Distance(path[i], line.GetPosition(i * Rope.Between).XY() - (line == f.Rope.Lines[^1] ? f.Rope.ShineOffset : Vector2.Zero)) < 1e-5f);
         }
     }
 
@@ -103,7 +104,7 @@ public class RopeTests
             Assert.True(drawn <= f.Rope.Length * 1.12f, $"{drag}, frame {frame}: drawn {drawn:0.00} for a rope of {f.Rope.Length:0.00}");
             // the last link is never left far behind the tip
             Assert.True(Vector2.Distance(path[^3], path[^2]) <= f.Rope.LinkLength * 1.5f, $"{drag}, frame {frame}: the tip ran away from the rope");
-            Assert.Equal(0, RopeLine.Crossings(path));
+            Assert.True(RopeLine.Crossings(path) == 0, $"{drag}, frame {frame}: the rope crossed itself, length {f.Rope.Length:0.00}, path {string.Join(" ", path.ToArray().Select(p => $"({p.X:0.00},{p.Y:0.00})"))}");
         }
         f.Host.RunFor(3);
         Assert.Equal(0, RopeLine.Crossings(f.Rope.Path()));
@@ -111,20 +112,27 @@ public class RopeTests
     }
 
     [Fact]
-    public void Slack_is_wound_back_in_at_the_reel_speed_and_never_below_the_rope_s_least_length()
+    public void Slack_is_wound_back_in_quickly_never_faster_than_the_ends_allow_and_never_below_the_rope_s_least_length()
     {
         using var f = new Fixture(new Vector2(2.5f, -4), minLength: 1.5f);
         f.Host.RunFor(0.5);
         float far = f.Rope.Length;
         Assert.True(far > 6);
         f.MoveTip(Home);
-        f.Host.Step(6);
-        float wound = far - f.Rope.Length;
-        // six frames of 1/60 s are five physics steps of 1/50 s
-        Assert.Equal(f.Rope.ReelSpeed * 0.1f, wound, 0.02f);
+        float wanted = f.Rope.WantedLength(Home);
+        Assert.Equal(1.5f, wanted);
+        float last = far;
+        for (int frame = 1; frame <= 18; frame++)
+        {
+            f.Host.Step();
+            Assert.True(f.Rope.Length <= last && f.Rope.Length >= wanted, $"frame {frame}: {f.Rope.Length:0.000} after {last:0.000}");
+            last = f.Rope.Length;
+        }
+        // the first tenth of a second takes most of the slack, and in a third of a second it is all in
+        Assert.Equal(wanted, f.Rope.Length, 2);
         f.Host.RunFor(3);
         Assert.Equal(1.5f, f.Rope.Length, 3);
-        Assert.True(f.Rope.WantedLength(Home) <= 1.5f);
+        Assert.Equal(0, RopeLine.Crossings(f.Rope.Path()));
     }
 
     [Fact]

@@ -7,12 +7,14 @@ namespace Toyshelf.Game;
 /// A cable between a fixed start (an amplifier's outlet) and a tip that moves (a plug in a
 /// finger): a chain of short links, each a small body under gravity, held a link's length apart
 /// by distance joints, with a soft spring across every pair of links for the cable's stiffness,
-/// so it hangs in smooth curves, swings when its tip moves and never folds back through itself.
-/// It leaves its start and its tip straight along their directions (a short stub at each end), as
-/// a cable leaves a plug's boot. Its length is paid out and wound in as by a reel in the
-/// amplifier: at once as far as a smooth curve between the ends needs, with a little slack to hang
-/// by, so a quick pull never stretches it; and wound back at <see cref="ReelSpeed"/> as the tip
-/// comes nearer, the slack swinging meanwhile. It is drawn as one smooth line through its links:
+/// so it hangs in smooth curves and swings when its tip moves. It leaves its start and its tip
+/// straight along their directions (a short stub at each end), as a cable leaves a plug's boot.
+/// Its length is paid out and wound in as by a reel in the amplifier: at once as far as a smooth
+/// curve between the ends needs, with a little slack to hang by, so a quick pull never stretches
+/// it; and wound back quickly as the tip comes nearer (<see cref="ReelSpeed"/>, <see cref="ReelRate"/>),
+/// the slack swinging meanwhile. A pull quicker than the joints can follow in a step drags the
+/// links after the tip (<see cref="Follow"/>), and links that are not neighbours keep apart, so
+/// the cable never folds back through itself. It is drawn as one smooth line through its links:
 /// its colour over a darker edge, with a shine (<see cref="CableLook"/>), at its drawing
 /// <see cref="Depth"/>. <see cref="Ropes.Add"/> builds one.
 /// </summary>
@@ -38,8 +40,12 @@ public sealed class Rope : Component
     /// <summary>How much longer than the smooth curve between its ends the rope is paid out, so it hangs a little.</summary>
     public float Slack = 1.04f;
 
-    /// <summary>How fast slack is wound back in, world units a second.</summary>
-    public float ReelSpeed = 4f;
+    /// <summary>
+    /// How fast slack is wound back in: at least <see cref="ReelSpeed"/> world units a second, and
+    /// much slack at <see cref="ReelRate"/> times itself a second, so a plug brought back quickly
+    /// never leaves a long loop of cable to fold over itself.
+    /// </summary>
+    public float ReelSpeed = 4f, ReelRate = 20f;
 
     /// <summary>The links, from the start to the tip.</summary>
     public RigidBody[] Links = Array.Empty<RigidBody>();
@@ -62,7 +68,29 @@ public sealed class Rope : Component
     /// <summary>Points on each span between two links when drawn.</summary>
     public const int Between = 4;
 
+    /// <summary>
+    /// How much of a pull that the joints were too slow for is given to a link as speed, so a
+    /// cable whipped along by a quick finger swings on after it.
+    /// </summary>
+    public float Carry = 0.3f;
+
+    /// <summary>How near a stub's end, in links, the cable keeps in front of it (see <see cref="Beyond"/>).</summary>
+    public const float StiffReach = 2.5f;
+
+    /// <summary>How far apart, in links, two links that are not neighbours keep (see <see cref="Spread"/>).</summary>
+    public const float Apart = 0.75f;
+
+    /// <summary>
+    /// Links one apart keep <see cref="Apart"/> × this links apart: the cable bends by no more
+    /// than about a hundred degrees at a joint.
+    /// </summary>
+    public const float Bend = 1.6f;
+
+    /// <summary>At most this many rounds of <see cref="Follow"/> a step or a frame (a few are enough but for a fast pull).</summary>
+    public const int Passes = 24;
+
     private Vector2[] _nodes = Array.Empty<Vector2>();
+    private Vector2[] _work = Array.Empty<Vector2>();
     private Vector3[] _curve = Array.Empty<Vector3>();
     private Vector2 _endAt;
     private bool _endMoved = true;
@@ -110,6 +138,7 @@ public sealed class Rope : Component
     protected override void Awake()
     {
         _nodes = new Vector2[Links.Length + 4];
+        _work = new Vector2[Links.Length];
         _curve = new Vector3[RopeLine.SmoothCount(_nodes.Length, Between)];
         foreach (var line in Lines) line.PositionCount = _curve.Length;
         _endAt = TipPoint;
@@ -126,13 +155,14 @@ public sealed class Rope : Component
             _endAt = tip;
         }
         Reel(tip, Time.FixedDeltaTime);
+        Follow(tip, Carry / Time.FixedDeltaTime);
     }
 
     /// <summary>Pays the rope out at once as far as its ends need, or winds its slack back in.</summary>
     private void Reel(Vector2 tip, float dt)
     {
         float wanted = WantedLength(tip);
-        float length = wanted >= Length ? wanted : MathF.Max(wanted, Length - ReelSpeed * dt);
+        float length = wanted >= Length ? wanted : MathF.Max(wanted, Length - MathF.Max(ReelSpeed, (Length - wanted) * ReelRate) * dt);
         if (length == Length) return;
         Length = length;
         float link = LinkLength;
@@ -141,8 +171,117 @@ public sealed class Rope : Component
         if (Links.Length > 0) Links[0].WakeUp();
     }
 
+    /// <summary>
+    /// Keeps every link within a link's length of its neighbours, pulled from both ends: a tip
+    /// that moved further in a frame than the joints can follow in a step drags the cable after it
+    /// instead of stretching it. The rope is always paid out at least as long as its ends are
+    /// apart, so a few passes from each end meet. <paramref name="speedPerMove"/>: how much of each
+    /// link's pull becomes its speed (0 between steps, where only the picture has to keep up).
+    /// </summary>
+    private void Follow(Vector2 tip, float speedPerMove)
+    {
+        int n = Links.Length;
+        if (n == 0) return;
+        float link = LinkLength;
+        var from = StartPoint + StartDirection * Stub;
+        var to = tip + TipDirection * Stub;
+        for (int i = 0; i < n; i++) _work[i] = Links[i].Position;
+        float stiff = StiffReach * link;
+        float apart = Apart * link;
+        for (int pass = 0; pass < Passes; pass++)
+        {
+            var next = to;
+            for (int i = n - 1; i >= 0; i--) next = _work[i] = Within(Beyond(_work[i], to, TipDirection, stiff), next, link);
+            var last = from;
+            for (int i = 0; i < n; i++) last = _work[i] = Within(Beyond(_work[i], from, StartDirection, stiff), last, link);
+            // the spreading comes last, so a pull too quick to settle stretches a link a little rather than cross
+            bool spread = Spread(from, to, tip, apart);
+            if (!spread && Vector2.Distance(_work[n - 1], to) <= link * 1.001f) break;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var move = _work[i] - Links[i].Position;
+            if (move.LengthSquared() < 1e-10f) continue;
+            Links[i].Position = _work[i];
+            if (speedPerMove > 0) Links[i].Velocity += move * speedPerMove;
+            Links[i].WakeUp();
+        }
+    }
+
+    /// <summary>
+    /// Pushes apart every two links (and a link and the rope's fixed points) that are not
+    /// neighbours and lie nearer than <paramref name="apart"/>: a cable has a body and never
+    /// passes through itself. Two pieces of a chain that cross each other always have two points
+    /// within 0.71 of a link of each other, so keeping them <see cref="Apart"/> links apart keeps
+    /// two pieces that do not share a link from crossing, and <see cref="Bend"/> keeps two that do
+    /// from folding into a Z. Says whether it moved any.
+    /// </summary>
+    private bool Spread(Vector2 from, Vector2 to, Vector2 tip, float apart)
+    {
+        int n = Links.Length;
+        bool moved = false;
+        for (int i = 0; i < n; i++)
+        {
+            // the fixed points: the start (two before the first link), the stubs' ends and the tip
+            if (i >= 1) moved |= Away(ref _work[i], from, i == 1 ? apart * Bend : apart);
+            moved |= Away(ref _work[i], StartPoint, i == 0 ? apart * Bend : apart);
+            if (i <= n - 2) moved |= Away(ref _work[i], to, i == n - 2 ? apart * Bend : apart);
+            moved |= Away(ref _work[i], tip, i == n - 1 ? apart * Bend : apart);
+            for (int j = i + 2; j < n; j++)
+            {
+                var d = _work[j] - _work[i];
+                float d2 = d.LengthSquared();
+                // one link apart, the bend between them is kept open (no Z-fold of two short links)
+                float keep = j == i + 2 ? apart * Bend : apart;
+                if (d2 >= keep * keep) continue;
+                float length = MathF.Sqrt(d2);
+                var push = length > 1e-6f ? d * ((keep - length) / (2 * length)) : new Vector2(keep / 2, 0);
+                _work[i] -= push;
+                _work[j] += push;
+                moved = true;
+            }
+        }
+        return moved;
+    }
+
+    /// <summary>Moves <paramref name="p"/> out to <paramref name="apart"/> from a fixed point <paramref name="q"/>; says whether it had to.</summary>
+    private static bool Away(ref Vector2 p, Vector2 q, float apart)
+    {
+        var d = p - q;
+        float d2 = d.LengthSquared();
+        if (d2 >= apart * apart) return false;
+        float length = MathF.Sqrt(d2);
+        p = length > 1e-6f ? q + d * (apart / length) : q + new Vector2(apart, 0);
+        return true;
+    }
+
+    /// <summary>
+    /// <paramref name="p"/>, when it lies within <paramref name="reach"/> of a stub's end but behind
+    /// it, put level with it: the stiff boot of a plug and of an outlet never lets the cable fold
+    /// back over the stub.
+    /// </summary>
+    private static Vector2 Beyond(Vector2 p, Vector2 stubEnd, Vector2 direction, float reach)
+    {
+        var d = p - stubEnd;
+        if (d.LengthSquared() > reach * reach) return p;
+        float ahead = Vector2.Dot(d, direction);
+        return ahead >= 0 ? p : p - direction * ahead;
+    }
+
+    /// <summary><paramref name="p"/>, pulled towards <paramref name="anchor"/> until it is no further than <paramref name="reach"/> from it.</summary>
+    private static Vector2 Within(Vector2 p, Vector2 anchor, float reach)
+    {
+        var d = p - anchor;
+        float length = d.Length();
+        return length <= reach ? p : anchor + d * (reach / length);
+    }
+
     protected override void LateUpdate()
     {
+        // between steps the tip may have gone further: the picture pays out and follows at once
+        var tip = TipPoint;
+        Reel(tip, 0);
+        Follow(tip, 0);
         Fill();
         int count = RopeLine.Smooth(_nodes, Between, _curve);
         var curve = _curve.AsSpan(0, count);

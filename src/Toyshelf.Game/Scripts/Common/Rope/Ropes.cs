@@ -20,7 +20,7 @@ public static class Ropes
     public const float LinkMass = 0.02f;
 
     /// <summary>Air drag on each link, per second: a swing dies away in a second or two.</summary>
-    public const float LinkDrag = 2.5f;
+    public const float LinkDrag = 3.5f;
 
     /// <summary>The springs across every pair of links: how stiff (oscillations a second) and how damped.</summary>
     public const float SpringFrequency = 4f, SpringDamping = 0.6f;
