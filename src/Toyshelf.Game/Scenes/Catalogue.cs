@@ -106,7 +106,7 @@ public static class Catalogue
         new(Folder: "G44_BallanceStones", SceneIndex: 46, Controller: "G44_Controller", LevelName: "BallanceStones", Title: "Balancing Stones", CompletionEvent: "level_BallanceStone_Repeat"),
         new(Folder: "G45_PingPong", SceneIndex: 47, Controller: "G45_LevelController", LevelName: "PingPong", Title: "Ping-Pong"),
         new(Folder: "G46_Speaker", SceneIndex: 48, Controller: "G46_Controller", LevelName: "Speaker", Title: "Speaker Wiring",
-            Sounds: G46_SpeakerSounds.Presets),
+            Builder: G46_SpeakerScene.Build, Assets: G46_SpeakerScene.Assets, Sounds: G46_SpeakerSounds.Presets),
         new(Folder: "G47_Mouse", SceneIndex: 49, Controller: "G47_Controller", LevelName: "Mouse", Title: "Computer Mouse", VariantKey: "Mouse", Stem: "Mouse"),
         new(Folder: "G48_Marbles", SceneIndex: 50, Controller: "G48_Controller", LevelName: "Marbles", Title: "Marbles", CompletionEvent: "level_Marble_Repeat"),
         new(Folder: "G49_Drums", SceneIndex: 51, Controller: "G49_Instruments", LevelName: "Drums", Title: "Drum Kit",

@@ -175,6 +175,8 @@ public class RopeTests
         Assert.Equal(1, RopeLine.Crossings(new[] { new Vector2(0, 0), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 1) }));
         // a cable leaving straight down and arriving from straight above is a straight drop between two points one above the other
         Assert.Equal(2f, RopeLine.CableLength(new Vector2(0, 2), -Vector2.UnitY, Vector2.Zero, Vector2.UnitY), 3);
-        Assert.True(RopeLine.CableLength(new Vector2(0, 2), -Vector2.UnitY, new Vector2(2, 0), Vector2.UnitY) > MathF.Sqrt(8) * 1.05f);
+        // slung across, it bends away from both ends: a little longer than the straight line, far shorter than down and across
+        float across = RopeLine.CableLength(new Vector2(0, 2), -Vector2.UnitY, new Vector2(2, 0), Vector2.UnitY);
+        Assert.InRange(across, MathF.Sqrt(8) * 1.01f, 3.2f);
     }
 }

@@ -32,13 +32,17 @@ public sealed class Rope : Component
     public Vector2 TipDirection = Vector2.UnitY;
 
     /// <summary>The straight bit at each end, world units.</summary>
-    public float Stub = 0.12f;
+    public float Stub = 0.2f;
 
     /// <summary>The rope is never shorter than this.</summary>
     public float MinLength;
 
-    /// <summary>How much longer than the smooth curve between its ends the rope is paid out, so it hangs a little.</summary>
-    public float Slack = 1.04f;
+    /// <summary>
+    /// How much longer than the smooth curve between its ends the rope is paid out, so it hangs a
+    /// little: this share of how far apart its ends lie across. A cable that drops straight down
+    /// hangs taut; one slung sideways sags.
+    /// </summary>
+    public float Slack = 0.03f;
 
     /// <summary>
     /// How fast slack is wound back in: at least <see cref="ReelSpeed"/> world units a second, and
@@ -89,6 +93,12 @@ public sealed class Rope : Component
     /// <summary>At most this many rounds of <see cref="Follow"/> a step or a frame (a few are enough but for a fast pull).</summary>
     public const int Passes = 24;
 
+    /// <summary>
+    /// What the joints are left to mend themselves: a link a little long or two links a little
+    /// near are not moved, so a cable at rest is not nudged every frame and falls asleep.
+    /// </summary>
+    public const float Give = 0.02f;
+
     private Vector2[] _nodes = Array.Empty<Vector2>();
     private Vector2[] _work = Array.Empty<Vector2>();
     private Vector3[] _curve = Array.Empty<Vector3>();
@@ -122,7 +132,7 @@ public sealed class Rope : Component
     {
         var from = StartPoint + StartDirection * Stub;
         var to = tip + TipDirection * Stub;
-        return MathF.Max(MinLength, 2 * Stub + RopeLine.CableLength(from, StartDirection, to, TipDirection) * Slack);
+        return MathF.Max(MinLength, 2 * Stub + RopeLine.CableLength(from, StartDirection, to, TipDirection) + Slack * MathF.Abs(to.X - from.X));
     }
 
     /// <summary>The path the rope takes now: its start, its stubs and its links, and its tip.</summary>
@@ -196,7 +206,7 @@ public sealed class Rope : Component
             for (int i = 0; i < n; i++) last = _work[i] = Within(Beyond(_work[i], from, StartDirection, stiff), last, link);
             // the spreading comes last, so a pull too quick to settle stretches a link a little rather than cross
             bool spread = Spread(from, to, tip, apart);
-            if (!spread && Vector2.Distance(_work[n - 1], to) <= link * 1.001f) break;
+            if (!spread && Vector2.Distance(_work[n - 1], to) <= link * (1 + Give)) break;
         }
         for (int i = 0; i < n; i++)
         {
@@ -233,7 +243,7 @@ public sealed class Rope : Component
                 float d2 = d.LengthSquared();
                 // one link apart, the bend between them is kept open (no Z-fold of two short links)
                 float keep = j == i + 2 ? apart * Bend : apart;
-                if (d2 >= keep * keep) continue;
+                if (d2 >= keep * keep * (1 - Give)) continue;
                 float length = MathF.Sqrt(d2);
                 var push = length > 1e-6f ? d * ((keep - length) / (2 * length)) : new Vector2(keep / 2, 0);
                 _work[i] -= push;
@@ -249,7 +259,7 @@ public sealed class Rope : Component
     {
         var d = p - q;
         float d2 = d.LengthSquared();
-        if (d2 >= apart * apart) return false;
+        if (d2 >= apart * apart * (1 - Give)) return false;
         float length = MathF.Sqrt(d2);
         p = length > 1e-6f ? q + d * (apart / length) : q + new Vector2(apart, 0);
         return true;
@@ -273,7 +283,7 @@ public sealed class Rope : Component
     {
         var d = p - anchor;
         float length = d.Length();
-        return length <= reach ? p : anchor + d * (reach / length);
+        return length <= reach * (1 + Give) ? p : anchor + d * (reach / length);
     }
 
     protected override void LateUpdate()

@@ -10,6 +10,12 @@ namespace Toyshelf.Game;
 public static class RopeLine
 {
     /// <summary>
+    /// How long the handles of <see cref="Cable"/> are, in the ends' distance: a stiff cable
+    /// bends away from its plugs over a short way and runs nearly straight between them.
+    /// </summary>
+    public const float Handle = 0.2f;
+
+    /// <summary>
     /// Writes a Catmull-Rom curve through <paramref name="points"/> into <paramref name="into"/>:
     /// every point, and <paramref name="between"/> − 1 more on each span, so the curve passes through
     /// each link exactly. Needs (points − 1) × between + 1 places; returns how many it wrote.
@@ -49,12 +55,12 @@ public static class RopeLine
     /// <summary>
     /// The point at <paramref name="t"/> (0..1) of the cubic curve from <paramref name="from"/>,
     /// leaving along <paramref name="leaving"/>, to <paramref name="to"/>, arriving there as if it
-    /// came out of <paramref name="to"/> along <paramref name="arriving"/>: each end's handle a third
+    /// came out of <paramref name="to"/> along <paramref name="arriving"/>: each end's handle <see cref="Handle"/>
     /// of the ends' distance long.
     /// </summary>
     public static Vector2 Cable(Vector2 from, Vector2 leaving, Vector2 to, Vector2 arriving, float t)
     {
-        float reach = Vector2.Distance(from, to) / 3;
+        float reach = Vector2.Distance(from, to) * Handle;
         var c1 = from + leaving * reach;
         var c2 = to + arriving * reach;
         float u = 1 - t;

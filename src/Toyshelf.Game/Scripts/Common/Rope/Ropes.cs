@@ -20,10 +20,16 @@ public static class Ropes
     public const float LinkMass = 0.02f;
 
     /// <summary>Air drag on each link, per second: a swing dies away in a second or two.</summary>
-    public const float LinkDrag = 3.5f;
+    public const float LinkDrag = 4.5f;
+
+    /// <summary>
+    /// How strongly gravity pulls a link: a cable's stiffness carries much of its weight, so it
+    /// keeps the curve it leaves its plugs with and sags only a little.
+    /// </summary>
+    public const float LinkGravity = 0.35f;
 
     /// <summary>The springs across every pair of links: how stiff (oscillations a second) and how damped.</summary>
-    public const float SpringFrequency = 4f, SpringDamping = 0.6f;
+    public const float SpringFrequency = 9f, SpringDamping = 0.7f;
 
     /// <summary>
     /// A rope named <paramref name="name"/> from <paramref name="start"/> (leaving along
@@ -67,6 +73,7 @@ public static class Ropes
             {
                 r.Mass = LinkMass;
                 r.LinearDrag = LinkDrag;
+                r.GravityScale = LinkGravity;
                 r.Constraints = BodyConstraints.FreezeRotation;
             });
             // held a link from the one before it (the first from the end of the start's stub)
@@ -125,6 +132,9 @@ public static class Ropes
             j.ConnectedAnchor = toAnchor;
             j.Anchor = anchor;
             j.Distance = length;
+            // a rope's link: it stops its neighbours parting further but never pushes them apart,
+            // so paying the rope out never buckles it
+            j.MaxDistanceOnly = true;
         });
 
     private static SpringJoint Spring(SceneObject on, RigidBody? to, Vector2 toAnchor, Vector2 anchor, float length) =>
