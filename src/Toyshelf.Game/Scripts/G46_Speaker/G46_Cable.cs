@@ -18,17 +18,26 @@ public sealed class G46_Cable : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Parent is not { CanDrag: true } plug || !other.SceneObject.CompareTag(SocketTag)) return;
-        if (other.SceneObject.GetComponent<G46_Poss>() is not { isNotAcupied: false } socket) return;
-        plug.SnapInto(socket);
-        canDetect = true;
+        if (other.SceneObject.CompareTag(SocketTag) && other.SceneObject.GetComponent<G46_Poss>() is { } socket) Touched(socket);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Parent is not { } plug || !other.SceneObject.CompareTag(SocketTag)) return;
-        // only the socket it sits in: on the way from one socket straight into the next it has left the first already
-        if (plug.Socket is not { } socket || !ReferenceEquals(socket.SceneObject, other.SceneObject)) return;
+        if (other.SceneObject.CompareTag(SocketTag) && other.SceneObject.GetComponent<G46_Poss>() is { } socket) Left(socket);
+    }
+
+    /// <summary>The tip met <paramref name="socket"/>: a free one takes a dragged plug.</summary>
+    internal void Touched(G46_Poss socket)
+    {
+        if (Parent is not { CanDrag: true } plug || socket.isNotAcupied) return;
+        plug.SnapInto(socket);
+        canDetect = true;
+    }
+
+    /// <summary>The tip left <paramref name="socket"/>: the plug is out only if it sat there (on the way from one socket straight into the next it has left the first already).</summary>
+    internal void Left(G46_Poss socket)
+    {
+        if (Parent is not { } plug || !ReferenceEquals(plug.Socket, socket)) return;
         plug.PulledOut();
         canDetect = false;
     }

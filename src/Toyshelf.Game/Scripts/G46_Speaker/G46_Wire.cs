@@ -42,6 +42,9 @@ public sealed class G46_Wire : Component
     /// <summary>Drawing orders of the handle, the tip and the rope, at rest and held (a held cable is drawn over the others).</summary>
     public const int RestOrder = 13, RestHeadOrder = 12, RestRopeDepth = 15, HeldOrder = 19, HeldHeadOrder = 14, HeldRopeDepth = 20;
 
+    /// <summary>How far in front of the other plugs a held one is.</summary>
+    public const float HeldZ = -0.05f;
+
     /// <summary>How long a plug let go in the open takes to fly home.</summary>
     public const float HomeTime = 1f;
 
@@ -57,6 +60,8 @@ public sealed class G46_Wire : Component
         // caught on its way home, it stays in the finger
         _home?.Kill();
         CanDrag = true;
+        // a little in front of the others until it is home again, so a press where it passes over another takes it
+        Transform.Position = Transform.Position with { Z = HeldZ };
         offset = Transform.Position - PointerWorld;
         if (Handle is not null) Handle.SortingOrder = HeldOrder;
         if (CableHead is not null)

@@ -82,7 +82,7 @@ public sealed class Rope : Component
     public const float StiffReach = 2.5f;
 
     /// <summary>How far apart, in links, two links that are not neighbours keep (see <see cref="Spread"/>).</summary>
-    public const float Apart = 0.75f;
+    public const float Apart = 0.85f;
 
     /// <summary>
     /// Links one apart keep <see cref="Apart"/> × this links apart: the cable bends by no more
@@ -94,8 +94,8 @@ public sealed class Rope : Component
     public const int Passes = 24;
 
     /// <summary>
-    /// What the joints are left to mend themselves: a link a little long or two links a little
-    /// near are not moved, so a cable at rest is not nudged every frame and falls asleep.
+    /// What the joints are left to mend themselves: a link a little long is not pulled in, so a
+    /// cable at rest is not nudged every frame and falls asleep.
     /// </summary>
     public const float Give = 0.02f;
 
@@ -222,7 +222,8 @@ public sealed class Rope : Component
     /// Pushes apart every two links (and a link and the rope's fixed points) that are not
     /// neighbours and lie nearer than <paramref name="apart"/>: a cable has a body and never
     /// passes through itself. Two pieces of a chain that cross each other always have two points
-    /// within 0.71 of a link of each other, so keeping them <see cref="Apart"/> links apart keeps
+    /// within 0.71 of the longer one's length of each other, so keeping them <see cref="Apart"/> links
+    /// apart (with room for a link pulled a little long) keeps
     /// two pieces that do not share a link from crossing, and <see cref="Bend"/> keeps two that do
     /// from folding into a Z. Says whether it moved any.
     /// </summary>
@@ -243,7 +244,7 @@ public sealed class Rope : Component
                 float d2 = d.LengthSquared();
                 // one link apart, the bend between them is kept open (no Z-fold of two short links)
                 float keep = j == i + 2 ? apart * Bend : apart;
-                if (d2 >= keep * keep * (1 - Give)) continue;
+                if (d2 >= keep * keep) continue;
                 float length = MathF.Sqrt(d2);
                 var push = length > 1e-6f ? d * ((keep - length) / (2 * length)) : new Vector2(keep / 2, 0);
                 _work[i] -= push;
@@ -259,7 +260,7 @@ public sealed class Rope : Component
     {
         var d = p - q;
         float d2 = d.LengthSquared();
-        if (d2 >= apart * apart * (1 - Give)) return false;
+        if (d2 >= apart * apart) return false;
         float length = MathF.Sqrt(d2);
         p = length > 1e-6f ? q + d * (apart / length) : q + new Vector2(apart, 0);
         return true;
