@@ -255,13 +255,14 @@ public class SpeakerTests
         var wire = s.Wire(0);
         s.Press(s.PlugAt(0) + Bench.Grip);
         Assert.True(wire.CanDrag);
+        // the touch answers in its frame: the grip in the hand
+        Assert.Equal(G46_SpeakerSounds.PickUp, Assert.Single(s.G.Effects()).ClipName);
         Assert.Equal(G46_Wire.HeldRopeDepth, wire.Rope!.Depth);
         Assert.Equal((G46_Wire.HeldOrder, G46_Wire.HeldHeadOrder), (wire.Handle!.SortingOrder, wire.CableHead!.SortingOrder));
         s.MoveTo(new Vector2(Column(2), HomeY) + Bench.Grip);
         int pulses = s.G.Pulses().Count;
         s.MoveTo(SeatOf(2) + new Vector2(0, 0.15f) + Bench.Grip);
-        var snap = Assert.Single(s.G.Effects());
-        Assert.Equal(G46_SpeakerSounds.PlugIn, snap.ClipName);
+        Assert.Equal(new[] { G46_SpeakerSounds.PickUp, G46_SpeakerSounds.PlugIn }, s.G.Effects().Select(e => e.ClipName));
         Assert.False(wire.CanDrag);
         Assert.True(wire.wirePlugin && wire.GetComponentInChildren<G46_Cable>()!.canDetect);
         Assert.Equal(SeatOf(2), s.PlugAt(0));
@@ -278,6 +279,11 @@ public class SpeakerTests
         Assert.Equal((G46_Wire.RestOrder, G46_Wire.RestHeadOrder), (wire.Handle.SortingOrder, wire.CableHead.SortingOrder));
         // its rope's end is at the plug
         Assert.Equal(SeatOf(2) + CableEnd, wire.Rope.Path()[^1]);
+        // taken again and pulled out: the socket lets it go with a click
+        s.Press(s.PlugAt(0) + Bench.Grip);
+        s.MoveTo(new Vector2(Column(2), HomeY) + Bench.Grip);
+        Assert.Equal(new[] { G46_SpeakerSounds.PickUp, G46_SpeakerSounds.PullOut }, s.G.Effects().Skip(2).Select(e => e.ClipName));
+        Assert.False(wire.wirePlugin);
     }
 
     [Fact]

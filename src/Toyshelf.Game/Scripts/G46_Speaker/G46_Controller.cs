@@ -31,6 +31,9 @@ public sealed class G46_Controller : MiniGameController
 
     public AudioClip? plugIn;
 
+    /// <summary>A plug taken in the hand, and one pulled out of its socket.</summary>
+    public AudioClip? pickUp, pullOut;
+
     /// <summary>Notes that fly out of the speaker on each beat while it plays.</summary>
     public ParticleSystem? Notes;
 

@@ -120,7 +120,7 @@ public static class G46_SpeakerScene
     }
 
     public static SceneAssets Assets(Runtime _) =>
-        InstrumentAssets(Background, Art(), new[] { G46_SpeakerSounds.PlugIn, G46_SpeakerSounds.Music });
+        InstrumentAssets(Background, Art(), new[] { G46_SpeakerSounds.PlugIn, G46_SpeakerSounds.PickUp, G46_SpeakerSounds.PullOut, G46_SpeakerSounds.Music });
 
     public static void Build(SceneBuilder b)
     {
@@ -146,6 +146,8 @@ public static class G46_SpeakerScene
             c.Speaker = speaker;
             c.SpeakerSound = music;
             c.plugIn = sounds.Clip(G46_SpeakerSounds.PlugIn);
+            c.pickUp = sounds.Clip(G46_SpeakerSounds.PickUp);
+            c.pullOut = sounds.Clip(G46_SpeakerSounds.PullOut);
             c.Notes = notes;
         });
 

@@ -12,11 +12,14 @@ namespace Toyshelf.Game;
 /// </summary>
 public static class G46_SpeakerSounds
 {
-    public const string PlugIn = "speaker_plug_in", Music = "speaker_music_loop";
+    public const string PlugIn = "speaker_plug_in", PickUp = "speaker_plug_pick", PullOut = "speaker_plug_out", Music = "speaker_music_loop";
 
     public static readonly SoundPreset[] Presets =
     {
         SoundPreset.OneShot(PlugIn, PlugInSnap),
+        // the handling sounds sit well under the snap
+        SoundPreset.OneShot(PickUp, PickUpTick, peak: 0.35f),
+        SoundPreset.OneShot(PullOut, PullOutClick, peak: 0.5f),
         SoundPreset.Loop(Music, MusicLoop),
     };
 
@@ -43,6 +46,39 @@ public static class G46_SpeakerSounds
         Signal.MixInto(x, hum, 1f, at);
         Signal.LimitToAttack(x, 0.004);
         Signal.FadeOut(x, 0.05);
+        return x;
+    }
+
+    /// <summary>
+    /// A plug taken in the hand: the light tick of its plastic grip on a fingernail and the cable's
+    /// metal tip knocking once against the boot.
+    /// </summary>
+    private static float[] PickUpTick(int seed)
+    {
+        var x = Signal.Silence(0.08);
+        Signal.MixInto(x, Percussion.Click(seed, 2600, 0.004), 1.0f);
+        Signal.MixInto(x, Percussion.Click(seed + 7, 5200, 0.002), 0.35f, Signal.Samples(0.018));
+        Partials.Add(x, 1350, 0.18, 0.03);
+        Signal.LimitToAttack(x, 0.003);
+        Signal.FadeOut(x, 0.02);
+        return x;
+    }
+
+    /// <summary>
+    /// A plug pulled out of its socket: the socket's spring letting the tip go with a dry scrape
+    /// and a click, and from the speaker the soft pop of a live input left open.
+    /// </summary>
+    private static float[] PullOutClick(int seed)
+    {
+        var x = Signal.Silence(0.2);
+        var scrape = new Noise(seed).StruckBurst(0.03, FilterType.BandPass, 3200, 1.2, 0.002, 0.02);
+        Signal.MixInto(x, scrape, 0.5f);
+        Signal.MixInto(x, Percussion.Click(seed + 3, 1900, 0.004), 0.9f, Signal.Samples(0.012));
+        var pop = Signal.Silence(0.15);
+        Partials.Add(pop, t => 60 + 40 * Math.Exp(-t / 0.015), 0.4, 0.08);
+        Signal.MixInto(x, pop, 1f, Signal.Samples(0.014));
+        Signal.LimitToAttack(x, 0.004);
+        Signal.FadeOut(x, 0.04);
         return x;
     }
 

@@ -70,6 +70,8 @@ public sealed class G46_Wire : Component
             CableHead.MaskInteraction = MaskInteraction.None;
         }
         if (Rope is not null) Rope.Depth = HeldRopeDepth;
+        // a touch answers at once: the grip in the hand
+        SoundManager.Instance.PlayClip(_script?.pickUp, false);
     }
 
     protected override void OnPointerDragged()
@@ -103,5 +105,6 @@ public sealed class G46_Wire : Component
     {
         _script?.OnPulledOut(this);
         wirePlugin = false;
+        SoundManager.Instance.PlayClip(_script?.pullOut, false);
     }
 }
