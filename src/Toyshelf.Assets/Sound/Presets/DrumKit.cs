@@ -105,16 +105,11 @@ public static class DrumKit
             Partials.Add(x, hz, noise.Range(0.3, 1.0) * Math.Pow(1000 / hz, 0.15 + 0.25 * (1 - strength)), t60, phase: noise.Range(0, 1));
         }
         Signal.Gain(x, 0.12f);
-        var wash = Biquad.Apply(noise.White(x.Length), FilterType.HighPass, 3500, 0.7);
-        Signal.Multiply(wash, Envelope.Percussive(wash.Length, 0.003, 1.5));
-        Signal.MixInto(x, wash, 0.55f);
+        Wash(x, noise, FilterType.HighPass, 3500, 0.7, 0.003, 1.5, 0.55f);
         var splash = Biquad.Apply(noise.White(Signal.Samples(0.12)), FilterType.HighPass, 2000, 0.7);
         Envelope.Strike(splash, 0.0002, 0.1);
         Signal.MixInto(x, splash, (float)(1.3 * (0.5 + 0.5 * strength)));
-        Signal.MixInto(x, Percussion.Click(seed, 5000, 0.002), (float)(0.8 * strength));
-        Signal.LimitToAttack(x, 0.004);
-        Signal.FadeOut(x, 0.35);
-        return x;
+        return StickAndTail(x, seed, 5000, 0.8 * strength, 0.35);
     }
 
     /// <summary>
@@ -135,12 +130,24 @@ public static class DrumKit
             double hz = 1800 * Math.Pow(12000 / 1800.0, noise.Range(0, 1));
             Partials.Add(x, hz, noise.Range(0.05, 0.16), noise.Range(0.9, 1.6), phase: noise.Range(0, 1));
         }
-        var wash = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, 7000, 0.8);
-        Signal.Multiply(wash, Envelope.Percussive(wash.Length, 0.002, 1.2));
-        Signal.MixInto(x, wash, 0.35f);
-        Signal.MixInto(x, Percussion.Click(seed, 6000, 0.002), (float)(1.2 * strength));
+        Wash(x, noise, FilterType.BandPass, 7000, 0.8, 0.002, 1.2, 0.35f);
+        return StickAndTail(x, seed, 6000, 1.2 * strength, 0.3);
+    }
+
+    /// <summary>A cymbal's wash: filtered noise as long as the sound, dying over <paramref name="t60"/>, mixed in at <paramref name="level"/>.</summary>
+    private static void Wash(float[] x, Noise noise, FilterType type, double hz, double q, double attack, double t60, float level)
+    {
+        var wash = Biquad.Apply(noise.White(x.Length), type, hz, q);
+        Signal.Multiply(wash, Envelope.Percussive(wash.Length, attack, t60));
+        Signal.MixInto(x, wash, level);
+    }
+
+    /// <summary>A cymbal's end: the stick's click on top, the attack held under the peak, and its ring faded out over <paramref name="fade"/>.</summary>
+    private static float[] StickAndTail(float[] x, int seed, double clickHz, double clickLevel, double fade)
+    {
+        Signal.MixInto(x, Percussion.Click(seed, clickHz, 0.002), (float)clickLevel);
         Signal.LimitToAttack(x, 0.004);
-        Signal.FadeOut(x, 0.3);
+        Signal.FadeOut(x, fade);
         return x;
     }
 
