@@ -84,7 +84,7 @@ public static class G46_SpeakerSounds
 
     /// <summary>
     /// The speaker's music: a bouncy groove in A minor at 112 beats a minute, four bars round
-    /// (Am – F – C – G): kick, snare and hi-hat, a plucked synth bass, piano chords and a bright
+    /// (Am – F – C – G): kick, snare and hi-hat, a plucked synth bass, electric piano chords and a bright
     /// square lead, heard through a box speaker (no deep bass, no air above 9 kHz).
     /// </summary>
     private static float[] MusicLoop(int seed)
@@ -107,30 +107,57 @@ public static class G46_SpeakerSounds
         };
         int[] bassSteps = { 0, 0, 12, 0, 7, 0, 12, 10 };
         double eighth = score.Beat / 2;
+        // a few takes of each drum, played in turn, and each voice's note made once: the groove is
+        // made in a few tens of milliseconds, so the speaker is ready as quickly as any toy
+        var kicks = Takes(n => DrumKit.Kick(seed + n));
+        var snares = Takes(n => DrumKit.Snare(seed + n));
+        var hats = Takes(n => DrumKit.HiHat(seed + n));
+        var made = new Dictionary<(char, double, double), float[]>();
+        float[] Once(char voice, double hz, double seconds, Func<double, double, float[]> make) =>
+            made.TryGetValue((voice, hz, seconds), out var x) ? x : made[(voice, hz, seconds)] = make(hz, seconds);
+        int hit = 0;
         for (int bar = 0; bar < 4; bar++)
         {
             int b = bar * 4;
-            foreach (var beat in new[] { 0.0, 1.5, 2.0 }) score.Play(DrumKit.Kick(seed + b + (int)(beat * 2)), b + beat, 0.55f);
-            foreach (var beat in new[] { 1.0, 3.0 }) score.Play(DrumKit.Snare(seed + b + (int)beat), b + beat, 0.38f);
-            for (int e = 0; e < 8; e++) score.Play(DrumKit.HiHat(seed + b * 8 + e), b + e * 0.5, e % 2 == 1 ? 0.3f : 0.18f);
+            foreach (var beat in new[] { 0.0, 1.5, 2.0 }) score.Play(kicks[hit++ % kicks.Length], b + beat, 0.55f);
+            foreach (var beat in new[] { 1.0, 3.0 }) score.Play(snares[hit++ % snares.Length], b + beat, 0.38f);
+            for (int e = 0; e < 8; e++) score.Play(hats[hit++ % hats.Length], b + e * 0.5, e % 2 == 1 ? 0.3f : 0.18f);
 
             double root = Pitch.Frequency(roots[bar]);
             for (int e = 0; e < 8; e++)
-                score.Play(Bass(root * Math.Pow(2, bassSteps[e] / 12.0), eighth * 0.8), b + e * 0.5, 0.5f);
+                score.Play(Once('b', root * Math.Pow(2, bassSteps[e] / 12.0), eighth * 0.8, Bass), b + e * 0.5, 0.5f);
 
             foreach (var beat in new[] { 0.0, 1.5, 2.5 })
                 foreach (var note in chords[bar])
-                    score.Play(Instruments.Piano(Pitch.Frequency(note), seed + b, 0.6, seconds: 0.9), b + beat, 0.14f);
+                    score.Play(Once('k', Pitch.Frequency(note), 0.9, Keys), b + beat, 0.14f);
 
             for (int e = 0; e < 8; e++)
                 if (riff[bar][e].Length > 0)
                 {
                     double length = e + 1 < 8 && riff[bar][e + 1].Length == 0 ? eighth * 1.8 : eighth * 0.9;
-                    score.Play(Lead(Pitch.Frequency(riff[bar][e]), length), b + e * 0.5, 0.2f);
+                    score.Play(Once('l', Pitch.Frequency(riff[bar][e]), length, Lead), b + e * 0.5, 0.2f);
                 }
         }
         var loop = ThroughTheBox(score.Buffer);
         return Reverb.ApplyCircular(loop, 0.18, size: 0.35, damping: 0.5);
+    }
+
+    private static float[][] Takes(Func<int, float[]> make) => Enumerable.Range(0, 4).Select(make).ToArray();
+
+    /// <summary>
+    /// An electric piano's chord note: a bell-like strike of a few harmonics, the upper ones dying
+    /// sooner, over a soft body, with a little beating from a second tine a few cents away.
+    /// </summary>
+    private static float[] Keys(double hz, double seconds)
+    {
+        var x = Signal.Silence(seconds + 0.3);
+        double[] levels = { 1.0, 0.45, 0.22, 0.12, 0.07, 0.05 };
+        for (int n = 0; n < levels.Length; n++)
+            Partials.Add(x, hz * (n + 1), levels[n], 1.6 / (1 + 0.9 * n), phase: Partials.Struck);
+        Partials.Add(x, hz * 1.0035, 0.35, 1.4, phase: Partials.Struck);
+        Partials.Add(x, hz * 7.1, 0.04, 0.08, phase: Partials.Struck);
+        Signal.Multiply(x, Envelope.Adsr(x.Length, 0.003, 0.25, 0.7, 0.25, releaseAt: seconds));
+        return x;
     }
 
     /// <summary>A plucked synth bass: a saw whose filter closes quickly, over a sine an octave down for weight.</summary>
