@@ -68,10 +68,13 @@ public static class G55_CalculatorSounds
         var x = Signal.Silence(0.75);
         foreach (var (at, hz, level) in new[] { (0.0, 1318.5, 0.8), (0.14, 1975.5, 0.9) })
         {
-            int offset = Signal.Samples(at);
-            Partials.Add(x, hz, level, 0.55, offset, Partials.Struck);
-            Partials.Add(x, hz * 2, level * 0.22, 0.22, offset, Partials.Struck);
-            Partials.Add(x, hz * 3.01, level * 0.08, 0.1, offset, Partials.Struck);
+            var note = Signal.Silence(0.75 - at);
+            Partials.Add(note, hz, level, 0.55, 0, Partials.Struck);
+            Partials.Add(note, hz * 2, level * 0.22, 0.22, 0, Partials.Struck);
+            Partials.Add(note, hz * 3.01, level * 0.08, 0.1, 0, Partials.Struck);
+            // a soft mallet: a millisecond and a half to full, so the strike does not tick
+            Signal.FadeIn(note, 0.0015);
+            Signal.MixInto(x, note, 1f, Signal.Samples(at));
         }
         Signal.FadeOut(x, 0.05);
         return x;
