@@ -136,7 +136,7 @@ public class CalculatorTests
         g.RunFor(0.1);
         Assert.False(key.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(looks.Look!.ActiveSelf);
-        Assert.Equal(0.85f, cap.LocalScale.X, 3);
+        Assert.Equal(G55_Key.PressedScale, cap.LocalScale.X, 3);
         Assert.Equal("5", Readout(g, Calc));
         g.Host.Up();
         g.RunFor(0.1);

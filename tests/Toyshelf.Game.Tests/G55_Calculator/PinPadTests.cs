@@ -188,7 +188,7 @@ public class PinPadTests
         g.RunFor(0.1);
         Assert.True(key.GetComponent<PieceLooks>()!.Look!.ActiveSelf);
         Assert.False(key.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.Equal(0.85f, cap.LocalScale.X, 3);
+        Assert.Equal(G55_Key.PressedScale, cap.LocalScale.X, 3);
         g.Host.Up();
         g.RunFor(0.1);
         Assert.False(key.GetComponent<PieceLooks>()!.Look!.ActiveSelf);

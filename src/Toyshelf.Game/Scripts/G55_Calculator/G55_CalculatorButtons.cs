@@ -1,5 +1,3 @@
-using Toyshelf.Engine;
-
 namespace Toyshelf.Game;
 
 /// <summary>
@@ -8,24 +6,7 @@ namespace Toyshelf.Game;
 /// "Cancel", "Toggle", "Percentage"). Pressed while the scene takes touches it reports to the
 /// controller, which clicks, shows it pressed in and acts; let go, it comes back up.
 /// </summary>
-public sealed class G55_CalculatorButtons : Component
+public sealed class G55_CalculatorButtons : G55_Key
 {
-    public G55_Controller? _script;
-
-    /// <summary>The key's cap, which sinks (shrinks) while it is held; the pressed look is its <see cref="PieceLooks"/>.</summary>
-    public Transform? Cap;
-
-    protected override void OnPointerPressed()
-    {
-        if (!MiniGameController.CanDetect || _script is not { IsAlive: true } script) return;
-        script.OnCalculatorKey(this);
-    }
-
-    protected override void OnPointerReleased()
-    {
-        if (!MiniGameController.CanDetect) return;
-        KeyPress.Release(SceneObject, Cap);
-    }
-
-    internal void ShowPressed() => KeyPress.Press(SceneObject, Cap);
+    protected override void Report(G55_Controller script) => script.OnCalculatorKey(this);
 }
