@@ -60,13 +60,13 @@ public static class G55_CalculatorSounds
     }
 
     /// <summary>
-    /// The PIN taken: two clear chime notes rising a fifth (E6, then B6), each a struck tone with
+    /// The PIN taken: two clear chime notes rising a fifth (E6, then a softer B6), each a struck tone with
     /// a faint upper partial that rings out, the second over the tail of the first.
     /// </summary>
     private static float[] AcceptedChime(int seed)
     {
         var x = Signal.Silence(0.75);
-        foreach (var (at, hz, level) in new[] { (0.0, 1318.5, 0.8), (0.14, 1975.5, 0.9) })
+        foreach (var (at, hz, level) in new[] { (0.0, 1318.5, 0.9), (0.14, 1975.5, 0.62) })
         {
             var note = Signal.Silence(0.75 - at);
             Partials.Add(note, hz, level, 0.55, 0, Partials.Struck);
