@@ -82,6 +82,25 @@ public class CalculatorTests
     }
 
     [Fact]
+    public void The_readout_lights_the_bars_of_its_text_right_aligned_with_the_point_on_the_digit_before_it()
+    {
+        using var g = Open(Calc);
+        Type(g, "5 ÷ 2 =");
+        var readout = g.Object(G55_CalculatorScene.DisplayPath(Calc)).GetComponent<SegmentDisplay>()!;
+        int n = readout.Cells.Length;
+        Assert.Equal(G55_CalculatorScene.CalculatorCells, n);
+        string Lit(int i) => readout.Cells[i]!.Enabled ? readout.Cells[i]!.Sprite!.Name.Split('/').Last() : "-";
+        Assert.Equal("seg_2", Lit(n - 2));
+        Assert.Equal("seg_5", Lit(n - 1));
+        Assert.All(Enumerable.Range(0, n - 2), i => Assert.Equal("-", Lit(i)));
+        Assert.Equal(Enumerable.Range(0, n).Select(i => i == n - 2), readout.Points.Select(p => p!.Enabled));
+
+        Type(g, "÷ 0 =");
+        Assert.Equal(new[] { "seg_E", "seg_r", "seg_r", "seg_o", "seg_r" }, Enumerable.Range(n - 5, 5).Select(Lit));
+        Assert.All(readout.Points, p => Assert.False(p!.Enabled));
+    }
+
+    [Fact]
     public void A_result_and_a_failure_leave_one_token_or_none_behind()
     {
         using var g = Open(Calc);

@@ -88,9 +88,10 @@ public class PinPadTests
         g.Step();
         var card = g.Object(G55_CalculatorScene.CardPath).Transform;
         var slot = g.Object(G55_CalculatorScene.CardInPath).Transform.Position;
-        Assert.True(card.Position.Y > 5.5f, "the card starts above the screen");
+        float start = card.Position.Y;
+        Assert.True(start - 1.1f > 6.6f, "the card starts above the top of a 9:21 screen");
         g.RunFor(0.12);
-        Assert.InRange(card.Position.Y, slot.Y + 0.3f, 5.5f);
+        Assert.InRange(card.Position.Y, slot.Y + 0.3f, start - 0.3f);
         g.RunFor(0.15);
         Assert.Equal(slot.Y, card.Position.Y, 3);
     }

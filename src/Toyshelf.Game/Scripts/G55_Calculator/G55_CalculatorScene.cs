@@ -143,8 +143,8 @@ public static class G55_CalculatorScene
     /// <summary>Where the card rests in the slot, its chip end inside the terminal.</summary>
     private static Vector2 CardIn => new(0, SlotY - CardInsideSlot + 530 / Unit * CardScale / 2);
 
-    /// <summary>Where it starts and where it goes when taken out: above the top of any window.</summary>
-    private static readonly Vector2 CardStart = new(0, 7.2f), CardOut = new(0, 7.8f);
+    /// <summary>Where it starts and where it goes when taken out: above the top of any window, a phone as tall as 9:24 too.</summary>
+    private static readonly Vector2 CardStart = new(0, 9f), CardOut = new(0, 9.5f);
 
     private static SceneObject Terminal(SceneBuilder b, SceneArt art, G55_Controller controller, out SegmentDisplay? readout)
     {
