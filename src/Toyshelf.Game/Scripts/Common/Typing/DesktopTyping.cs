@@ -7,7 +7,9 @@ namespace Toyshelf.Game;
 /// types it (with caps lock off or on, a letter in either case), Enter, Backspace and Caps Lock
 /// press the keys of those names, and each such press is let go <see cref="HoldSeconds"/> later,
 /// so it types, clicks and presses in as a tap of a finger would. Characters no key types are
-/// passed over. The keys are handed over by the builder.
+/// passed over. A key a frame: what comes faster (two characters in one slow frame) waits its turn
+/// in order, since a flat key types in its own frame's update and two presses of one frame
+/// would come out in the keys' order, or as one. The keys are handed over by the builder.
 /// </summary>
 public sealed class DesktopTyping : Component
 {
@@ -20,24 +22,29 @@ public sealed class DesktopTyping : Component
     private readonly Dictionary<int, ITypingKey> _byCharacter = new();
     private readonly ITypingKey?[] _byRole = new ITypingKey?[4];
     private readonly List<(ITypingKey Key, double At)> _held = new();
+    private readonly Queue<int> _waiting = new(64);
     private bool _mapped;
+
+    /// <summary>More than this many presses waiting (a stuck system repeat) and the newest are let go.</summary>
+    private const int MostWaiting = 64;
 
     protected override void Update()
     {
         for (int i = _held.Count - 1; i >= 0; i--)
         {
             if (_held[i].At > Time.Now) continue;
-            var key = _held[i].Key;
+            var done = _held[i].Key;
             _held.RemoveAt(i);
-            key.Release();
+            done.Release();
         }
 
         var typed = Input.TypedCharacters;
         var keys = Input.TypingKeys;
-        if (typed.Count == 0 && keys.Count == 0) return;
+        if (typed.Count == 0 && keys.Count == 0 && _waiting.Count == 0) return;
         if (!_mapped) Map();
+        // the window hands the characters over before the typing keys of the same frame
         foreach (var c in typed)
-            if (_byCharacter.TryGetValue(c, out var key)) Tap(key);
+            if (_byCharacter.ContainsKey(c) && _waiting.Count < MostWaiting) _waiting.Enqueue(c);
         foreach (var k in keys)
         {
             var role = k switch
@@ -46,8 +53,12 @@ public sealed class DesktopTyping : Component
                 TypingKey.Backspace => TypingRole.Backspace,
                 _ => TypingRole.CapsLock,
             };
-            if (_byRole[(int)role - 1] is { } key) Tap(key);
+            if (_byRole[(int)role - 1] is not null && _waiting.Count < MostWaiting) _waiting.Enqueue(-(int)role);
         }
+        if (_waiting.Count == 0) return;
+        int next = _waiting.Dequeue();
+        var key = next < 0 ? _byRole[-next - 1] : _byCharacter[next];
+        if (key is not null) Tap(key);
     }
 
     private void Tap(ITypingKey key)
