@@ -92,13 +92,13 @@ public class KeyboardTests
         int before = g.Played().Count;
         g.Host.Down(Screen(g, key).X, Screen(g, key).Y);
         g.Step();
-        Assert.True(keyComponent.PressedLook!.ActiveSelf);
-        Assert.False(keyComponent.RestLook!.Enabled);
+        Assert.True(keyComponent.Look!.PressedLook!.ActiveSelf);
+        Assert.False(keyComponent.Look!.RestLook!.Enabled);
         Assert.Contains(g.Played().Skip(before), p => p.ClipName.StartsWith(G29_KeyboardSounds.Membrane, StringComparison.Ordinal));
         g.Host.Up();
         g.Step();
-        Assert.False(keyComponent.PressedLook!.ActiveSelf);
-        Assert.True(keyComponent.RestLook!.Enabled);
+        Assert.False(keyComponent.Look!.PressedLook!.ActiveSelf);
+        Assert.True(keyComponent.Look!.RestLook!.Enabled);
     }
 
     /// <summary>
@@ -284,7 +284,7 @@ public class KeyboardTests
         g.Host.Type("q");
         g.Step();
         Assert.True(q.isPressed);
-        Assert.True(q.PressedLook!.ActiveSelf);
+        Assert.True(q.Look!.PressedLook!.ActiveSelf);
         g.RunFor(0.2);
         Assert.False(q.isPressed);
         g.Host.Press(TypingKey.CapsLock);

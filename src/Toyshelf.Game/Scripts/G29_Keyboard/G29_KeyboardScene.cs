@@ -20,20 +20,20 @@ public static class G29_KeyboardScene
 {
     public const string SceneName = "G29_Keyboard";
 
-    /// <summary>A flat keyboard's look: its case, the tint of its caps, its legends' colour, and whether its keys are mechanical.</summary>
-    public sealed record FlatTheme(string Case, Color Caps, Color Legends, bool Mechanical);
+    /// <summary>A flat keyboard's look: its name and the colour of its case, the tint of its caps, its legends' colour, and whether its keys are mechanical.</summary>
+    public sealed record FlatTheme(string Name, Color Case, Color Caps, Color Legends, bool Mechanical);
 
     /// <summary>The flat keyboards by variant (the others are the 3D keyboard, the typewriter-style one and the tablet).</summary>
     public static readonly IReadOnlyDictionary<int, FlatTheme> Themes = new Dictionary<int, FlatTheme>
     {
-        [1] = new("classic", Color.FromHex("#ffffff"), Color.FromHex("#4a3550"), false),
-        [3] = new("candy", Color.FromHex("#ffd3e2"), Color.FromHex("#8a2e55"), false),
-        [4] = new("sky", Color.FromHex("#d8edff"), Color.FromHex("#1f4f7a"), true),
-        [5] = new("mint", Color.FromHex("#d5f7e9"), Color.FromHex("#1f6b52"), false),
-        [6] = new("lemon", Color.FromHex("#fff3bf"), Color.FromHex("#7a5a00"), true),
-        [7] = new("violet", Color.FromHex("#e7dcff"), Color.FromHex("#43307a"), true),
-        [8] = new("tangerine", Color.FromHex("#ffe1c9"), Color.FromHex("#8a4010"), false),
-        [9] = new("night", Color.FromHex("#77718a"), Color.FromHex("#e8f0ff"), true),
+        [1] = new("classic", Color.FromHex("#e4e0ec"), Color.FromHex("#ffffff"), Color.FromHex("#4a3550"), false),
+        [3] = new("candy", Color.FromHex("#ff8fb1"), Color.FromHex("#ffd3e2"), Color.FromHex("#8a2e55"), false),
+        [4] = new("sky", Color.FromHex("#5fb4f0"), Color.FromHex("#d8edff"), Color.FromHex("#1f4f7a"), true),
+        [5] = new("mint", Color.FromHex("#58cfa5"), Color.FromHex("#d5f7e9"), Color.FromHex("#1f6b52"), false),
+        [6] = new("lemon", Color.FromHex("#f5c93a"), Color.FromHex("#fff3bf"), Color.FromHex("#7a5a00"), true),
+        [7] = new("violet", Color.FromHex("#9b7be0"), Color.FromHex("#e7dcff"), Color.FromHex("#43307a"), true),
+        [8] = new("tangerine", Color.FromHex("#ff9a4d"), Color.FromHex("#ffe1c9"), Color.FromHex("#8a4010"), false),
+        [9] = new("night", Color.FromHex("#3a3548"), Color.FromHex("#77718a"), Color.FromHex("#e8f0ff"), true),
     };
 
     public const int VariantCount = 11;
@@ -52,7 +52,10 @@ public static class G29_KeyboardScene
     private const string Folder = "G29_Keyboard/", Shared = "Typing/";
     public const string Background = Shared + "desk", Monitor = Folder + "monitor", Board3D = Folder + "board3d", Tablet = Folder + "tablet",
         CapsLight = Shared + "caps_light", PlatenTile = Folder + "platen_tile", PlatenKnob = Folder + "platen_knob";
-    public static string Case(string name) => Folder + "case_" + name;
+    public const string Case = Folder + "case";
+
+    /// <summary>The typewriter-style keyboard's cream case.</summary>
+    private static readonly Color RetroCase = Color.FromHex("#d8c49c");
     public static string Icon(int variant) => Folder + "icon_" + variant;
     private static string FlatKey(bool space, bool down) => Folder + (space ? "key_space" : "key_1") + (down ? "_down" : "");
     private static string ScreenKey(bool space, bool down) => Folder + (space ? "screen_key_space" : "screen_key_1") + (down ? "_down" : "");
@@ -87,9 +90,8 @@ public static class G29_KeyboardScene
     private static readonly Color ScreenInk = Color.FromHex("#2d2438");
 
     private static string[] Art() =>
-        new[] { Monitor, Board3D, Tablet, CapsLight, PlatenTile, PlatenKnob, Case("retro"), Key3D(false), Key3D(true),
+        new[] { Monitor, Board3D, Tablet, CapsLight, PlatenTile, PlatenKnob, Case, Key3D(false), Key3D(true),
                 RoundKey(false), RoundKey(true), SpaceBar(false), SpaceBar(true) }
-            .Concat(Themes.Values.Select(t => Case(t.Case)))
             .Concat(new[] { false, true }.SelectMany(space => new[] { FlatKey(space, false), FlatKey(space, true), ScreenKey(space, false), ScreenKey(space, true) }))
             .Concat(Enumerable.Range(0, VariantCount).Select(Icon))
             .ToArray();
@@ -149,7 +151,7 @@ public static class G29_KeyboardScene
             else if (v == G29_KeyBoard.TypewriterVariant)
             {
                 keySounds[v] = strike;
-                Sprite(b, "Case", keyboard, art[Case("retro")], KeyboardCentre, 3);
+                Sprite(b, "Case", keyboard, art[Case], KeyboardCentre, 3).GetComponent<SpriteRenderer>()!.Color = RetroCase;
                 (capsKeys[v], capsLights[v]) = FlatKeys(b, keys, board, art, allKeys, KeyLook.Round, Color.White, Color.FromHex("#f7f1e3"), Pitch);
                 board.TypeWriterTop = Carriage(b, keyboard, art);
             }
@@ -167,7 +169,7 @@ public static class G29_KeyboardScene
             {
                 var theme = Themes[v];
                 keySounds[v] = theme.Mechanical ? mechanical : membrane;
-                Sprite(b, "Case", keyboard, art[Case(theme.Case)], KeyboardCentre, 3);
+                Sprite(b, "Case", keyboard, art[Case], KeyboardCentre, 3).GetComponent<SpriteRenderer>()!.Color = theme.Case;
                 (capsKeys[v], capsLights[v]) = FlatKeys(b, keys, board, art, allKeys, KeyLook.Flat, theme.Caps, theme.Legends, Pitch);
             }
             keyboard.SetActive(false);
@@ -202,7 +204,7 @@ public static class G29_KeyboardScene
     private static (SceneObject? Caps, SceneObject? Light) FlatKeys(SceneBuilder b, SceneObject keys, G29_KeyBoard board, SceneArt art,
         List<ITypingKey> all, KeyLook look, Color tint, Color ink, float pitch)
     {
-        SceneObject? caps = null, light = null;
+        SceneObject? capsKey = null, light = null;
         bool round = look == KeyLook.Round;
         for (int row = 0; row < Rows.Length; row++)
         {
@@ -219,32 +221,14 @@ public static class G29_KeyboardScene
                     KeyLook.Screen => (ScreenKey(space, false), ScreenKey(space, true)),
                     _ => (FlatKey(space, false), FlatKey(space, true)),
                 };
-                var key = b.Create(spec.ObjectName, keys);
                 // a round key's stagger, as on a typewriter's terraced rows
                 float stagger = round ? (row - 2) * 0.06f : 0;
-                key.Transform.LocalPosition = new Vector3(space ? 0 : x0 + i * pitch + stagger, y, 0);
                 float scale = look == KeyLook.Screen ? 0.95f : round && !space ? 1.1f : 1f;
-                key.Transform.LocalScale = new Vector3(scale, scale, 1);
-                var rest = key.Add<SpriteRenderer>(r =>
-                {
-                    r.Sprite = art[up];
-                    r.Color = round ? Color.White : tint;
-                    r.SortingOrder = 10;
-                });
-                var pressed = b.Create("Pressed", key);
-                pressed.Add<SpriteRenderer>(r =>
-                {
-                    r.Sprite = art[down];
-                    r.Color = round ? Color.White : tint;
-                    r.SortingOrder = 10;
-                });
-                pressed.SetActive(false);
-                var size = rest.Sprite!.WorldSize;
+                var caps = KeyCapLook.Add(b, keys, spec.ObjectName, new Vector2(space ? 0 : x0 + i * pitch + stagger, y), scale, art[up], art[down],
+                    round ? Color.White : tint, 10, spec.Legend, round ? 34 : 40, ink, new Vector2(0, round ? 0.04f : 0.035f), new Vector2(0.4f, 0.3f), 0.02f);
+                var key = caps.SceneObject;
+                var size = caps.RestLook!.Sprite!.WorldSize;
                 key.Add<BoxCollider>(c => c.Size = new Vector2(MathF.Min(size.X, space ? size.X : pitch) * 0.98f, RowPitch * 0.98f));
-                float legendUp = round ? 0.04f : 0.035f;
-                var legend = spec.Legend.Length > 0
-                    ? Legend(b, key, spec.Legend, round ? 34 : 40, ink, new Vector2(0, legendUp), new Vector2(0.4f, 0.3f))
-                    : null;
                 var k = key.Add<G29_Keys>(c =>
                 {
                     c._script = board;
@@ -252,27 +236,19 @@ public static class G29_KeyboardScene
                     c.capskey = spec.CapsKey;
                     c.characterKeys = spec.Kind is KeyKind.Character or KeyKind.Space;
                     c.capsLock = spec.Kind == KeyKind.CapsLock;
-                    c.RestLook = rest;
-                    c.PressedLook = pressed;
-                    c.Legend = legend;
-                    c.LegendSink = 0.02f;
+                    c.Look = caps;
                 });
                 all.Add(k);
-                if (spec.Kind == KeyKind.CapsLock)
-                {
-                    caps = key;
-                    light = Sprite(b, "Light", key, art[CapsLight], new Vector2(-0.13f, 0.11f), 12);
-                    light.SetActive(false);
-                }
+                if (spec.Kind == KeyKind.CapsLock) (capsKey, light) = (key, CapsLamp(b, key, art, new Vector2(-0.13f, 0.11f), 12));
             }
         }
-        return (caps, light);
+        return (capsKey, light);
     }
 
     /// <summary>The 3D keyboard's keys: rows narrowing and shrinking towards the back, every key with its own depth of travel.</summary>
     private static (SceneObject? Caps, SceneObject? Light) DeepKeys(SceneBuilder b, SceneObject keys, G29_KeyBoard board, SceneArt art, List<ITypingKey> all)
     {
-        SceneObject? caps = null, light = null;
+        SceneObject? capsKey = null, light = null;
         float[] rowY = { -0.62f, -1.06f, -1.52f, -2.0f, -2.52f };
         for (int row = 0; row < Rows.Length; row++)
         {
@@ -306,15 +282,18 @@ public static class G29_KeyboardScene
                     c.PressDepth = 0.06f * f;
                 });
                 all.Add(k);
-                if (spec.Kind == KeyKind.CapsLock)
-                {
-                    caps = key;
-                    light = Sprite(b, "Light", key, art[CapsLight], new Vector2(-0.13f, 0.2f), 30);
-                    light.SetActive(false);
-                }
+                if (spec.Kind == KeyKind.CapsLock) (capsKey, light) = (key, CapsLamp(b, key, art, new Vector2(-0.13f, 0.2f), 30));
             }
         }
-        return (caps, light);
+        return (capsKey, light);
+    }
+
+    /// <summary>The caps-lock light on its key, hidden while caps lock is off.</summary>
+    private static SceneObject CapsLamp(SceneBuilder b, SceneObject key, SceneArt art, Vector2 at, int order)
+    {
+        var light = Sprite(b, "Light", key, art[CapsLight], at, order);
+        light.SetActive(false);
+        return light;
     }
 
     /// <summary>The typewriter-style keyboard's carriage: a platen wider than the view with a knob at each end, resting at its home.</summary>

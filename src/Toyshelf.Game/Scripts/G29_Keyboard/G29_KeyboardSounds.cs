@@ -27,13 +27,13 @@ public static class G29_KeyboardSounds
         Signal.MixInto(x, click, 1f);
         // the stem hitting the bottom of its housing, and the cap's hollow body
         var clack = noise.StruckBurst(0.04, FilterType.BandPass, new Sweep(2200, 1200, 0.02), 1.2, attack: 0.0002, t60: 0.02);
-        Signal.MixInto(x, clack, 0.8f, Signal.Samples(0.006));
+        Signal.MixInto(x, clack, 0.7f, Signal.Samples(0.002));
         var thock = Oscillator.Render(Waveform.Sine, new Sweep(520, 330, 0.03), 0.06);
         Envelope.Strike(thock, 0.0005, 0.03);
-        Signal.MixInto(x, thock, 0.45f, Signal.Samples(0.006));
+        Signal.MixInto(x, thock, 0.4f, Signal.Samples(0.002));
         // the spring's faint ping
         var ping = Partials.Ring(0.06, (3700, 0.05, 0.04));
-        Signal.MixInto(x, ping, 1f, Signal.Samples(0.006));
+        Signal.MixInto(x, ping, 1f, Signal.Samples(0.002));
         Signal.FadeOut(x, 0.015);
         return x;
     }

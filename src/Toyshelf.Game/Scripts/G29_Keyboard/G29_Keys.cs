@@ -23,20 +23,8 @@ public sealed class G29_Keys : Component, ITypingKey
     public float timeLeft;
     public bool isPressed;
 
-    /// <summary>The key's rest look (its sprite) and its pressed-in look, hidden until pressed.</summary>
-    public SpriteRenderer? RestLook;
-    public SceneObject? PressedLook;
-
-    /// <summary>The legend printed on the keycap, and how far it sinks with the cap (world units).</summary>
-    public SceneObject? Legend;
-    public float LegendSink;
-
-    private float _legendRestY;
-
-    protected override void Awake()
-    {
-        if (Legend is { } legend) _legendRestY = legend.Transform.LocalPosition.Y;
-    }
+    /// <summary>The key's rest and pressed-in looks.</summary>
+    public KeyCapLook? Look;
 
     protected override void OnPointerPressed() => Press();
 
@@ -48,18 +36,14 @@ public sealed class G29_Keys : Component, ITypingKey
         isPressed = true;
         if (board.Variant == G29_KeyBoard.TypewriterVariant && !isSpecialKeys && board.StepCarriage()) Act(board);
         board.Click();
-        if (RestLook is not null) RestLook.Enabled = false;
-        PressedLook?.SetActive(true);
-        if (Legend is { } legend) legend.Transform.LocalPosition = legend.Transform.LocalPosition with { Y = _legendRestY - LegendSink };
+        Look?.Show(pressed: true);
     }
 
     public void Release()
     {
         timeLeft = 0;
         isPressed = false;
-        if (RestLook is not null) RestLook.Enabled = true;
-        PressedLook?.SetActive(false);
-        if (Legend is { } legend) legend.Transform.LocalPosition = legend.Transform.LocalPosition with { Y = _legendRestY };
+        Look?.Show(pressed: false);
     }
 
     protected override void Update()

@@ -17,17 +17,8 @@ public sealed class G30_Keys : Component, ITypingKey
     public string key = "";
     public string capskey = "";
 
-    public SpriteRenderer? RestLook;
-    public SceneObject? PressedLook;
-    public SceneObject? Legend;
-    public float LegendSink;
-
-    private float _legendRestY;
-
-    protected override void Awake()
-    {
-        if (Legend is { } legend) _legendRestY = legend.Transform.LocalPosition.Y;
-    }
+    /// <summary>The key's rest and pressed-in looks.</summary>
+    public KeyCapLook? Look;
 
     protected override void OnPointerPressed() => Press();
 
@@ -42,17 +33,10 @@ public sealed class G30_Keys : Component, ITypingKey
             else AddText();
         }
         typewriter.Click(isSpecialKeys);
-        if (RestLook is not null) RestLook.Enabled = false;
-        PressedLook?.SetActive(true);
-        if (Legend is { } legend) legend.Transform.LocalPosition = legend.Transform.LocalPosition with { Y = _legendRestY - LegendSink };
+        Look?.Show(pressed: true);
     }
 
-    public void Release()
-    {
-        if (RestLook is not null) RestLook.Enabled = true;
-        PressedLook?.SetActive(false);
-        if (Legend is { } legend) legend.Transform.LocalPosition = legend.Transform.LocalPosition with { Y = _legendRestY };
-    }
+    public void Release() => Look?.Show(pressed: false);
 
     public void AddText()
     {

@@ -179,28 +179,13 @@ public static class G30_TypewritterScene
             {
                 var spec = specs[i];
                 bool space = spec.Kind == KeyKind.Space;
-                var key = b.Create(spec.ObjectName, keys);
-                key.Transform.LocalPosition = new Vector3(space ? 0 : x0 + i * Pitch, space ? y + 0.06f : y, 0);
                 float scale = space ? 1f : KeyScale;
-                key.Transform.LocalScale = new Vector3(scale, scale, 1);
                 var (up, down) = space ? (SpaceBar(false), SpaceBar(true)) : (RoundKey(design.Keys, false), RoundKey(design.Keys, true));
-                var rest = key.Add<SpriteRenderer>(r =>
-                {
-                    r.Sprite = art[up];
-                    r.SortingOrder = 10 + row;
-                });
-                var pressed = b.Create("Pressed", key);
-                pressed.Add<SpriteRenderer>(r =>
-                {
-                    r.Sprite = art[down];
-                    r.SortingOrder = 10 + row;
-                });
-                pressed.SetActive(false);
-                var size = rest.Sprite!.WorldSize;
+                var caps = KeyCapLook.Add(b, keys, spec.ObjectName, new Vector2(space ? 0 : x0 + i * Pitch, space ? y + 0.06f : y), scale, art[up], art[down],
+                    Color.White, 10 + row, spec.Legend, 32, design.Legends, new Vector2(0, 0.05f), new Vector2(0.3f, 0.25f), 0.025f);
+                var key = caps.SceneObject;
+                var size = caps.RestLook!.Sprite!.WorldSize;
                 key.Add<BoxCollider>(c => c.Size = space ? new Vector2(size.X, 0.3f) : new Vector2(Pitch / scale, RowPitch / scale));
-                var legend = spec.Legend.Length > 0
-                    ? Legend(b, key, spec.Legend, 32, design.Legends, new Vector2(0, 0.05f), new Vector2(0.3f, 0.25f))
-                    : null;
                 var k = key.Add<G30_Keys>(c =>
                 {
                     c._script = typewriter;
@@ -209,10 +194,7 @@ public static class G30_TypewritterScene
                     c.characterKeys = spec.Kind is KeyKind.Character or KeyKind.Space;
                     c.capsLock = spec.Kind == KeyKind.CapsLock;
                     c.isSpecialKeys = spec.Kind == KeyKind.Special;
-                    c.RestLook = rest;
-                    c.PressedLook = pressed;
-                    c.Legend = legend;
-                    c.LegendSink = 0.025f;
+                    c.Look = caps;
                 });
                 all.Add(k);
                 if (spec.Kind == KeyKind.CapsLock)
