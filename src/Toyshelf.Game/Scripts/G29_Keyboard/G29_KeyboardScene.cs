@@ -161,7 +161,7 @@ public static class G29_KeyboardScene
                 // the tablet types into its notes; the monitor's display has no place on it
                 mounts[v] = null;
                 var tablet = Sprite(b, "Tablet", keyboard, art[Tablet], new Vector2(0, 0.35f), 3);
-                board.TypeSceenText = Display(b, "TypeSceenText", tablet, new Vector2(0, 1.75f), new Vector2(4.6f, 2.7f), 44, ScreenInk);
+                board.TypeSceenText = Display(b, "TypeSceenText", tablet, new Vector2(0, 1.35f), new Vector2(4.6f, 2.6f), 44, ScreenInk);
                 keys.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
                 (capsKeys[v], capsLights[v]) = FlatKeys(b, keys, board, art, allKeys, KeyLook.Screen, Color.White, Color.FromHex("#2d2438"), 0.445f);
             }
