@@ -34,6 +34,7 @@ public static class CoilPath
         float sag = span < length ? 0.5f * MathF.Sqrt(length * length - span * span) : 0f;
         // stretched past its length the turns open out and the loops shrink
         float r = span > length ? radius * MathF.Max(0.35f, length / span) : radius;
+        // the curve's lowest part hangs half as low as this: a coiled cord holds itself up a little
         var middle = (from + to) / 2 - new Vector2(0, sag);
         for (int i = 0; i < count; i++)
         {
