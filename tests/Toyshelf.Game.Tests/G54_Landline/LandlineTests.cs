@@ -374,9 +374,18 @@ public class LandlineTests
         Press(g, "Call");
         Assert.True(line.IsPlaying);
         Assert.Equal(G54_LandlineSounds.Ringback, line.Clip!.Name);
-        g.RunFor(1.1);
+        // the ringing's cadence: two seconds on, four off, and on again
+        g.RunFor(1.9);
+        Assert.True(line.IsPlaying);
+        g.RunFor(0.2);
+        Assert.False(line.IsPlaying);
+        g.RunFor(3.8);
+        Assert.False(line.IsPlaying);
+        g.RunFor(0.2);
         Assert.True(line.IsPlaying);
         Press(g, "EndCall");
+        Assert.False(line.IsPlaying);
+        g.RunFor(6);
         Assert.False(line.IsPlaying);
     }
 }

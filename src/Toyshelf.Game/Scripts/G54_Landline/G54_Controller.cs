@@ -1,3 +1,4 @@
+using System.Collections;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -132,18 +133,42 @@ public sealed class G54_Controller : MiniGameController
         UpdateLine();
     }
 
+    /// <summary>The ringing of a call going out: on for two seconds, off for four.</summary>
+    public const float RingSeconds = 2f, RingPauseSeconds = 4f;
+
+    private Routine? _ringing;
+
     /// <summary>What the line sounds: the ringing while a call goes out, the dial tone with the handset up and nothing pressed yet, else quiet.</summary>
     private void UpdateLine()
     {
-        var clip = IsCalling ? ringback : IsOffHook && !_dialToneDone ? dialTone : null;
         if (LineSource is null) return;
-        if (clip is null || !SoundManager.Instance.CanPlaySound())
+        bool sound = SoundManager.Instance.CanPlaySound();
+        if (IsCalling && sound)
         {
-            if (LineSource.IsPlaying) LineSource.Stop();
+            _ringing ??= StartRoutine(Ringing(LineSource));
             return;
         }
-        if (LineSource.Clip == clip && LineSource.IsPlaying) return;
-        LineSource.Clip = clip;
-        LineSource.Play();
+        StopRoutine(_ringing);
+        _ringing = null;
+        if (IsOffHook && !_dialToneDone && sound) Sound(LineSource, dialTone);
+        else if (LineSource.IsPlaying) LineSource.Stop();
+    }
+
+    private IEnumerator Ringing(AudioSource line)
+    {
+        while (true)
+        {
+            Sound(line, ringback);
+            yield return Wait.Seconds(RingSeconds);
+            line.Stop();
+            yield return Wait.Seconds(RingPauseSeconds);
+        }
+    }
+
+    private static void Sound(AudioSource line, AudioClip? clip)
+    {
+        if (line.Clip == clip && line.IsPlaying) return;
+        line.Clip = clip;
+        line.Play();
     }
 }

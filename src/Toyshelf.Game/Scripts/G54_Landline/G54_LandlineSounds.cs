@@ -7,7 +7,7 @@ namespace Toyshelf.Game;
 /// The push-button phone's sounds, made for it: each key's tone pair (the low tone of its row with
 /// the high tone of its column, as a real keypad sends them), the dial tone heard with the handset
 /// lifted and the ringing heard while a call goes out; the handset's lift and hang-up are the
-/// phones' shared <see cref="PhoneSounds"/>. The builder and the tests name them by these constants.
+/// phones' shared <see cref="PhoneSounds"/>, in the kit. The builder and the tests name them by these constants.
 /// </summary>
 public static class G54_LandlineSounds
 {
@@ -42,30 +42,28 @@ public static class G54_LandlineSounds
         ToneKeys.Select(k => SoundPreset.OneShot(Tone(k), _ => KeyTone(k), peak: 0.6f))
             .Append(SoundPreset.Loop(DialTone, LineDialTone))
             .Append(SoundPreset.Loop(Ringback, LineRingback))
-            .Concat(PhoneSounds.Presets)
             .ToArray();
 
-    /// <summary>A key's tone pair: its two pure tones together, switched on and off without a click.</summary>
+    /// <summary>
+    /// A key pressed: the small plastic click of the key going down, and its tone pair, its two
+    /// pure tones together, switched on and off without a click of their own.
+    /// </summary>
     private static float[] KeyTone(string key)
     {
         var (low, high) = TonePair(key);
         var x = TwoTones(low, high, Signal.Samples(ToneSeconds));
+        Signal.Gain(x, 0.75f);
         Signal.Multiply(x, Envelope.Adsr(x.Length, 0.002, 0.01, 1, 0.012));
+        var click = new Noise(Noise.SeedOf(key)).StruckBurst(0.006, FilterType.BandPass, 3800, 1.4, attack: 0.0001, t60: 0.003);
+        Signal.MixInto(x, Signal.NormalizePeak(click, 1f));
         return x;
     }
 
     /// <summary>The steady hum of a line waiting for a number: 350 Hz with 440 Hz, a second that repeats exactly.</summary>
     private static float[] LineDialTone(int seed) => TwoTones(350, 440, Signal.Samples(1));
 
-    /// <summary>A call ringing at the other end: the 440 Hz and 480 Hz pair for two seconds, then four of quiet.</summary>
-    private static float[] LineRingback(int seed)
-    {
-        var x = new float[Signal.Samples(6)];
-        var ring = TwoTones(440, 480, Signal.Samples(2));
-        Signal.Multiply(ring, Envelope.Adsr(ring.Length, 0.015, 0.01, 1, 0.015));
-        Signal.MixInto(x, ring);
-        return x;
-    }
+    /// <summary>A call ringing at the other end: the 440 Hz and 480 Hz pair, a second that repeats exactly (the line switches it on and off in its cadence).</summary>
+    private static float[] LineRingback(int seed) => TwoTones(440, 480, Signal.Samples(1));
 
     private static float[] TwoTones(double low, double high, int length)
     {
