@@ -75,7 +75,7 @@ public sealed class G43_Dialer : Component
 
     private bool Tilts => phoneId is 0 or 1;
 
-    private Vector3 Finger => Runtime.MainCamera is { } cam ? cam.ScreenToWorld(Input.PointerPosition) with { Z = Transform.Position.Z } : Transform.Position;
+    private Vector3 Finger => Motion.FingerAt(Runtime.MainCamera, Input.PointerPosition);
 
     private static Vector3 Screen(Vector2 pointer) => new(pointer, 0);
 

@@ -137,12 +137,9 @@ public static class G43_TelephoneScene
         Picture(b, "FingerStop", phone, art[Stop], StopAt, StopOrder);
 
         var cradle = b.Create(CradleName, phone);
-        cradle.Transform.LocalPosition = new Vector3(Cradle, 0);
+        cradle.Transform.LocalPosition = new Vector3(Cradle, PhoneRig.HandsetZ);
         var handset = PhoneRig.Handset(b, phone, art[HandsetPicture(v)], Handset with { CordColour = Cords[v].Cord, CordShine = Cords[v].Shine },
             Cradle, Socket, G43_Dialer.RestOrder);
-        // in front of the dial, so a handset carried over it is the one a finger takes
-        handset.Handset.Transform.LocalPosition = new Vector3(Cradle, -0.2f);
-        cradle.Transform.LocalPosition = new Vector3(Cradle, -0.2f);
         handset.Handset.Add<G43_Dialer>(d =>
         {
             d.isDialer = false;

@@ -177,8 +177,6 @@ public static class G54_LandlineScene
 
         var handset = PhoneRig.Handset(b, phone, art[HandsetPicture(v)], Handset with { CordColour = Cords[v].Cord, CordShine = Cords[v].Shine },
             Cradle, Socket, G54_Reciever.RestOrder);
-        // in front of the keys, so a handset carried over them is the one a finger takes
-        handset.Handset.Transform.LocalPosition = new Vector3(Cradle, -0.2f);
         handset.Handset.Add<G54_Reciever>(r =>
         {
             r.phoneID = 1;

@@ -39,7 +39,7 @@ public sealed class G54_Reciever : Component
 
     private bool Tilts => phoneID == 1;
 
-    private Vector3 Finger => Runtime.MainCamera is { } cam ? cam.ScreenToWorld(Input.PointerPosition) with { Z = Transform.Position.Z } : Transform.Position;
+    private Vector3 Finger => Motion.FingerAt(Runtime.MainCamera, Input.PointerPosition);
 
     protected override void Start() => startPoss = Transform.Position;
 

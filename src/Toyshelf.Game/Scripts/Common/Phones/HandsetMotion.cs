@@ -30,6 +30,10 @@ public sealed class HandsetMotion
     /// <summary>On its way back to the cradle.</summary>
     public bool IsFlying => _flight is { IsActive: true };
 
+    /// <summary>The world point under the finger, at the handset's depth (the handset stays as near the camera as it lies).</summary>
+    public Vector3 FingerAt(Camera? camera, Vector2 pointer) =>
+        camera is null ? _handset.Position : camera.ScreenToWorld(pointer) with { Z = _handset.Position.Z };
+
     /// <summary>Taken at <paramref name="finger"/> (world): drawn at <paramref name="order"/> (none keeps its order), tilted to <paramref name="tilt"/> degrees over <paramref name="tiltSeconds"/> (none keeps it level).</summary>
     public void Lift(Vector3 finger, int? order, float? tilt, float tiltSeconds)
     {

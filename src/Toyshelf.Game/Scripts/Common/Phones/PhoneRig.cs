@@ -19,6 +19,9 @@ public static class PhoneRig
 {
     public const string HandsetName = "Handset", PlugName = "Plug", SocketName = "CordSocket", CordName = "Cord", ShineName = "Shine";
 
+    /// <summary>The handset lies nearer the camera than the phone's other parts, so a handset carried over a key or the dial is the one a finger takes.</summary>
+    public const float HandsetZ = -0.2f;
+
     /// <summary>
     /// A handset under <paramref name="phone"/>, resting at <paramref name="cradle"/> (in the phone's
     /// space) and drawn at <paramref name="order"/>; its cord leaves the body at <paramref name="socket"/>.
@@ -26,7 +29,7 @@ public static class PhoneRig
     public static HandsetParts Handset(SceneBuilder b, SceneObject phone, Sprite picture, HandsetDesign design, Vector2 cradle, Vector2 socket, int order)
     {
         var handset = b.Create(HandsetName, phone);
-        handset.Transform.LocalPosition = new Vector3(cradle, 0);
+        handset.Transform.LocalPosition = new Vector3(cradle, HandsetZ);
         var sprite = handset.Add<SpriteRenderer>(r =>
         {
             r.Sprite = picture;
