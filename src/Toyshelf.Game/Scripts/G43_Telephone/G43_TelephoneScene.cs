@@ -47,7 +47,7 @@ public static class G43_TelephoneScene
     public static readonly Vector2 Cradle = new(0, 1.35f);
 
     public static readonly HandsetDesign Handset = new(new Vector2(922, 230) / 192f, PlugAt: new Vector2(-2.07f, -0.5f),
-        CordColour: Color.White, CordShine: Color.White, CordLength: 4.2f, Turns: 32);
+        CordColour: Color.White, CordShine: Color.White, CordLength: 4.2f, Turns: 28);
 
     /// <summary>Where the cord leaves the base, low on its left side.</summary>
     public static readonly Vector2 Socket = new(-2.3f, -2.0f);

@@ -27,7 +27,7 @@ public static class G54_LandlineScene
     /// <summary>Each phone's cord colour and the shine along it.</summary>
     private static readonly (Color Cord, Color Shine)[] Cords =
     {
-        (Color.FromHex("#d9c29c"), Color.FromHex("#fff6e4")),
+        (Color.FromHex("#bfa27a"), Color.FromHex("#fff3dc")),
         (Color.FromHex("#5fa6dc"), Color.FromHex("#d4ecff")),
         (Color.FromHex("#d8404f"), Color.FromHex("#ffc8cc")),
     };
@@ -40,10 +40,10 @@ public static class G54_LandlineScene
     public static readonly Vector2 Cradle = new(0, 2.0f);
 
     public static readonly HandsetDesign Handset = new(new Vector2(845, 211) / 192f, PlugAt: new Vector2(-1.89f, -0.44f),
-        CordColour: Color.White, CordShine: Color.White, CordLength: 4.4f, Turns: 34);
+        CordColour: Color.White, CordShine: Color.White, CordLength: 4.4f, Turns: 30);
 
     /// <summary>Where the cord leaves the base, on its left side.</summary>
-    public static readonly Vector2 Socket = new(-2.2f, -1.6f);
+    public static readonly Vector2 Socket = new(-2.28f, -1.6f);
 
     /// <summary>The display's middle and size.</summary>
     public static readonly Vector2 DisplayCentre = new(0, 1.05f), DisplaySize = new(3.3f, 0.6f);

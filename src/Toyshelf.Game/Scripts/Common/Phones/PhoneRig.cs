@@ -7,7 +7,7 @@ namespace Toyshelf.Game;
 public sealed record HandsetParts(SceneObject Handset, SpriteRenderer Picture, Transform Plug, Transform Socket, CoiledCord Cord);
 
 /// <summary>How a handset and its cord look: the handset's size (its picture's, in world units) and the cord's colour, thickness, length and coil.</summary>
-public sealed record HandsetDesign(Vector2 Size, Vector2 PlugAt, Color CordColour, Color CordShine, float CordWidth = 0.055f, float CordLength = 3.2f, int Turns = 30, float LoopRadius = 0.085f);
+public sealed record HandsetDesign(Vector2 Size, Vector2 PlugAt, Color CordColour, Color CordShine, float CordWidth = 0.045f, float CordLength = 3.2f, int Turns = 30, float LoopRadius = 0.1f);
 
 /// <summary>
 /// Builds the parts both telephones share: the handset lying on its cradle (its picture and a
