@@ -388,4 +388,24 @@ public class LandlineTests
         g.RunFor(6);
         Assert.False(line.IsPlaying);
     }
+
+    [Fact]
+    public void The_line_falls_quiet_when_sound_effects_are_switched_off()
+    {
+        using var g = Landline();
+        var line = Line(g);
+        Lift(g, new Vector2(1.6f, 3));
+        Assert.True(line.IsPlaying);
+        SoundManager.Instance.SoundOnOff();
+        g.Step();
+        Assert.False(line.IsPlaying);
+        g.Host.Up();
+        g.RunFor(1.1);
+        Press(g, "1");
+        Press(g, "2");
+        Press(g, "Call");
+        g.RunFor(6.5);
+        Assert.False(line.IsPlaying);
+        Assert.DoesNotContain(g.Played(), s => s.ClipName == G54_LandlineSounds.Ringback);
+    }
 }

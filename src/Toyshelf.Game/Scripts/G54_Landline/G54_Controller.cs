@@ -53,6 +53,12 @@ public sealed class G54_Controller : MiniGameController
 
     protected override void Start() => SetUpVariant(AllLandlines, Btns);
 
+    // the line's tone is the phone's own sound: switched off in the settings, it falls quiet at once
+    protected override void Update()
+    {
+        if (LineSource is { IsPlaying: true } line && !SoundManager.Instance.CanPlaySound()) line.Stop();
+    }
+
     /// <summary>A selector button: stores the phone, reports it and loads the scene again at once.</summary>
     public void SelectPhone(int id) => SelectVariant(id);
 
@@ -158,7 +164,7 @@ public sealed class G54_Controller : MiniGameController
     {
         while (true)
         {
-            Sound(line, ringback);
+            if (SoundManager.Instance.CanPlaySound()) Sound(line, ringback);
             yield return Wait.Seconds(RingSeconds);
             line.Stop();
             yield return Wait.Seconds(RingPauseSeconds);
