@@ -25,7 +25,7 @@ public static class G23_FoodCuttingSounds
 
         // the crunch: the flesh giving way, crisp at once and gone in a few hundredths
         var crunch = noise.StruckBurst(0.05, FilterType.BandPass, new Sweep(noise.Range(3600, 4400), 2400, 0.04), 0.9, attack: 0.0002, t60: 0.035);
-        Signal.MixInto(x, crunch, 0.9f);
+        Signal.MixInto(x, crunch, 1f);
         for (int i = 0; i < 14; i++)
         {
             double at = 0.03 * Math.Pow(noise.Range(0, 1), 1.4);
@@ -34,12 +34,13 @@ public static class G23_FoodCuttingSounds
             Signal.MixInto(x, fibre, (float)(0.5 * noise.Range(0.4, 1)), Signal.Samples(at));
         }
 
-        // the board: the edge knocking on the wood, a low hollow thud with a little ring
-        int board = Signal.Samples(0.012);
+        // the board: the edge knocking on the wood a moment after, a low hollow thud with a little
+        // ring, under the crunch so the chop is loudest as it starts
+        int board = Signal.Samples(0.006);
         var knock = Partials.Ring(0.15, (noise.Range(190, 220), 0.6, 0.07), (noise.Range(420, 470), 0.35, 0.05), (noise.Range(980, 1080), 0.2, 0.03));
-        Signal.MixInto(x, knock, 1f, board);
+        Signal.MixInto(x, knock, 0.45f, board);
         var tap = noise.StruckBurst(0.03, FilterType.BandPass, 1500, 1.1, attack: 0.0001, t60: 0.015);
-        Signal.MixInto(x, tap, 0.6f, board);
+        Signal.MixInto(x, tap, 0.3f, board);
         Signal.FadeOut(x, 0.03);
         return x;
     }
