@@ -54,6 +54,12 @@ public static class G23_FoodCuttingScene
     /// <summary>The knife picture (760 x 170 px): its edge at the heel 43 px under the picture's centre, the blade's middle 80 px left of it.</summary>
     private const float KnifeEdgeBelowCentrePx = 43, KnifeBladeCentrePx = 80;
 
+    /// <summary>
+    /// Drawing order: the board, the cut slices over it (each over those cut before it), the
+    /// vegetable, and the knife over everything (from 30 down by one a chop, as it goes).
+    /// </summary>
+    private const int FirstCutOrder = 2, PieceOrder = 14;
+
     /// <summary>A cut slice's face is 184 px across in its 200 px picture.</summary>
     private const float CutFaceShare = 184f / 200f;
 
@@ -132,7 +138,7 @@ public static class G23_FoodCuttingScene
             piece.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = sprite;
-                r.SortingOrder = 10;
+                r.SortingOrder = PieceOrder;
             });
             if (k > 0)
             {
@@ -141,7 +147,7 @@ public static class G23_FoodCuttingScene
                 {
                     s.CutLook = cut;
                     s.CutScale = width / (cut.WorldSize.X * CutFaceShare);
-                    s.CutOrder = 12 + (Slices - k);
+                    s.CutOrder = FirstCutOrder + (Slices - k);
                 });
             }
             pieces[k] = piece.Transform;

@@ -15,7 +15,7 @@ public sealed class G23_Slice : Component
     public float CutScale = 1f;
 
     /// <summary>The cut slices lie over one another in the order they were cut.</summary>
-    public int CutOrder = 12;
+    public int CutOrder = 2;
 
     public bool IsCut { get; private set; }
 
