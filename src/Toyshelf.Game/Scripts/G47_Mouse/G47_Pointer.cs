@@ -22,21 +22,18 @@ public sealed class G47_Pointer : Component
     public G47_ScreenLink Link;
 
     private RigidBody? _body;
+    private bool _placed;
 
-    protected override void Start()
-    {
-        _body = GetComponent<RigidBody>();
-        Follow(true);
-    }
+    protected override void Start() => _body = GetComponent<RigidBody>();
 
-    protected override void FixedUpdate() => Follow(false);
-
-    private void Follow(bool atOnce)
+    protected override void FixedUpdate()
     {
         if (Mouse is null) return;
         var at = Link.PointerAt(new Vector2(Mouse.Position.X, Mouse.Position.Y));
-        if (_body is { } body && !atOnce) body.MovePosition(at);
+        // put where the mouse says at once the first time, then moved with it step by step
+        if (_body is { } body && _placed) body.MovePosition(at);
         else Transform.Position = new Vector3(at, Transform.Position.Z);
+        _placed = true;
     }
 
     protected override void OnTriggerEnter(Collider other)
