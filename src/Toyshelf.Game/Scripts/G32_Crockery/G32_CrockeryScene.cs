@@ -117,7 +117,7 @@ public static class G32_CrockeryScene
 
         parts.Ui.YBound = Rect(b.Stage, "YBound", parts.Canvas, new Vector2(0, -TopBarPixels), new Vector2(1080, 2), anchor: new Vector2(0.5f, 1));
 
-        Dresser(b, sprites);
+        Dresser(b, sprites, parts.Camera);
         for (int s = 0; s < ShelfTops.Length; s++) Picture(b, null, "Shelf" + (s + 1), sprites[Shelf], new Vector2(0, ShelfTops[s]), 4);
 
         var items = b.Create(ItemsName);
@@ -132,14 +132,33 @@ public static class G32_CrockeryScene
         });
     }
 
-    /// <summary>The dresser under the shelves, whose worktop the fallen pieces land on (on the "Pot" layer, the only one they meet).</summary>
-    private static void Dresser(SceneBuilder b, SceneArt art)
+    /// <summary>
+    /// The dresser under the shelves, whose worktop the fallen pieces land on, and the two sides
+    /// of the screen, which keep them on it in sight (all on the "Pot" layer, the only one they meet;
+    /// the camera's fitting keeps the sides at the window's edges).
+    /// </summary>
+    private static void Dresser(SceneBuilder b, SceneArt art, Camera camera)
     {
         var counter = Picture(b, null, "Dresser", art[Counter], new Vector2(0, CounterTop), 3);
-        var top = b.Create("Worktop", counter);
-        top.Layer = PotLayer;
-        top.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        top.Add<BoxCollider>(c => c.Size = new Vector2(8.4f, 1f));
+        Solid(b, counter, "Worktop", new Vector2(0, -0.5f), new Vector2(16f, 1f));
+        var sides = new[] { -1, 1 }.Select(side => Solid(b, null, side < 0 ? "LeftSide" : "RightSide",
+            new Vector2(side * (ViewHalfWidth + SideWidth / 2 - 0.1f), 0), new Vector2(SideWidth, 12f)).Transform).ToArray();
+        if (camera.SceneObject.GetComponent<CameraResize>() is { } fit)
+        {
+            fit.isBounds = true;
+            fit.allBounds = new Transform?[] { sides[0], sides[1], null, null };
+        }
+    }
+
+    private const float ViewHalfWidth = 5.625f / 2, SideWidth = 0.2f;
+
+    private static SceneObject Solid(SceneBuilder b, SceneObject? parent, string name, Vector2 at, Vector2 size)
+    {
+        var o = b.Create(name, parent);
+        o.Layer = PotLayer;
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        o.Add<BoxCollider>(c => c.Size = size);
+        return o;
     }
 
     /// <summary>One set, hidden: each piece of crockery at its place on its shelf with its shadow, made of its fragments.</summary>
