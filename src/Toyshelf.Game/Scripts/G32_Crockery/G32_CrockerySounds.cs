@@ -18,21 +18,17 @@ public static class G32_CrockerySounds
         SoundPreset.OneShot(Smash, PorcelainSmash),
     };
 
-    /// <summary>A stone flung hard: the flick of the hand, then the air torn past it, falling in pitch as it flies off.</summary>
+    /// <summary>A stone flung hard: the snap of the flick from the hand, then the air torn past it, falling in pitch as it flies off.</summary>
     private static float[] StoneThrow(int seed)
     {
         var noise = new Noise(seed);
-        var x = Signal.Silence(0.32);
-        var flick = noise.StruckBurst(0.025, FilterType.BandPass, 1100, 1.4, attack: 0.0001, t60: 0.018);
+        var x = Signal.Silence(0.3);
+        var flick = noise.StruckBurst(0.03, FilterType.BandPass, 1300, 1.2, attack: 0.0001, t60: 0.02);
         Signal.MixInto(x, flick, 1f);
-        var air = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(noise.Range(2600, 3200), 600, 0.28), 2.4);
-        for (int i = 0; i < air.Length; i++)
-        {
-            double t = Signal.Seconds(i);
-            // a swell and fade as the stone rushes past the ear
-            air[i] *= (float)(Math.Sin(Math.PI * Math.Min(1, t / 0.3)) * (0.35 + 0.65 * Math.Exp(-t / 0.12)));
-        }
-        Signal.MixInto(x, air, 1.1f);
+        var air = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(noise.Range(2600, 3200), 600, 0.26), 2.4);
+        // loudest as it leaves the hand, thinning as it flies off
+        Envelope.Strike(air, 0.002, 0.3);
+        Signal.MixInto(x, air, 0.45f);
         Signal.FadeOut(x, 0.03);
         return x;
     }
