@@ -30,7 +30,7 @@ public static class G32_CrockeryScene
 
     /// <summary>A piece of crockery: its picture (pivoted at the middle of its base) and how it breaks.</summary>
     private static CrushArt Piece(string name, int fragments, int seed) =>
-        new(name, Folder + name, FracturePattern.Scattered(fragments, seed) with { EdgeTint = Color.White.WithAlpha(0.3f), EdgePixels = 1.2f }, G32_CrockerySounds.Smash);
+        new(name, Folder + name, FracturePattern.Scattered(fragments, seed) with { EdgeTint = Color.White.WithAlpha(0.12f), EdgePixels = 1f }, G32_CrockerySounds.Smash);
 
     public static readonly CrushArt WillowPlate = Piece("plate_willow", 8, 3), RosePlate = Piece("plate_rose", 8, 4),
         GingerJar = Piece("jar_blue", 9, 5), Teapot = Piece("teapot_mint", 10, 6), Teacup = Piece("teacup_pink", 6, 7),
