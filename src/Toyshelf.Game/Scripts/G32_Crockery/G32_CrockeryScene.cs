@@ -4,6 +4,7 @@ using Toyshelf.Assets.Art;
 using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 using static Toyshelf.Game.HouseUi;
+using static Toyshelf.Game.InstrumentParts;
 
 namespace Toyshelf.Game;
 
@@ -76,7 +77,7 @@ public static class G32_CrockeryScene
     };
 
     // ---- the objects a finger meets and the tests find ----
-    public const string ItemsName = "Items", ManagerName = "Level32Manager", StoneParentName = "StoneParent", StoneName = "Stone";
+    public const string RoomName = "Room", ItemsName = "Items", ManagerName = "Level32Manager", StoneParentName = "StoneParent", StoneName = "Stone";
 
     /// <summary>Set <paramref name="set"/> (from 0), hidden unless it is the stored one.</summary>
     public static string SetPath(int set) => ItemsName + "/Set" + (set + 1);
@@ -117,8 +118,9 @@ public static class G32_CrockeryScene
 
         parts.Ui.YBound = Rect(b.Stage, "YBound", parts.Canvas, new Vector2(0, -TopBarPixels), new Vector2(1080, 2), anchor: new Vector2(0.5f, 1));
 
-        Dresser(b, sprites, parts.Camera);
-        for (int s = 0; s < ShelfTops.Length; s++) Picture(b, null, "Shelf" + (s + 1), sprites[Shelf], new Vector2(0, ShelfTops[s]), 4);
+        var room = b.Create(RoomName);
+        Dresser(b, room, sprites, parts.Camera);
+        for (int s = 0; s < ShelfTops.Length; s++) Picture(b, "Shelf" + (s + 1), room, sprites[Shelf], new Vector2(0, ShelfTops[s]), 4);
 
         var items = b.Create(ItemsName);
         var sets = new SceneObject?[Sets.Length];
@@ -137,11 +139,11 @@ public static class G32_CrockeryScene
     /// of the screen, which keep them on it in sight (all on the "Pot" layer, the only one they meet;
     /// the camera's fitting keeps the sides at the window's edges).
     /// </summary>
-    private static void Dresser(SceneBuilder b, SceneArt art, Camera camera)
+    private static void Dresser(SceneBuilder b, SceneObject room, SceneArt art, Camera camera)
     {
-        var counter = Picture(b, null, "Dresser", art[Counter], new Vector2(0, CounterTop), 3);
+        var counter = Picture(b, "Dresser", room, art[Counter], new Vector2(0, CounterTop), 3);
         Solid(b, counter, "Worktop", new Vector2(0, -0.5f), new Vector2(16f, 1f));
-        var sides = new[] { -1, 1 }.Select(side => Solid(b, null, side < 0 ? "LeftSide" : "RightSide",
+        var sides = new[] { -1, 1 }.Select(side => Solid(b, room, side < 0 ? "LeftSide" : "RightSide",
             new Vector2(side * (ViewHalfWidth + SideWidth / 2 - 0.1f), 0), new Vector2(SideWidth, 12f)).Transform).ToArray();
         if (camera.SceneObject.GetComponent<CameraResize>() is { } fit)
         {
@@ -152,7 +154,7 @@ public static class G32_CrockeryScene
 
     private const float ViewHalfWidth = 5.625f / 2, SideWidth = 0.2f;
 
-    private static SceneObject Solid(SceneBuilder b, SceneObject? parent, string name, Vector2 at, Vector2 size)
+    private static SceneObject Solid(SceneBuilder b, SceneObject parent, string name, Vector2 at, Vector2 size)
     {
         var o = b.Create(name, parent);
         o.Layer = PotLayer;
@@ -170,7 +172,7 @@ public static class G32_CrockeryScene
         {
             var at = new Vector2(place.X, ShelfTops[place.Shelf]);
             var picture = art[place.Piece.Art];
-            var shadow = Picture(b, set, "Shadow" + (k + 1), art[Shadow], at, 5);
+            var shadow = Picture(b, "Shadow" + (k + 1), set, art[Shadow], at, 5);
             shadow.Transform.LocalScale = new Vector3(picture.WorldSize.X / art[Shadow].WorldSize.X * 1.15f, 1, 1);
 
             var pot = b.Create("Pot" + (k + 1), set);
@@ -202,18 +204,6 @@ public static class G32_CrockeryScene
         {
             r.Sprite = stone;
             r.SortingOrder = 40;
-        });
-        return o;
-    }
-
-    private static SceneObject Picture(SceneBuilder b, SceneObject? parent, string name, Sprite sprite, Vector2 at, int order)
-    {
-        var o = b.Create(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
         });
         return o;
     }
