@@ -98,16 +98,21 @@ public class CrockeryTests
         var pot = Pot(g, 0, 6); // the cobalt pot on the bottom shelf, over the dresser
         var fragment = Fragments(pot)[0];
         var rest = fragment.Transform.Position;
+        var whole = g.Object(WholePath(0, 6)).GetComponent<SpriteRenderer>()!;
+        Assert.True(whole.Enabled, "the pot reads whole until struck");
         TapFragment(g, fragment);
         Assert.Equal(1, Plays(g, G32_CrockerySounds.Throw));
         Assert.Single(Stones(g));
         g.RunFor(0.5);
         Assert.False(fragment.IsLoose, "it waits for the stone");
+        Assert.True(whole.Enabled);
         Assert.Equal(0, Plays(g, G32_CrockerySounds.Smash));
         g.RunFor(0.6);
         Assert.True(fragment.IsLoose);
         Assert.True(IsTrigger(fragment));
         Assert.Equal(PotLayerIndex, fragment.SceneObject.Layer);
+        g.Step();
+        Assert.False(whole.Enabled, "the hole shows once a fragment is gone");
         Assert.Equal(1, Plays(g, G32_CrockerySounds.Smash));
         Assert.True(Vector3.Distance(rest, fragment.Transform.Position) < 0.5f, "it breaks off where it was");
 

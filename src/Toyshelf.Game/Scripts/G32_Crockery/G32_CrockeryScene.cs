@@ -85,6 +85,11 @@ public static class G32_CrockeryScene
     /// <summary>Piece <paramref name="pot"/> (from 0, in the order of its set) of set <paramref name="set"/>; its children are its fragments.</summary>
     public static string PotPath(int set, int pot) => SetPath(set) + "/Pot" + (pot + 1);
 
+    /// <summary>The unbroken picture of that piece, behind its fragments until the first comes loose.</summary>
+    public static string WholePath(int set, int pot) => SetPath(set) + "/" + WholeName(pot);
+
+    private static string WholeName(int pot) => "Whole" + (pot + 1);
+
     private static IEnumerable<CrushArt> Pieces => Sets.SelectMany(s => s).Select(p => p.Piece).Distinct();
 
     private static string[] Art() =>
@@ -188,7 +193,12 @@ public static class G32_CrockeryScene
                 });
                 o.Add<Level32_Pieces>(p => p.levelController = controller);
             }, sortingOrder: 10);
-            pots.Add(pot.Add<Level32>(l => l.shadow = shadow.GetComponent<SpriteRenderer>()));
+            var whole = Picture(b, WholeName(k), set, picture, at, 9).GetComponent<SpriteRenderer>();
+            pots.Add(pot.Add<Level32>(l =>
+            {
+                l.shadow = shadow.GetComponent<SpriteRenderer>();
+                l.whole = whole;
+            }));
         }
         set.SetActive(false);
         return (set, pots.ToArray());

@@ -17,6 +17,12 @@ public sealed class Level32 : Component
     /// <summary>Its soft shadow on the shelf, which fades once it has fallen.</summary>
     public SpriteRenderer? shadow;
 
+    /// <summary>
+    /// Its unbroken picture, just behind its fragments while none is loose: it fills the faint
+    /// seams the fragments' soft edges leave between them, so the piece reads whole until struck.
+    /// </summary>
+    public SpriteRenderer? whole;
+
     protected override void Start() =>
         allPieces = SceneObject.Children.Select(c => c.GetComponent<Level32_Pieces>()).OfType<Level32_Pieces>().ToArray();
 
@@ -33,6 +39,7 @@ public sealed class Level32 : Component
         int loose = 0;
         foreach (var piece in allPieces)
             if (piece.IsLoose) loose++;
+        if (loose > 0 && whole is { Enabled: true }) whole.Enabled = false;
         if (loose < DropThreshold(SceneObject.Children.Count)) return;
         allDrop = true;
         foreach (var piece in allPieces)
