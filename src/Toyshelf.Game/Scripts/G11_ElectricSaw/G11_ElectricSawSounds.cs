@@ -94,9 +94,10 @@ public static class G11_ElectricSawSounds
         Signal.Multiply(lowWhine, Envelope.Adsr(lowWhine.Length, 0.003, 0.05, 0.7, 0.06, releaseAt: 0.32));
         Signal.MixInto(x, lowWhine, 0.3f);
         var crack = noise.StruckBurst(0.06, FilterType.BandPass, 900, 1.1, attack: 0.0002, t60: 0.05);
-        Signal.MixInto(x, crack, 0.9f, Signal.Samples(0.3));
-        var bite = noise.StruckBurst(0.02, FilterType.HighPass, 2000, 0.8, attack: 0.0001, t60: 0.015);
-        Signal.MixInto(x, bite, 0.8f);
+        Signal.MixInto(x, crack, 0.35f, Signal.Samples(0.3));
+        // the teeth's first bite is the loudest moment of all
+        var bite = noise.StruckBurst(0.03, FilterType.HighPass, 1500, 0.8, attack: 0.0001, t60: 0.02);
+        Signal.MixInto(x, bite, 2.2f);
         Signal.FadeOut(x, 0.04);
         return x;
     }

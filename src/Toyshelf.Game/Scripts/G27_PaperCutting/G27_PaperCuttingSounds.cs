@@ -56,6 +56,9 @@ public static class G27_PaperCuttingSounds
         for (int i = 0; i < rustle.Length; i++) rustle[i] *= (float)(0.4 + 5 * Math.Abs(flutter[i]));
         Envelope.Strike(rustle, 0.001, 0.2);
         Signal.MixInto(x, rustle, 1f);
+        // the fingertips catching the sheet's edge
+        var catchEdge = noise.StruckBurst(0.012, FilterType.BandPass, 4200, 1.2, attack: 0.0001, t60: 0.008);
+        Signal.MixInto(x, catchEdge, 1.6f);
         Signal.FadeOut(x, 0.03);
         return x;
     }
