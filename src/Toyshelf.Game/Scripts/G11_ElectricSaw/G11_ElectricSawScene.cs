@@ -239,7 +239,6 @@ public static class G11_ElectricSawScene
             p.Shape = ParticleShape.Cone(40, 0.1f) with { Rotation = 60 };
             p.GravityModifier = design.Sparks ? 0.6f : 1.2f;
             p.Sprite = art[design.Sparks ? Spark : Sawdust];
-            if (design.Sparks) p.Blend = BlendMode.Additive;
             p.SortingOrder = 15;
             p.SimulationSpace = ParticleSpace.World;
         });
