@@ -92,13 +92,8 @@ public static class G11_ElectricSawScene
         controller.WoodBreakSounds = SceneAudio.Takes(sounds, G11_ElectricSawSounds.Cut);
         controller.SawSource = b.Create(SawSourceName).Add<AudioSource>(s => s.Loop = true);
 
-        var horse = b.Create("Sawhorse");
-        horse.Transform.LocalPosition = new Vector3(LogRest.X, LogRest.Y - (210 - 115) * Px - 254 * Px, 0);
-        horse.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = art[Sawhorse];
-            r.SortingOrder = 2;
-        });
+        // the sawhorse's beam (its top 6 px under the picture's top, 260 px tall) under the log's bark (95 px under the log's middle)
+        Pictures.Add(b, null, "Sawhorse", art[Sawhorse], new Vector2(LogRest.X, LogRest.Y - (210 - 115) * Px - 254 * Px), 2);
         WoodLog(b, art);
 
         var saws = new SceneObject?[Saws.Length];
@@ -126,8 +121,12 @@ public static class G11_ElectricSawScene
         });
         log.Add<BoxCollider>(c => c.Size = new Vector2(whole.WorldSize.X - 0.1f, 200 * Px));
 
-        SpriteRenderer Half(string name, string picture) =>
-            Hidden(b.Create(name, log), HalfAt, art[picture], 4).GetComponent<SpriteRenderer>()!;
+        SpriteRenderer Half(string name, string picture)
+        {
+            var half = Pictures.Add(b, log, name, art[picture], HalfAt, 4);
+            half.SetActive(false);
+            return half.GetComponent<SpriteRenderer>()!;
+        }
         var left = Half("Half1", LogLeft);
         var right = Half("Half2", LogRight);
 
@@ -144,17 +143,6 @@ public static class G11_ElectricSawScene
         });
     }
 
-    private static SceneObject Hidden(SceneObject o, Vector2 at, Sprite sprite, int order)
-    {
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        o.SetActive(false);
-        return o;
-    }
 
     /// <summary>
     /// One saw, hidden: a kinematic body with a trigger to grab it by, its blade (child 0) with the
@@ -190,13 +178,7 @@ public static class G11_ElectricSawScene
             c.Offset = design.EdgeAt - design.BladeAt;
         });
 
-        var picture = b.Create("Body", saw);
-        picture.Transform.LocalPosition = new Vector3(design.BodyAt, 0);
-        picture.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = art[design.Body];
-            r.SortingOrder = 12;
-        });
+        Pictures.Add(b, saw, "Body", art[design.Body], design.BodyAt, 12);
 
         var splash = Splash(b, saw, design, art);
         var component = saw.Add<G11_ElectricSaw>(s =>
@@ -245,28 +227,23 @@ public static class G11_ElectricSawScene
     }
 
     /// <summary>The chain at rest, and running round its bar (two phases of its links in turn) from "canRotate" until "stop".</summary>
-    private static AnimatorController ChainAnimator(SceneArt art)
-    {
-        var rest = new AnimationClip("rest", 0.1f).Sprite("", (0, art[ChainA]));
-        var run = new AnimationClip("run", 0.06f, loop: true).Sprite("", (0, art[ChainA]), (0.03f, art[ChainB]));
-        return Animator.Build()
-            .State("Idle", rest)
-            .State("Run", run)
-            .OnTrigger(G11_ElectricSaw.ChainRun, from: "Idle", to: "Run")
-            .OnTrigger(G11_ElectricSaw.ChainStop, from: "Run", to: "Idle")
-            .Create();
-    }
+    private static AnimatorController ChainAnimator(SceneArt art) => RunAndRest(
+        new AnimationClip("rest", 0.1f).Sprite("", (0, art[ChainA])),
+        new AnimationClip("run", 0.06f, loop: true).Sprite("", (0, art[ChainA]), (0.03f, art[ChainB])),
+        G11_ElectricSaw.ChainRun, G11_ElectricSaw.ChainStop);
 
     /// <summary>The disc still, and spinning fast from "SetAnim" until "EndAnim".</summary>
-    private static AnimatorController DiscAnimator()
-    {
-        var rest = new AnimationClip("rest", 0.1f);
-        var spin = new AnimationClip("spin", 0.1f, loop: true).Rotation("", (0, 0), (0.1f, -360));
-        return Animator.Build()
+    private static AnimatorController DiscAnimator() => RunAndRest(
+        new AnimationClip("rest", 0.1f),
+        new AnimationClip("spin", 0.1f, loop: true).Rotation("", (0, 0), (0.1f, -360)),
+        G11_ElectricSaw.DiscRun, G11_ElectricSaw.DiscStop);
+
+    /// <summary>A blade at rest until <paramref name="start"/>, running until <paramref name="stop"/>.</summary>
+    private static AnimatorController RunAndRest(AnimationClip rest, AnimationClip run, string start, string stop) =>
+        Animator.Build()
             .State("Idle", rest)
-            .State("Spin", spin)
-            .OnTrigger(G11_ElectricSaw.DiscRun, from: "Idle", to: "Spin")
-            .OnTrigger(G11_ElectricSaw.DiscStop, from: "Spin", to: "Idle")
+            .State("Run", run)
+            .OnTrigger(start, from: "Idle", to: "Run")
+            .OnTrigger(stop, from: "Run", to: "Idle")
             .Create();
-    }
 }

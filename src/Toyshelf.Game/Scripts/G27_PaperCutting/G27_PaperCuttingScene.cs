@@ -109,14 +109,14 @@ public static class G27_PaperCuttingScene
     private static Machine Shredder(SceneBuilder b, SceneArt art, G27_Controller controller)
     {
         var root = b.Create("Shredder");
-        Picture(b, root, "BinBack", art[BinBack], new Vector2(0, BinFloor), 1);
+        Pictures.Add(b, root, "BinBack", art[BinBack], new Vector2(0, BinFloor), 1);
         var bin = b.Create("Bin", root);
-        var pile = Picture(b, bin, "Pile", art[ShredPile], new Vector2(0, BinFloor + 0.08f), 3).GetComponent<SpriteRenderer>()!;
+        var pile = Pictures.Add(b, bin, "Pile", art[ShredPile], new Vector2(0, BinFloor + 0.08f), 3).GetComponent<SpriteRenderer>()!;
         controller.Shrededpaper = bin.Add<G27_ShredBin>(s => s.Pile = pile);
-        Picture(b, root, "BinFront", art[BinFront], new Vector2(0, BinFloor), 40);
+        Pictures.Add(b, root, "BinFront", art[BinFront], new Vector2(0, BinFloor), 40);
 
-        Picture(b, root, "HeadBack", art[HeadBack], new Vector2(0, SlotY - 0.02f), 5);
-        var mouth = Picture(b, root, "Mouth", art[HeadFront], new Vector2(0, SlotY), 30);
+        Pictures.Add(b, root, "HeadBack", art[HeadBack], new Vector2(0, SlotY - 0.02f), 5);
+        var mouth = Pictures.Add(b, root, "Mouth", art[HeadFront], new Vector2(0, SlotY), 30);
         mouth.Tag = G27_Paper.MouthTag;
         mouth.Add<BoxCollider>(c =>
         {
@@ -124,7 +124,7 @@ public static class G27_PaperCuttingScene
             c.Size = MouthSize;
             c.Offset = MouthAt - new Vector2(0, SlotY);
         });
-        var lip = Picture(b, mouth, "Lip", art[SlotLip], Vector2.Zero, 25);
+        var lip = Pictures.Add(b, mouth, "Lip", art[SlotLip], Vector2.Zero, 25);
 
         var mask = b.Create("Mask", root);
         mask.Transform.LocalPosition = new Vector3(0, SlotY, 0);
@@ -135,17 +135,6 @@ public static class G27_PaperCuttingScene
         return new Machine(root, mouth.GetComponent<SpriteRenderer>()!, lip.GetComponent<SpriteRenderer>()!);
     }
 
-    private static SceneObject Picture(SceneBuilder b, SceneObject parent, string name, Sprite sprite, Vector2 at, int order)
-    {
-        var o = b.Create(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        return o;
-    }
 
     /// <summary>
     /// A set's stack, hidden: its sheets lying a little askew one on another (the top one nearest the
