@@ -57,6 +57,8 @@ public static partial class SoundPresets
         Shared(),
         Popping2(),
         Popping(),
+        PopIt(),
+        BalloonPump(),
         InstrumentPresets(),
         Machines()
     );
