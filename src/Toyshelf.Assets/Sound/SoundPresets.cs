@@ -83,6 +83,8 @@ public static partial class SoundPresets
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
         Common(),
+        PopIt(),
+        BalloonPump(),
         InstrumentPresets(),
         Machines()
     );
