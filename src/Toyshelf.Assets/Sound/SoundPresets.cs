@@ -83,8 +83,6 @@ public static partial class SoundPresets
     /// </summary>
     private static readonly SoundPreset[] Fixed = Concat(
         Common(),
-        PopIt(),
-        BalloonPump(),
         InstrumentPresets(),
         Machines()
     );

@@ -23,6 +23,11 @@ public static class G1_PopBubblesScene
     /// <summary>The radius of the dome in the bubble pictures (62 px of their 160), in world units.</summary>
     private const float PictureRadius = 62f / 192f;
 
+    /// <summary>The sheet behind a rewarded video (the last), and its lock's key prefix.</summary>
+    public const int LockedSheet = 3;
+
+    public const string LockPrefix = "PopBubblesRew";
+
     public const string Background = "G1_PopBubbles/background", BackgroundDots = "G1_PopBubbles/background_dots", PopRing = "G1_PopBubbles/pop_ring";
 
     /// <summary>Sheet <paramref name="variant"/> (from 0), hidden unless it is the chosen one; its bubbles are "Bubble1" on.</summary>
@@ -60,7 +65,9 @@ public static class G1_PopBubblesScene
         var sounds = SoundRegistry.Of(b.Runtime);
         manager.popSound = SceneAudio.Takes(sounds, G1_PopBubblesSounds.Pop);
         manager.bubbleCountTxt = CounterPill.Add(b, parts.Canvas, sprites, sprites[BubbleSheets.Whole("pink")]);
-        manager.AllPartsHighligtedBtns = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
+        var highlights = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
+        manager.AllPartsHighligtedBtns = highlights;
+        VariantLock.Add(b, sprites, highlights, LockedSheet, game.Stem!, LockPrefix);
     }
 
     /// <summary>One sheet, hidden: its silicone plate and its bubbles, each with its popped look and its pop animation.</summary>

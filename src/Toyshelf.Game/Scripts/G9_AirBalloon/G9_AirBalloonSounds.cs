@@ -1,19 +1,31 @@
+using Toyshelf.Assets.Sound;
 using Toyshelf.Assets.Sound.Synth;
 
-namespace Toyshelf.Assets.Sound.Presets;
+namespace Toyshelf.Game;
 
 /// <summary>
-/// The balloon pump's sounds: a stroke of the hand pump, a press of the foot bellows, the rubber
-/// squeaking as a balloon swells, and a big balloon bursting.
+/// The balloon pump's sounds, made for it: a stroke of the hand pump, a press of the foot pump, the
+/// rubber squeaking as a balloon swells, and a big balloon bursting. The builder and the tests name
+/// them by these constants.
 /// </summary>
-public static class BalloonPump
+public static class G9_AirBalloonSounds
 {
+    public const string Stroke = "pump_stroke", Step = "pump_step", Stretch = "balloon_stretch", Bang = "balloon_bang";
+
+    public static readonly SoundPreset[] Presets =
+    {
+        SoundPreset.OneShot(Stroke, HandStroke),
+        SoundPreset.OneShot(Step, FootStep),
+        SoundPreset.OneShot(Stretch, RubberStretch, peak: 0.5f),
+        SoundPreset.OneShot(Bang, BalloonBang),
+    };
+
     /// <summary>
     /// A stroke of the hand pump as the handle reaches the bottom: the plunger knocks against the
     /// barrel's foot, the air it pushed rushes out through the hose with a hiss that thins away,
     /// and the rubber seal gives a short squeak.
     /// </summary>
-    public static float[] Stroke(int seed)
+    private static float[] HandStroke(int seed)
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.34);
@@ -39,14 +51,14 @@ public static class BalloonPump
         Signal.Multiply(squeak, Envelope.Adsr(squeak.Length, 0.004, 0.02, 0.6, 0.03));
         Signal.MixInto(x, squeak, 0.35f, Signal.Samples(0.01));
         Signal.FadeOut(x, 0.04);
-        return Onset.FullAtOnce(x);
+        return Envelope.FullAtOnce(x);
     }
 
     /// <summary>
     /// A press of the foot bellows: the pedal lands with a soft rubbery whump, and the air squeezed
     /// out of the folds rushes through the hose in one dark puff.
     /// </summary>
-    public static float[] Step(int seed)
+    private static float[] FootStep(int seed)
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.3);
@@ -62,14 +74,14 @@ public static class BalloonPump
         Signal.Multiply(puff, Envelope.Adsr(puff.Length, 0.003, 0.06, 0.5, 0.12, releaseAt: 0.12));
         Signal.MixInto(x, puff, 0.6f);
         Signal.FadeOut(x, 0.04);
-        return Onset.FullAtOnce(x);
+        return Envelope.FullAtOnce(x);
     }
 
     /// <summary>
     /// The balloon's rubber squeaking as it swells: the skin sticks and slips as it stretches, a
     /// rough, buzzing tone that climbs as the rubber tightens.
     /// </summary>
-    public static float[] Stretch(int seed)
+    private static float[] RubberStretch(int seed)
     {
         var noise = new Noise(seed);
         const double length = 0.26;
@@ -91,14 +103,14 @@ public static class BalloonPump
         }
         Signal.Multiply(squeak, Envelope.Adsr(squeak.Length, 0.002, 0.06, 0.7, 0.07));
         Signal.FadeOut(squeak, 0.03);
-        return Onset.FullAtOnce(squeak);
+        return Envelope.FullAtOnce(squeak);
     }
 
     /// <summary>
     /// A big balloon bursting on the pump: a sharp crack of the skin tearing, the deep thump of all
     /// its air let go at once, the torn rubber slapping back, and the garden answering a little.
     /// </summary>
-    public static float[] Bang(int seed)
+    private static float[] BalloonBang(int seed)
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.3);
@@ -117,6 +129,6 @@ public static class BalloonPump
         }
         var wet = Reverb.Apply(x, 0.22, size: 0.35, damping: 0.5, tailSeconds: 0.1);
         Signal.FadeOut(wet, 0.06);
-        return Onset.FullAtOnce(wet);
+        return Envelope.FullAtOnce(wet);
     }
 }

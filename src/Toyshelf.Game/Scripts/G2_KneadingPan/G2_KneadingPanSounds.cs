@@ -1,22 +1,35 @@
+using Toyshelf.Assets.Sound;
 using Toyshelf.Assets.Sound.Synth;
 
-namespace Toyshelf.Assets.Sound.Presets;
+namespace Toyshelf.Game;
 
 /// <summary>
-/// The pop-it puzzle's sounds: a silicone cell snapping through (two sizes of it), a piece lifted
-/// off the mat, a piece pressed home into its slot, and a piece that finds no slot going back.
+/// The pop-it puzzle's sounds, made for it: a silicone cell snapping through (two sizes of it), a
+/// piece lifted off the mat, a piece pressed home into its slot, and a piece that finds no slot
+/// going back. The builder and the tests name them by these constants.
 /// </summary>
-public static class PopIt
+public static class G2_KneadingPanSounds
 {
+    public const string Pop = "popit_pop", PopDeep = "popit_pop_deep", Pick = "popit_pick", Place = "popit_place", PickFail = "popit_pick_fail";
+
+    public static readonly SoundPreset[] Presets =
+    {
+        SoundPreset.OneShot(Pop, CellPop),
+        SoundPreset.OneShot(PopDeep, CellPopDeep),
+        SoundPreset.OneShot(Pick, PieceLift, peak: 0.55f),
+        SoundPreset.OneShot(Place, PiecePlace),
+        SoundPreset.OneShot(PickFail, PieceBack, peak: 0.55f),
+    };
+
     /// <summary>
     /// A silicone cell pushed through: the skin flips with a small dry snap, and the cup it leaves
     /// gives a short hollow "pok" whose pitch drops as the air in it settles, over a soft thud of
     /// the finger on the sheet.
     /// </summary>
-    public static float[] Pop(int seed) => Cell(seed, body: 620, settle: 300, ring: 0.045);
+    private static float[] CellPop(int seed) => Cell(seed, body: 620, settle: 300, ring: 0.045);
 
     /// <summary>A bigger, deeper cell of the same silicone: the pok lower and a little longer.</summary>
-    public static float[] PopDeep(int seed) => Cell(seed, body: 470, settle: 220, ring: 0.065);
+    private static float[] CellPopDeep(int seed) => Cell(seed, body: 470, settle: 220, ring: 0.065);
 
     private static float[] Cell(int seed, double body, double settle, double ring)
     {
@@ -54,7 +67,7 @@ public static class PopIt
     /// A piece lifted off the mat: the soft suck of silicone leaving a smooth surface, a short
     /// puff with a little rising tone, gentle so it never covers the pops.
     /// </summary>
-    public static float[] Pick(int seed)
+    private static float[] PieceLift(int seed)
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.11);
@@ -75,7 +88,7 @@ public static class PopIt
     /// A piece pressed home in its slot: a firm rubbery "thock" as it seats, a bright click of its
     /// edge meeting the edge beside it, and a smaller tick as it settles a moment later.
     /// </summary>
-    public static float[] Place(int seed)
+    private static float[] PiecePlace(int seed)
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.16);
@@ -100,7 +113,7 @@ public static class PopIt
     /// A piece that found no slot: a soft, wobbling "bwoop" that slides down, the piece shrinking
     /// back to its place. Kind rather than harsh: it is a try, not a mistake.
     /// </summary>
-    public static float[] PickFail(int seed)
+    private static float[] PieceBack(int seed)
     {
         const double length = 0.3;
         var x = Oscillator.Render(Waveform.Triangle, i =>
@@ -114,6 +127,6 @@ public static class PopIt
         Envelope.Strike(under, 0.0008, 0.35);
         Signal.MixInto(x, under, 0.4f);
         Signal.FadeOut(x, 0.05);
-        return Onset.FullAtOnce(x);
+        return Envelope.FullAtOnce(x);
     }
 }
