@@ -26,7 +26,10 @@ public static class VariantStrip
     public const string ContentPath = ToyScene.CanvasName + "/" + Name + "/Tray/Content";
 
     /// <summary>The path of the ring round variant <paramref name="variant"/>'s button, shown while it is the chosen one.</summary>
-    public static string HighlightPath(int variant) => ButtonPath(variant) + "/" + HighlightName;
+    public static string HighlightPath(int variant) => HighlightOf(ButtonPath(variant));
+
+    /// <summary>The path of the ring of the tile at <paramref name="buttonPath"/>.</summary>
+    public static string HighlightOf(string buttonPath) => buttonPath + "/" + HighlightName;
 
     private static string ButtonName(int variant) => "Variant" + (variant + 1);
 
