@@ -47,7 +47,7 @@ public class PopItTests
         {
             using var g = PopIt(v);
             for (int s = 0; s < 4; s++) Assert.Equal(s == v, g.Object(G2_KneadingPanScene.ShapePath(s)).ActiveSelf);
-            Assert.True(g.Object(VariantStrip.HighlightPath(v) is var h && v == G2_KneadingPanScene.LockedShape ? VariantStrip.HighlightOf(VariantLock.ButtonPath(G2_KneadingPanScene.LockPrefix)) : h).ActiveInHierarchy);
+            Assert.True(g.Object(RewardedUnlockTests.HighlightPath(v, G2_KneadingPanScene.LockedShape, G2_KneadingPanScene.LockPrefix)).ActiveInHierarchy);
             Assert.True(g.Object(G2_KneadingPanScene.FormPath(v)).ActiveInHierarchy);
             var pieces = Controller(g).PiecesOf(v);
             Assert.Equal(G2_LevelController.PiecesToPlace(v), pieces.Length);

@@ -42,6 +42,10 @@ public class RewardedUnlockTests
         return g;
     }
 
+    /// <summary>The ring of variant <paramref name="variant"/>'s tile on a strip whose variant <paramref name="locked"/> has a lock (its tile named by the lock's key).</summary>
+    internal static string HighlightPath(int variant, int locked, string prefix) =>
+        variant == locked ? VariantStrip.HighlightOf(VariantLock.ButtonPath(prefix)) : VariantStrip.HighlightPath(variant);
+
     internal static int Sparks(GameHost g) =>
         g.Runtime.SceneStage.Roots.SelectMany(r => r.GetComponentsInChildren<Image>()).Count(i => i.SceneObject.Name == UnlockBurst.SparkName);
 

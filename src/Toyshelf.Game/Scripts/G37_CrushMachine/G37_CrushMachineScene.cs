@@ -28,8 +28,8 @@ public static class G37_CrushMachineScene
         new(new[] { CrushArts.Mug, CrushArts.Vase }, false, MachineSounds.Crack),
     };
 
-    /// <summary>The set behind a rewarded video (the phones), and its lock's key prefix.</summary>
-    public const int LockedSet = 1;
+    /// <summary>The set behind a rewarded video (the mug and the vase), and its lock's key prefix.</summary>
+    public const int LockedSet = 2;
 
     public const string LockPrefix = "crushMachineRew";
 
