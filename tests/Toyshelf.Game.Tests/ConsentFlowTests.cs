@@ -101,14 +101,14 @@ public class ConsentFlowTests
         Assert.Equal(ConsentPurposes.Count, g.Object(Form).GetComponent<ConsentFormPanel>()!.Switches.Count);
         Assert.Equal("Store and/or access information on a device", g.Object("ConsentForm/Card/Purposes/Purpose 1/Name").GetComponent<Text>()!.Content);
         double gameTime = g.Runtime.Time.Now;
-        g.Tap("Canvas/CompanyPanel/Card/Play"); // the first-run panel's Play lies under the form
+        g.Tap(SplashScene.PlayPath); // the first-run panel's Play lies under the form
         g.RunFor(1);
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.AgePanel));
         Assert.False(g.Runtime.IsSuspended);
         Assert.True(g.Runtime.Time.Now > gameTime + 1);
 
         g.Tap(Buttons + "AcceptAll");
-        g.Tap("Canvas/CompanyPanel/Card/Play");
+        g.Tap(SplashScene.PlayPath);
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.AgePanel));
     }
 
@@ -224,7 +224,7 @@ public class ConsentFlowTests
         g.Step();
         Assert.False(g.Prefs.HasKey("BubblePart"));
         Assert.Equal("Splash", g.Scene);
-        Assert.True(g.Object("Canvas/CompanyPanel").ActiveInHierarchy); // a first launch again
+        Assert.True(g.Object(SplashScene.FirstRunPath).ActiveInHierarchy); // a first launch again
     }
 
     [Theory]

@@ -77,6 +77,9 @@ internal sealed class GameHost : IDisposable
         throw new InvalidOperationException("no object " + path);
     }
 
+    /// <summary>The loading panel is up, covering the scene.</summary>
+    public bool LoadingPanelShown => Object(ShellInterface.LoadingPanelPath).ActiveInHierarchy;
+
     /// <summary>The number the player reads on the toy's counter.</summary>
     public string Counter => Object(CounterPill.CountPath).GetComponent<Text>()!.Content;
 

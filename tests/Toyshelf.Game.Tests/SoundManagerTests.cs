@@ -21,12 +21,12 @@ public class SoundManagerTests
         });
         g.Load(GameScenes.HubName);
         g.Step();
-        var click = g.Clip("button_click");
+        var click = g.Clip(ShellInterface.ClickClip);
 
         SoundManager.Instance.PlayClip(click, isVibrate: true);
         g.RunFor(0.5);
 
-        Assert.Equal(heard ? new[] { "button_click" } : [], g.Effects().Select(s => s.ClipName));
+        Assert.Equal(heard ? new[] { ShellInterface.ClickClip } : [], g.Effects().Select(s => s.ClipName));
         Assert.Equal(felt ? new[] { HapticPattern.RigidImpact } : [], g.Pulses().Select(p => p.Pattern));
         Assert.Equal(sound == 0, SoundManager.Instance.CanPlaySound());
     }
@@ -61,7 +61,7 @@ public class SoundManagerTests
         using var g = new GameHost(scenes: AudioTestScenes.With(poolSize));
         g.Load(AudioTestScenes.Sound);
         g.Step();
-        var click = g.Clip("button_click");
+        var click = g.Clip(ShellInterface.ClickClip);
         Assert.True(click.Length < 1.0);
         for (int i = 0; i < 3; i++)
         {
@@ -84,7 +84,7 @@ public class SoundManagerTests
         g.Step();
         var manager = SoundManager.Instance;
         Assert.True(manager.CanPlayClip());
-        manager.PlayClip(g.Clip("button_click"), isVibrate: false);
+        manager.PlayClip(g.Clip(ShellInterface.ClickClip), isVibrate: false);
         g.Step();
         Assert.False(manager.CanPlayClip());
         g.RunFor(1.0);
@@ -130,7 +130,7 @@ public class SoundManagerTests
         manager.ButtonClickSound();
         manager.LevelCompleteSound();
         g.Step();
-        Assert.Equal(new[] { "button_click", "level_complete" }, g.Effects().Select(s => s.ClipName));
+        Assert.Equal(new[] { ShellInterface.ClickClip, SceneAudio.LevelCompleteClip }, g.Effects().Select(s => s.ClipName));
         Assert.Empty(g.Pulses()); // the generic sounds come without a pulse
     }
 

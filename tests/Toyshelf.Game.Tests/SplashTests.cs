@@ -23,18 +23,18 @@ public class SplashTests
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.SelectedShape));
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PopedBubbles));
         Assert.Equal(2, g.Prefs.GetInt("BubblePart")); // a game's own variant key survives
-        Assert.True(Shown(g, "Canvas/CompanyPanel"));
-        Assert.False(Shown(g, "Canvas/SplashScreen"));
-        Assert.False(Shown(g, "Canvas/BottomPart"));
+        Assert.True(Shown(g, SplashScene.FirstRunPath));
+        Assert.False(Shown(g, SplashScene.ScreenPath));
+        Assert.False(Shown(g, SplashScene.BarPath));
 
         g.RunFor(20);
         Assert.Equal("Splash", g.Scene); // nothing advances without Play
 
-        g.Tap("Canvas/CompanyPanel/Card/Play");
+        g.Tap(SplashScene.PlayPath);
         double pressed = g.Host.Time;
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.AgePanel));
-        Assert.True(Shown(g, "Canvas/SplashScreen"));
-        Assert.True(Shown(g, "Canvas/BottomPart"));
+        Assert.True(Shown(g, SplashScene.ScreenPath));
+        Assert.True(Shown(g, SplashScene.BarPath));
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);
         Assert.InRange(g.Host.Time - pressed, 7.0 - 0.05, 7.0 + 0.05);
     }
@@ -47,12 +47,12 @@ public class SplashTests
     {
         using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, agePanel));
         g.Load("Splash");
-        Assert.Equal(panelShown, Shown(g, "Canvas/CompanyPanel"));
+        Assert.Equal(panelShown, Shown(g, SplashScene.FirstRunPath));
         if (panelShown)
         {
             g.RunFor(8);
             Assert.Equal("Splash", g.Scene);
-            g.Click("Canvas/CompanyPanel/Card/Play");
+            g.Click(SplashScene.PlayPath);
             Assert.Equal(1, g.Prefs.GetInt(PrefKeys.AgePanel)); // Play writes 1 again
             return;
         }
@@ -66,7 +66,7 @@ public class SplashTests
     {
         using var g = new GameHost(prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
         g.Load("Splash");
-        var fill = g.Object("Canvas/BottomPart/Fill").GetComponent<Image>()!;
+        var fill = g.Object(SplashScene.FillPath).GetComponent<Image>()!;
         g.RunFor(0.15 + 3.5);
         Assert.InRange(fill.FillAmount, 0.49, 0.51);
     }
@@ -76,7 +76,7 @@ public class SplashTests
     {
         using var g = new GameHost();
         g.Load("Splash");
-        g.Click("Canvas/CompanyPanel/PrivacyPolicy");
+        g.Click(SplashScene.PrivacyPolicyPath);
         var machine = (FixedMachine)g.Runtime.Machine;
         Assert.Equal(new[] { g.Services.Settings.GetString("PrivacyPolicyUrl") }, machine.OpenedUrls);
         Assert.StartsWith("https://", machine.OpenedUrls[0]);

@@ -14,7 +14,7 @@ namespace Toyshelf.Game.Tests;
 /// </summary>
 public sealed class WholeRoadTests : IDisposable
 {
-    private const string Content = "ShellCanvas/LevelSelectionUI/LevelList/Content";
+    private const string Content = ShellInterface.HubPath + "/LevelList/Content";
     private readonly string _data = Path.Combine(Path.GetTempPath(), "toyshelf-whole-road-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -91,7 +91,7 @@ public sealed class WholeRoadTests : IDisposable
 
         // a second later the loading panel, and a second after that the interstitial
         var first = UiManager.instance;
-        g.Host.RunUntil(() => g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy, 1.2);
+        g.Host.RunUntil(() => g.LoadingPanelShown, 1.2);
         g.Host.RunUntil(() => g.Has("Interstitial Ad"), 1.2);
         g.Host.RunUntil(() => !ReferenceEquals(first, UiManager.instance), 8); // it closes by itself, the fill ends, the sheet loads
         Assert.Equal(sheet.Scene, g.Scene);
@@ -99,7 +99,7 @@ public sealed class WholeRoadTests : IDisposable
         Assert.Equal(bubbles.Count, SheetBubbles(g).Count(b => b.GetComponent<SpriteRenderer>()!.Enabled)); // a fresh sheet
 
         // Home: back to the hub, the list where it was when the sheet was opened
-        g.Tap("ShellCanvas/InGameUI/Home");
+        g.Tap(ShellInterface.HomePath);
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 5);
         g.Step();
         Assert.Equal(scrolled, g.Object(Content).GetComponent<RectTransform>()!.AnchoredPosition.Y, 3);

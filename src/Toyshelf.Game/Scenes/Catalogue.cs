@@ -34,7 +34,8 @@ public sealed record MiniGame(string Folder, int SceneIndex, string Controller, 
     /// <summary>The name a player reads: its title, or its analytics name with the words apart for a row without one.</summary>
     public string DisplayTitle => Title ?? ToyCards.SpacedWords(LevelName);
 
-    public bool IsBuilt => Builder is not null || Catalogue.Builders.ContainsKey(Scene);
+    /// <summary>A built toy is one whose row names its builder: it then has its scene, its hub button and its wheel panel.</summary>
+    public bool IsBuilt => Builder is not null;
 }
 
 /// <summary>
@@ -42,7 +43,7 @@ public sealed record MiniGame(string Folder, int SceneIndex, string Controller, 
 /// hub, 1). An index is given once and never changes: stored values and reported events depend on
 /// it, so a game's place stays reserved while it is not built.
 /// </summary>
-public static partial class Catalogue
+public static class Catalogue
 {
     public static readonly IReadOnlyList<MiniGame> Games = new MiniGame[]
     {
@@ -69,7 +70,8 @@ public static partial class Catalogue
         new(Folder: "G13_Fan", SceneIndex: 14, Controller: "G13_LevelController", LevelName: "Fan", Title: "Fan", VariantKey: "Fans", Stem: "Fan"),
         new(Folder: "G14_Gun", SceneIndex: 15, Controller: "G14_LevelController", LevelName: "Gun", Title: "Toy Guns", VariantKey: "Gun", CopiesShape: true, Stem: "Gun"),
         new(Folder: "G14_SimpleGun", SceneIndex: 16, Controller: "G14_LevelController2", LevelName: "SimpleGun", Title: "Blaster", VariantKey: "Gun_1"),
-        new(Folder: "G15_Piano", SceneIndex: 17, Controller: "G15_LevelController", LevelName: "Piano", Title: "Toy Piano", VariantKey: "Piano", CopiesShape: true, Stem: "Piano"),
+        new(Folder: "G15_Piano", SceneIndex: 17, Controller: "G15_LevelController", LevelName: "Piano", Title: "Toy Piano", VariantKey: "Piano", CopiesShape: true, Stem: "Piano",
+            Builder: G15_PianoScene.Build, Assets: G15_PianoScene.Assets),
         new(Folder: "G16_PopTopCan", SceneIndex: 18, Controller: "G16_LevelController", LevelName: "PopTopCan", Title: "Pop-Top Cans",
             Builder: G16_PopTopCanScene.Build, Assets: G16_PopTopCanScene.Assets, Sounds: G16_PopTopCanSounds.Presets),
         new(Folder: "G17_BlackBoard", Scene: "G17_Blackboard", SceneIndex: 19, Controller: "G17_LineDrawer", LevelName: "BlackBoard", Title: "Chalkboard"),
@@ -77,11 +79,13 @@ public static partial class Catalogue
         new(Folder: "G19_Tabla", SceneIndex: 21, Controller: "G19_LevelController", LevelName: "Tabla", Title: "Tabla"),
         new(Folder: "G20_PinchIt", SceneIndex: 22, Controller: "G20_LevelController", LevelName: "PinchIt", Title: "Pinch It", CompletionEvent: "level_PinchIt_Repeat"),
         new(Folder: "G21_ZoonKill", SceneIndex: 23, Controller: "G21_Controller", LevelName: "ZoonKill", Title: "Bug Squash"),
-        new(Folder: "G22_Xylophone", SceneIndex: 24, Controller: "G22_LevelController", LevelName: "Xylophone", Title: "Xylophone", VariantKey: "Instrument", Stem: "Xylophone"),
+        new(Folder: "G22_Xylophone", SceneIndex: 24, Controller: "G22_LevelController", LevelName: "Xylophone", Title: "Xylophone", VariantKey: "Instrument", Stem: "Xylophone",
+            Builder: G22_XylophoneScene.Build, Assets: G22_XylophoneScene.Assets),
         new(Folder: "G23_FoodCutting", SceneIndex: 25, Controller: "G23_LevelController", LevelName: "FoodCutting", Title: "Food Cutting", VariantKey: "Food", CompletionEvent: "level_Vegitable_Repeat"),
         new(Folder: "G24_GrassCutting", SceneIndex: 26, Controller: "G24_LevelController", LevelName: "GrassCut", Title: "Lawn Mower", VariantKey: "Tractor", CopiesShape: true, Stem: "GrassCut", CompletionEvent: "level_GrassCut_Repeat"),
         new(Folder: "G24_GrassCutting", Scene: "G24_SnowCutting", SceneIndex: 27, Controller: "G49_SnowController", LevelName: "SnowMower", Title: "Snow Plough", VariantKey: "S_Tractor", CopiesShape: true, Stem: "SnowMower", CompletionEvent: "level_SnowMower_Repeat"),
-        new(Folder: "G25_Hydraulicpress", SceneIndex: 28, Controller: "G25_LevelController", LevelName: "HydraulicPress", Title: "Hydraulic Press", VariantKey: "HydraulicPress", Stem: "HydraulicPress", VariantWord: "_Object_", CompletionEvent: "level_HydraulicPress_Repeat"),
+        new(Folder: "G25_Hydraulicpress", SceneIndex: 28, Controller: "G25_LevelController", LevelName: "HydraulicPress", Title: "Hydraulic Press", VariantKey: "HydraulicPress", Stem: "HydraulicPress", VariantWord: "_Object_", CompletionEvent: "level_HydraulicPress_Repeat",
+            Builder: G25_HydraulicpressScene.Build, Assets: G25_HydraulicpressScene.Assets),
         new(Folder: "G26_Diamond", SceneIndex: 29, Controller: "G26_LevelController", LevelName: "Diamond", Title: "Diamond Shower", CompletionEvent: "level_Diamonds_Repeat"),
         new(Folder: "G27_PaperCutting", SceneIndex: 30, Controller: "G27_Controller", LevelName: "PaperCutting", Title: "Paper Cutter", VariantKey: "PaperCutting", Stem: "PaperCutting", VariantWord: "_Paper_", CompletionEvent: "level_PaperCutMachine_Repeat"),
         new(Folder: "G28_EggFry", SceneIndex: 31, Controller: "G28_Controller", LevelName: "EggFry", Title: "Egg Fry", CompletionEvent: "level_EggFry_Repeat"),
@@ -117,21 +121,22 @@ public static partial class Catalogue
         new(Folder: "G60_ChristmasTheme", SceneIndex: 60, Controller: "G60_Controller", LevelName: "Christmas", Title: "Christmas Scene", VariantKey: "christmas", Stem: "Christmas"),
         new(Folder: "G61_HydraulicPress", SceneIndex: 61, Controller: "G61_Controller", LevelName: "HydraulicPressConveyor", Title: "Conveyor Press",
             Builder: G61_HydraulicPressScene.Build, Assets: G61_HydraulicPressScene.Assets, Sounds: G61_HydraulicPressSounds.Presets),
-        new(Folder: "G62_Flute", SceneIndex: 62, Controller: "G62_LevelController", LevelName: "Flutes", Title: "Flute", VariantKey: "Flutes", CopiesShape: true, Stem: "Flutes"),
-        new(Folder: "G63_Guitar", SceneIndex: 63, Controller: "G63_LevelController", LevelName: "Guitars", Title: "Guitar", VariantKey: "Guitar", Stem: "Guitars"),
+        new(Folder: "G62_Flute", SceneIndex: 62, Controller: "G62_LevelController", LevelName: "Flutes", Title: "Flute", VariantKey: "Flutes", CopiesShape: true, Stem: "Flutes",
+            Builder: G62_FluteScene.Build, Assets: G62_FluteScene.Assets),
+        new(Folder: "G63_Guitar", SceneIndex: 63, Controller: "G63_LevelController", LevelName: "Guitars", Title: "Guitar", VariantKey: "Guitar", Stem: "Guitars",
+            Builder: G63_GuitarScene.Build, Assets: G63_GuitarScene.Assets),
         new(Folder: "G64_Blocks", SceneIndex: 64, Controller: "G64_Block", LevelName: "Blocks", Title: "Stacking Blocks"),
         new(Folder: "G65_Lotus", SceneIndex: 65, Controller: "G65_Controller", LevelName: "Lotus", Title: "Lotus Pond"),
-        new(Folder: "G66_NewPiano", SceneIndex: 66, Controller: "G66_LevelController", LevelName: "NewPianos", Title: "Piano Keys", VariantKey: "PianoVar", Stem: "NewPianos"),
+        new(Folder: "G66_NewPiano", SceneIndex: 66, Controller: "G66_LevelController", LevelName: "NewPianos", Title: "Piano Keys", VariantKey: "PianoVar", Stem: "NewPianos",
+            Builder: G66_NewPianoScene.Build, Assets: G66_NewPianoScene.Assets),
         new(Folder: "G67_Ball", SceneIndex: 67, Controller: "G67_Controller", LevelName: "Ball", Title: "Ball Throw", VariantKey: "BallThrow"),
         new(Folder: "G68_WhackMole", SceneIndex: 68, Controller: "G68_Controller", LevelName: "WhackMole", Title: "Whack-a-Mole"),
         new(Folder: "G69_DalgonaCandy", SceneIndex: 69, Controller: "G69_LevelController", LevelName: "DalgonaCandyLevels", Title: "Dalgona Challenge", VariantKey: "Dalgona2", CompletionEvent: "GameDalgona_Repeat"),
-        new(Folder: "G70_HydrolicsPress2", SceneIndex: 70, Controller: "G70_LevelController", LevelName: "HydraulicPress2", Title: "Squash Press", VariantKey: "HydraulicPress2", Stem: "HydraulicPress2", VariantWord: "_Object_", CompletionEvent: "level_HydraulicPress2_Repeat"),
+        new(Folder: "G70_HydrolicsPress2", SceneIndex: 70, Controller: "G70_LevelController", LevelName: "HydraulicPress2", Title: "Squash Press", VariantKey: "HydraulicPress2", Stem: "HydraulicPress2", VariantWord: "_Object_", CompletionEvent: "level_HydraulicPress2_Repeat",
+            Builder: G70_HydrolicsPress2Scene.Build, Assets: G70_HydrolicsPress2Scene.Assets),
         new(Folder: "toybox", Scene: "Slime", SceneIndex: 71, Controller: "GameController", LevelName: "Slime", Title: "Slime", Stem: "Slime"),
         new(Folder: "Sereth", SceneIndex: 72, Controller: "BallController", LevelName: "TiltBalls", Title: "Tilt Balls"),
     };
-
-    /// <summary>The scene builders of the games that are built, by scene name.</summary>
-    public static readonly IReadOnlyDictionary<string, ToyBuild> Builders = BuiltScenes();
 
     public static MiniGame? ByScene(string scene) => Games.FirstOrDefault(g => g.Scene == scene);
 

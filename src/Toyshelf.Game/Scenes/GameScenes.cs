@@ -24,15 +24,7 @@ public static class GameScenes
     }
 
     /// <summary>Adds a built toy's scene, as its catalogue row gives it.</summary>
-    public static void AddToy(SceneList list, MiniGame game)
-    {
-        if (game.Builder is { } build) Add(list, game.SceneIndex, game.Scene, build, game.Assets);
-        else
-        {
-            var toy = Catalogue.Builders[game.Scene];
-            Add(list, game.SceneIndex, game.Scene, toy.Build, toy.Assets);
-        }
-    }
+    public static void AddToy(SceneList list, MiniGame game) => Add(list, game.SceneIndex, game.Scene, game.Builder!, game.Assets);
 
     /// <summary>Adds a scene whose builder first makes sure the run-long objects exist; <paramref name="assets"/> is what it shows and plays.</summary>
     public static int Add(SceneList list, int index, string name, Action<SceneBuilder> build, Func<Runtime, SceneAssets>? assets = null) =>

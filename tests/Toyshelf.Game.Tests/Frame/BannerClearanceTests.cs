@@ -50,10 +50,10 @@ public class BannerClearanceTests
     {
         using var g = Shown(scene, width, height);
         float top = BannerTop(g);
-        var content = g.Object("ToyCanvas/VariantStrip/Tray/Content");
+        var content = g.Object(VariantStrip.TilesPath);
         Assert.NotEmpty(content.Children);
         foreach (var tile in content.Children) Above(g, tile, top);
-        Above(g, g.Object("ToyCanvas/VariantStrip"), top);
+        Above(g, g.Object(VariantStrip.Path), top);
     }
 
     [Theory]
@@ -62,8 +62,8 @@ public class BannerClearanceTests
     {
         using var g = Shown(G61_HydraulicPressScene.SceneName, width, height);
         float top = BannerTop(g);
-        Above(g, g.Object("ToyCanvas/BeltSpeed"), top);
-        Above(g, g.Object("ToyCanvas/PressSpeed"), top);
+        Above(g, g.Object(G61_HydraulicPressScene.BoostPath(G61_HydraulicPressScene.BeltBoost)), top);
+        Above(g, g.Object(G61_HydraulicPressScene.BoostPath(G61_HydraulicPressScene.PressBoost)), top);
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public class BannerClearanceTests
         g.Runtime.Screen.Resize(2560, 1080);
         g.Load(G7_FlowerScene.SceneName);
         g.RunFor(1.5);
-        Assert.Equal(VariantStrip.BottomClearance, g.Object("ToyCanvas/VariantStrip").GetComponent<RectTransform>()!.AnchoredPosition.Y);
+        Assert.Equal(VariantStrip.BottomClearance, g.Object(VariantStrip.Path).GetComponent<RectTransform>()!.AnchoredPosition.Y);
     }
 
     [Theory]
@@ -104,8 +104,8 @@ public class BannerClearanceTests
         using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p => p.SetInt("HydraulicPress", set));
         g.Load(G25_HydraulicpressScene.SceneName);
         g.RunFor(0.5);
-        var tray = Rect(g.Object("ToyCanvas/VariantStrip/Tray"));
-        var tiles = g.Object("ToyCanvas/VariantStrip/Tray/Content").Children.ToList();
+        var tray = Rect(g.Object(VariantStrip.TrayPath));
+        var tiles = g.Object(VariantStrip.TilesPath).Children.ToList();
         Assert.Equal(5, tiles.Count);
         Assert.True(tiles[set].Find("Selected")!.ActiveSelf);
         foreach (var tile in tiles)

@@ -5,7 +5,6 @@ namespace Toyshelf.Game.Tests;
 
 public class FrameTests
 {
-    private const string Strip = "ToyCanvas/VariantStrip/Tray/Content/";
 
     private static GameHost Toy(Action<IPrefsStore>? prefs = null)
     {
@@ -26,7 +25,7 @@ public class FrameTests
         LevelsGapTimer.instance!.canShowAd = true;
     }
 
-    private static bool LoadingPanelUp(GameHost g) => Shown(g, "LoadingCanvas/LoadingPanel");
+    private static bool LoadingPanelUp(GameHost g) => Shown(g, ShellInterface.LoadingPanelPath);
 
     [Fact]
     public void A_first_visit_shows_the_first_variant_with_its_button_highlighted()
@@ -34,8 +33,8 @@ public class FrameTests
         using var g = Toy(p => p.SetInt(PrefKeys.SelectedShape, 2));
         Assert.True(Shown(g, "Variant1"));
         Assert.False(Shown(g, "Variant2"));
-        Assert.True(Shown(g, Strip + "Variant1/Selected"));
-        Assert.False(Shown(g, Strip + "Variant2/Selected"));
+        Assert.True(Shown(g, VariantStrip.HighlightPath(0)));
+        Assert.False(Shown(g, VariantStrip.HighlightPath(1)));
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.SelectedShape)); // a game that copies its variant sets the copy back
     }
 
@@ -45,7 +44,7 @@ public class FrameTests
         using var g = Toy();
         AdvertsDue();
         var before = Controller(g);
-        g.Tap(Strip + "Variant3");
+        g.Tap(VariantStrip.ButtonPath(2));
         Assert.Equal(2, g.Prefs.GetInt("TestShape"));
         Assert.Equal(2, g.Prefs.GetInt(PrefKeys.SelectedShape));
         Assert.Equal("level_TestToy_Shape_3 _Selected", g.DesignEvents.Last());
@@ -54,7 +53,7 @@ public class FrameTests
         g.Step();
         Assert.True(Shown(g, "Variant3"));
         Assert.False(Shown(g, "Variant1"));
-        Assert.True(Shown(g, Strip + "Variant3/Selected"));
+        Assert.True(Shown(g, VariantStrip.HighlightPath(2)));
 
         // and the next launch of the toy shows it too
         g.Load(TestToy.Scene);
@@ -84,7 +83,7 @@ public class FrameTests
     {
         using var g = Toy(p => p.SetInt("TestShape", stored));
         Assert.True(Shown(g, "Variant1"));
-        Assert.True(Shown(g, Strip + "Variant1/Selected"));
+        Assert.True(Shown(g, VariantStrip.HighlightPath(0)));
         Controller(g).SelectTest(5); // no such button: nothing is stored, nothing reported
         Assert.Equal(stored, g.Prefs.GetInt("TestShape"));
         Assert.DoesNotContain(g.DesignEvents, e => e.Contains("_Selected"));

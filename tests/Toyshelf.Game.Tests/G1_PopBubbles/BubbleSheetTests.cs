@@ -151,7 +151,7 @@ public class BubbleSheetTests
         var manager = Manager(g);
         PopAll(g, 1);
         g.RunFor(1.05);
-        Assert.True(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
+        Assert.True(g.LoadingPanelShown);
         Assert.True(manager.IsAlive);
         g.RunFor(3.0);
         Assert.False(manager.IsAlive);
@@ -169,7 +169,7 @@ public class BubbleSheetTests
         Assert.Equal(1, g.Prefs.GetInt("BubblePart"));
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.SelectedShape));
         Assert.Equal("level_PopBubbles_Shape_2 _Selected", g.DesignEvents.Last());
-        Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
+        Assert.False(g.LoadingPanelShown);
         g.Step();
         Assert.True(g.Object(G1_PopBubblesScene.SheetPath(1)).ActiveInHierarchy);
         Assert.False(g.Object(G1_PopBubblesScene.SheetPath(0)).ActiveInHierarchy);

@@ -39,10 +39,13 @@ public class BalloonWallTests
         Assert.True(balloons.Select(b => b.GetComponent<SpriteRenderer>()!.Sprite).Distinct().Count() >= 5);
         // every place of the wall holds exactly one balloon
         Assert.Equal(G3_BallonPoppingScene.Places.OrderBy(p => p.Y).ThenBy(p => p.X), Order(g).OrderBy(p => p.Y).ThenBy(p => p.X));
+        // every one of them takes a tap and bursts into scraps of its rubber
         foreach (var b in balloons)
         {
-            Assert.NotNull(PieceLooks.Of(b)!.Effect);
-            Assert.NotNull(b.GetComponent<PolygonCollider>());
+            g.Host.TapWorld(At(b));
+            Assert.True(IsBurst(b), b.Name + " did not burst");
+            Assert.False(b.GetComponent<PolygonCollider>()!.Enabled);
+            Assert.True(PieceLooks.Of(b)!.Effect!.ParticleCount > 0, b.Name + " threw no rubber");
         }
     }
 
@@ -177,7 +180,7 @@ public class BalloonWallTests
         var controller = Controller(g);
         foreach (var b in Balloons(g)) g.Host.TapWorld(At(b));
         g.RunFor(1.05);
-        Assert.True(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
+        Assert.True(g.LoadingPanelShown);
         g.RunFor(3.0);
         Assert.False(controller.IsAlive);
         Assert.Equal(G3_BallonPoppingScene.SceneName, g.Scene);
@@ -244,7 +247,7 @@ public class BalloonWallTests
     public void A_press_that_starts_on_the_in_game_interface_bursts_nothing_as_it_slides_onto_the_wall()
     {
         using var g = Wall();
-        var button = g.Object("ShellCanvas/InGameUI/Restart").GetComponent<RectTransform>()!.ScreenRect;
+        var button = g.Object(ShellInterface.RestartPath).GetComponent<RectTransform>()!.ScreenRect;
         var from = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
         var row = Row(g, G3_BallonPoppingScene.Places[0].Y);
         var to = g.Host.ScreenOf(At(row[^1]));

@@ -212,7 +212,7 @@ public class RisingBubblesTests
         using var g = Rising();
         Tune(g, seconds: 5, allowed: 1);
         var bubble = Pool(g)[0];
-        var button = g.Object("ShellCanvas/InGameUI/Settings").GetComponent<RectTransform>()!.ScreenRect;
+        var button = g.Object(ShellInterface.SettingsPath).GetComponent<RectTransform>()!.ScreenRect;
         var centre = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
         var world = g.Runtime.MainCamera!.ScreenToWorld(centre);
         g.Host.RunUntil(() => bubble.SceneObject.ActiveSelf, 2.1);
@@ -220,8 +220,8 @@ public class RisingBubblesTests
         g.Host.RunUntil(() => bubble.Transform.Position.Y > world.Y - 0.1f, 5);
         Assert.True(bubble.GetComponent<CircleCollider>()!.OverlapPoint(new Vector2(world.X, world.Y)), "the bubble is under the button");
 
-        g.Tap("ShellCanvas/InGameUI/Settings");
-        Assert.True(g.Object("ShellCanvas/Dialogues/SettingsDialog").ActiveInHierarchy);
+        g.Tap(ShellInterface.SettingsPath);
+        Assert.True(g.Object(ShellInterface.SettingsDialogPath).ActiveInHierarchy);
         Assert.Equal(0, Controller(g).count);
         Assert.True(Shown(bubble));
         Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith(G6_BubbleSmashingSounds.Pop, StringComparison.Ordinal));

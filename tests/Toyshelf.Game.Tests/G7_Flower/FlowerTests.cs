@@ -300,7 +300,7 @@ public class FlowerTests
         Assert.True(controller.IsAlive);
         g.RunFor(0.1);
         Assert.False(controller.IsAlive);
-        Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
+        Assert.False(g.LoadingPanelShown);
         g.Step();
         Assert.True(Shown(g, 3));
     }

@@ -199,7 +199,7 @@ public class RisingBulbsTests
     public void A_tap_on_the_settings_button_over_a_rising_bulb_opens_the_settings_and_lights_nothing()
     {
         using var g = Bulbs();
-        var button = g.Object("ShellCanvas/InGameUI/Settings").GetComponent<RectTransform>()!.ScreenRect;
+        var button = g.Object(ShellInterface.SettingsPath).GetComponent<RectTransform>()!.ScreenRect;
         var centre = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
         var world = g.Runtime.MainCamera!.ScreenToWorld(centre);
         var bulb = Launch(g, 1);
@@ -207,8 +207,8 @@ public class RisingBulbsTests
         g.Host.RunUntil(() => bulb.Transform.Position.Y > world.Y, 3);
         Assert.True(bulb.GetComponent<BoxCollider>()!.OverlapPoint(new Vector2(world.X, world.Y)), "the bulb is under the button");
 
-        g.Tap("ShellCanvas/InGameUI/Settings");
-        Assert.True(g.Object("ShellCanvas/Dialogues/SettingsDialog").ActiveInHierarchy);
+        g.Tap(ShellInterface.SettingsPath);
+        Assert.True(g.Object(ShellInterface.SettingsDialogPath).ActiveInHierarchy);
         Assert.False(bulb.isPressed);
         Assert.Equal(0, Controller(g).counter);
         Assert.Equal(0, Lit(g, 1));

@@ -7,7 +7,7 @@ namespace Toyshelf.Game.Tests;
 /// <summary>The game headless on the test shelf, with the hub's parts by name.</summary>
 internal static class Hub
 {
-    public const string Ui = "ShellCanvas/LevelSelectionUI";
+    public const string Ui = ShellInterface.HubPath;
     public const string Content = Ui + "/LevelList/Content";
 
     public static GameHost Host(Action<IPrefsStore>? prefs = null, Action<Settings>? configure = null) =>
@@ -26,7 +26,7 @@ internal static class Hub
 
     public static string Button(int k) => Content + "/" + Toy(k).Scene;
 
-    public static SceneObject Mark(this GameHost g, int k) => g.Object(Button(k)).GetChild(1);
+    public static SceneObject Mark(this GameHost g, int k) => g.Object(Button(k)).GetComponent<LevelBtn>()!.FavouriteMark!.SceneObject;
 
     public static SceneObject Entry(this GameHost g, int k) => g.Object(Ui + "/FavouritePanel/Card/List/Content/" + Toy(k).Scene);
 

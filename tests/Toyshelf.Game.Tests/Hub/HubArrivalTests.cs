@@ -29,7 +29,7 @@ public class HubArrivalTests
         g.Host.RunUntil(() => g.Scene == Hub.Toy(8).Scene, 2);
         Assert.Equal(scrolled, g.Prefs.GetFloat(PrefKeys.ContentValY), 3);
         g.RunFor(0.5);
-        g.Click("ShellCanvas/InGameUI/Home");
+        g.Click(ShellInterface.HomePath);
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 5);
         g.Step();
         Assert.Equal(scrolled, g.ContentRect().AnchoredPosition.Y, 3);
@@ -66,7 +66,7 @@ public class HubArrivalTests
         using var g = Hub.Open(prefs: p => p.SetInt(PrefKeys.RateUs, 8));
         g.RunFor(0.6);
         Assert.True(g.UiManager().rate_us_dialogue!.ActiveInHierarchy);
-        g.Click("ShellCanvas/Dialogues/RateUsDialog/Later");
+        g.Click(ShellInterface.RateUsDialogPath + "/Later");
         g.RunFor(0.5);
 
         g.Prefs.SetInt(PrefKeys.RateUs, 16);

@@ -22,7 +22,7 @@ public class LevelButtonTests
         Assert.Equal(new[] { "level_Kazoo_Start" }, g.DesignEvents.Where(e => e.StartsWith("level_", StringComparison.Ordinal)));
         Assert.Equal(Hub.Toy(Kazoo).SceneIndex - 1, g.Prefs.GetInt(PrefKeys.SelectedLevelNum));
         Assert.Equal(scrolled, g.Prefs.GetFloat(PrefKeys.ContentValY), 3);
-        Assert.Contains(g.Played(), s => s.ClipName == "level_open");
+        Assert.Contains(g.Played(), s => s.ClipName == HubScene.OpenClip);
 
         g.RunFor(0.4);
         Assert.Equal(GameScenes.HubName, g.Scene);
@@ -65,7 +65,7 @@ public class LevelButtonTests
         Assert.True(entry.ActiveSelf);
         Assert.Equal(1, g.Stored(Kazoo));
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.FavPanel));
-        Assert.Contains(g.Played(), s => s.ClipName == "favourite_added");
+        Assert.Contains(g.Played(), s => s.ClipName == HubScene.FavouriteAddedClip);
 
         g.HoldButton(Kazoo, 2.2);
         g.RunFor(0.6);
@@ -74,7 +74,7 @@ public class LevelButtonTests
         Assert.Equal(0, g.Stored(Kazoo));
         Assert.Equal(1, g.Prefs.GetInt(PrefKeys.FavPanel));
         Assert.Equal(new[] { "Favourite_Added Kazoo", "Favourite_Remove Kazoo" }, g.DesignEvents.Where(e => e.StartsWith("Favourite_", StringComparison.Ordinal)));
-        Assert.Contains(g.Played(), s => s.ClipName == "favourite_removed");
+        Assert.Contains(g.Played(), s => s.ClipName == HubScene.FavouriteRemovedClip);
         Assert.Equal(GameScenes.HubName, g.Scene);
     }
 
@@ -202,6 +202,7 @@ public class LevelButtonTests
             Assert.Equal(Tags.Player, o.Tag);
             Assert.Equal((TestShelf.Games[k].SceneIndex, k, TestShelf.Games[k].LevelName), (level.LevelNum, level.id, level.LevelName));
             Assert.Equal("Favourite", o.GetChild(1).Name);
+            Assert.Same(o.GetChild(1).Transform, level.FavouriteMark); // the mark the button keeps is its child 1, as the shelf lays it out
             Assert.Same(g.UiManager().favouriteGames[k], g.Entry(k));
         }
     }

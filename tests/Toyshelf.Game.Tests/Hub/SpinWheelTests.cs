@@ -55,7 +55,7 @@ public class SpinWheelTests
             RunUntilRest(g, wheel);
             double rested = g.Host.Time;
             var panel = wheel.scroll!.CurrentPage!.Name;
-            Assert.Contains(g.Played(), s => s.ClipName == "wheel_unlock");
+            Assert.Contains(g.Played(), s => s.ClipName == SpinPanelBuilder.UnlockClip);
             g.Host.RunUntil(() => g.Scene != GameScenes.HubName, 5);
 
             Assert.Equal(panel, g.Scene);
@@ -87,7 +87,7 @@ public class SpinWheelTests
         var (g, wheel) = Open();
         using (g)
         {
-            int clicks = g.Effects().Count(s => s.ClipName == "button_click"); // opening the panel clicked too
+            int clicks = g.Effects().Count(s => s.ClipName == ShellInterface.ClickClip); // opening the panel clicked too
             g.Click(SpinButton);
             float speed = wheel.speed;
             g.RunFor(1);
@@ -97,7 +97,7 @@ public class SpinWheelTests
             Assert.Equal(2, g.DesignEvents.Count(e => e == "RandomSpin"));
             Assert.Equal(speed, wheel.speed);
             Assert.Equal(left, wheel.time);
-            Assert.Equal(clicks + 2, g.Effects().Count(s => s.ClipName == "button_click"));
+            Assert.Equal(clicks + 2, g.Effects().Count(s => s.ClipName == ShellInterface.ClickClip));
 
             g.Step(); // the routine waits one frame before the pressed look shows
             g.Step();
@@ -128,8 +128,8 @@ public class SpinWheelTests
             RunUntilRest(g, wheel);
             g.Step();
             Assert.False(wheel.SpinWheelSound.IsPlaying);
-            Assert.Equal(heard, g.Played().Any(s => s.ClipName == "wheel_unlock"));
-            Assert.Equal(heard, g.Played().Any(s => s.ClipName == "wheel_ticking_loop"));
+            Assert.Equal(heard, g.Played().Any(s => s.ClipName == SpinPanelBuilder.UnlockClip));
+            Assert.Equal(heard, g.Played().Any(s => s.ClipName == SpinPanelBuilder.TickingClip));
         }
     }
 
@@ -217,7 +217,7 @@ public class SpinWheelTests
 
         Assert.Equal(1, g.DesignEvents.Count(e => e == "RandomSpin"));
         Assert.True(wheel.isStop);
-        Assert.DoesNotContain(g.Played(), s => s.ClipName == "wheel_ticking_loop");
+        Assert.DoesNotContain(g.Played(), s => s.ClipName == SpinPanelBuilder.TickingClip);
         Assert.Equal(GameScenes.HubName, g.Scene);
     }
 
@@ -250,7 +250,7 @@ public class SpinWheelTests
             g.Host.RunUntil(() => ribbon.isStop && ribbon.scroll.IsResting, 20);
             g.RunFor(3);
             Assert.Equal(GameScenes.HubName, g.Scene);
-            Assert.DoesNotContain(g.Played(), s => s.ClipName == "wheel_unlock");
+            Assert.DoesNotContain(g.Played(), s => s.ClipName == SpinPanelBuilder.UnlockClip);
         }
     }
 }

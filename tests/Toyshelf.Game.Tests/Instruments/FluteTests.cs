@@ -4,7 +4,7 @@ namespace Toyshelf.Game.Tests;
 
 public class FluteTests
 {
-    private static AudioSource Held(SceneObject hole) => hole.GetChild(1).GetComponent<AudioSource>()!;
+    private static AudioSource Held(SceneObject hole) => PieceLooks.Of(hole)!.Source!;
 
     [Fact]
     public void A_covered_hole_holds_its_tone_until_the_finger_enters_another_hole_or_lifts()
@@ -13,7 +13,7 @@ public class FluteTests
         var c = g.Object("Flute1/C");
         var d = g.Object("Flute1/D");
         g.Down(Instrument.World(c));
-        Assert.True(c.GetChild(0).GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.True(PieceLooks.Of(c)!.Effect!.IsPlaying);
         g.RunFor(2); // far longer than the tongued start
         Assert.True(Held(c).IsPlaying);
         Assert.Equal("note_flute_E5", Held(c).Clip!.Name);

@@ -60,7 +60,7 @@ public class GlissandoTests
         using var g = Instrument.Open(G22_XylophoneScene.SceneName);
         var c = g.Object("Instruments/Xylophone1/C");
         var d = g.Object("Instruments/Xylophone1/D");
-        bool Struck(SceneObject bar) => bar.GetChild(0).ActiveSelf && !bar.GetComponent<SpriteRenderer>()!.Enabled;
+        bool Struck(SceneObject bar) => PieceLooks.Of(bar)!.Look!.ActiveSelf && !bar.GetComponent<SpriteRenderer>()!.Enabled;
 
         g.Down(Instrument.World(c));
         Assert.True(Struck(c));
@@ -80,7 +80,7 @@ public class GlissandoTests
         Assert.False(glow.Enabled);
         g.Down(Instrument.World(bar));
         Assert.True(glow.Enabled);
-        Assert.True(bar.GetChild(0).ActiveSelf); // the wood stays
+        Assert.True(g.Object("Instruments/Xylophone2/F/Wood").ActiveSelf); // the wood stays
         g.Lift();
         Assert.False(glow.Enabled);
         Assert.Equal(new[] { "note_xylophone_A5" }, g.Heard());
@@ -91,12 +91,12 @@ public class GlissandoTests
     {
         using var g = Instrument.Open(G63_GuitarScene.SceneName);
         var s = g.Object("Guitar1/B");
-        var ringing = s.GetChild(1).GetComponent<SpriteRenderer>()!;
+        var ringing = g.Object("Guitar1/B/Ringing").GetComponent<SpriteRenderer>()!;
         Assert.False(ringing.Enabled);
         g.Down(Instrument.World(s));
         g.Lift();
         Assert.True(s.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.False(s.GetChild(0).ActiveSelf);
+        Assert.False(PieceLooks.Of(s)!.Look!.ActiveSelf);
         g.RunFor(0.3);
         Assert.True(ringing.Enabled);
         g.RunFor(1.5);

@@ -75,11 +75,12 @@ public class PianoTests
         var key = Key(g, look, "Key5");
         g.Down(Middle(key));
         Assert.False(key.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.True(key.GetChild(0).ActiveSelf);
-        Assert.Equal(sparkles, key.ChildCount > 1 && key.GetChild(1).GetComponent<ParticleSystem>()!.IsPlaying);
+        var looks = PieceLooks.Of(key)!;
+        Assert.True(looks.Look!.ActiveSelf);
+        Assert.Equal(sparkles, looks.Effect is { IsPlaying: true });
         g.Lift();
         Assert.True(key.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.False(key.GetChild(0).ActiveSelf);
+        Assert.False(looks.Look.ActiveSelf);
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public class PianoTests
         var pump = g.Object("Pianos/Piano4/Pump");
         var at = Instrument.World(pump) + new System.Numerics.Vector2(0, 0.5f);
         g.Host.TapWorld(at);
-        Assert.StartsWith("pump_puff", Assert.Single(g.Heard()));
+        Assert.StartsWith(G15_PianoScene.PumpClip, Assert.Single(g.Heard()));
         g.RunFor(0.1);
         Assert.True(pump.Transform.LocalScale.Y < 0.9f);
         g.Host.TapWorld(at); // mid-squash

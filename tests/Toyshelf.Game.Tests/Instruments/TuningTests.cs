@@ -63,7 +63,7 @@ public class TuningTests
         var names = new[] { "A", "B", "C", "D", "E", "F", "G", "H", "I", "J" };
         for (int i = 0; i < names.Length; i++)
         {
-            var held = g.Object("Flute2/" + names[i]).GetChild(1).GetComponent<AudioSource>()!.Clip!;
+            var held = PieceLooks.Of(g.Object("Flute2/" + names[i]))!.Source!.Clip!;
             AssertInTune(held, Hz(CMajorFromC5[Math.Min(i, 7)]));
         }
     }

@@ -3,7 +3,6 @@ namespace Toyshelf.Game.Tests;
 /// <summary>Choosing each instrument's variant with the selector: stored, reported with its stem, reloaded showing it.</summary>
 public class VariantTests
 {
-    private const string Strip = "ToyCanvas/VariantStrip/Tray/Content";
 
     public static TheoryData<string, string, string, string, bool, double> Scenes() => new()
     {
@@ -19,13 +18,13 @@ public class VariantTests
     public void Each_variant_is_stored_reported_and_shown_after_the_reload(string scene, string key, string variantPath, string stem, bool copies, double delay)
     {
         using var g = Instrument.Open(scene);
-        int count = g.Object(Strip).ChildCount;
+        int count = g.Object(VariantStrip.TilesPath).ChildCount;
         Assert.True(count >= 2);
         Assert.Equal(copies ? 0 : -1, g.Prefs.HasKey(PrefKeys.SelectedShape) ? g.Prefs.GetInt(PrefKeys.SelectedShape) : -1);
         for (int v = count - 1; v >= 0; v--)
         {
             var before = g.Object("LevelController");
-            g.Click(Strip + "/Variant" + (v + 1));
+            g.Click(VariantStrip.ButtonPath(v));
             Assert.Equal(v, g.Prefs.GetInt(key));
             Assert.Equal(stem + (v + 1) + " _Selected", g.DesignEvents.Last());
             if (delay > 0)
@@ -40,7 +39,7 @@ public class VariantTests
             for (int i = 0; i < count; i++)
             {
                 Assert.Equal(i == v, g.Object(variantPath + (i + 1)).ActiveSelf);
-                Assert.Equal(i == v, g.Object(Strip + "/Variant" + (i + 1) + "/Selected").ActiveSelf);
+                Assert.Equal(i == v, g.Object(VariantStrip.HighlightPath(i)).ActiveSelf);
             }
             Assert.Equal(copies ? v : -1, g.Prefs.HasKey(PrefKeys.SelectedShape) ? g.Prefs.GetInt(PrefKeys.SelectedShape) : -1);
         }

@@ -92,8 +92,8 @@ public class ConveyorPressTests
     }
 
     [Theory]
-    [InlineData("BeltSpeed")]
-    [InlineData("PressSpeed")]
+    [InlineData(G61_HydraulicPressScene.BeltBoost)]
+    [InlineData(G61_HydraulicPressScene.PressBoost)]
     public void Each_boost_works_once_and_objects_already_riding_keep_their_speed(string button)
     {
         using var g = Conveyor();
@@ -103,9 +103,9 @@ public class ConveyorPressTests
         double spawned = g.Runtime.SceneStage.Clock.Now;
         float rideTime = controller.itemMoveSpeed;
 
-        g.Tap("ToyCanvas/" + button);
-        Assert.Contains("button_click", EffectNames(g));
-        if (button == "BeltSpeed")
+        g.Tap(G61_HydraulicPressScene.BoostPath(button));
+        Assert.Contains(ShellInterface.ClickClip, EffectNames(g));
+        if (button == G61_HydraulicPressScene.BeltBoost)
         {
             Assert.Equal(G61_Controller.BoostedStripSpeed, controller.stripSpeed);
             Assert.Equal(G61_Controller.BoostedItemMoveSpeed, controller.itemMoveSpeed);
@@ -119,7 +119,7 @@ public class ConveyorPressTests
 
         // set back by hand: a second press must leave them be
         (controller.stripSpeed, controller.itemMoveSpeed, controller.pressSpeed) = (12, 8, 1);
-        g.Tap("ToyCanvas/" + button);
+        g.Tap(G61_HydraulicPressScene.BoostPath(button));
         Assert.Equal((12f, 8f, 1f), (controller.stripSpeed, controller.itemMoveSpeed, controller.pressSpeed));
 
         g.Host.RunUntil(() => !riding.IsAlive, rideTime + 1);
@@ -127,20 +127,20 @@ public class ConveyorPressTests
     }
 
     [Theory]
-    [InlineData("BeltSpeed", "PressSpeed")]
-    [InlineData("PressSpeed", "BeltSpeed")]
+    [InlineData(G61_HydraulicPressScene.BeltBoost, G61_HydraulicPressScene.PressBoost)]
+    [InlineData(G61_HydraulicPressScene.PressBoost, G61_HydraulicPressScene.BeltBoost)]
     public void A_used_boost_stays_down_and_lit_the_other_waits_as_it_was(string used, string other)
     {
         using var g = Conveyor();
-        Sprite Pill(string name) => g.Object("ToyCanvas/" + name).GetComponent<Image>()!.Sprite!;
+        Sprite Pill(string name) => g.Object(G61_HydraulicPressScene.BoostPath(name)).GetComponent<Image>()!.Sprite!;
         var unused = Pill(used);
         Assert.Same(unused, Pill(other));
-        g.Tap("ToyCanvas/" + used);
+        g.Tap(G61_HydraulicPressScene.BoostPath(used));
         Assert.NotSame(unused, Pill(used));
         Assert.Equal(G61_HydraulicPressScene.UsedBoost, Pill(used).Name);
-        Assert.False(g.Object("ToyCanvas/" + used).GetComponent<Button>()!.Interactable);
+        Assert.False(g.Object(G61_HydraulicPressScene.BoostPath(used)).GetComponent<Button>()!.Interactable);
         Assert.Same(unused, Pill(other));
-        Assert.True(g.Object("ToyCanvas/" + other).GetComponent<Button>()!.Interactable);
+        Assert.True(g.Object(G61_HydraulicPressScene.BoostPath(other)).GetComponent<Button>()!.Interactable);
     }
 
     [Fact]

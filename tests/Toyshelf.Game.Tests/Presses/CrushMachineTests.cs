@@ -194,7 +194,7 @@ public class CrushMachineTests
     public void A_set_button_stores_the_set_reports_it_and_starts_the_scene_with_it()
     {
         using var g = Machine();
-        g.Click("ToyCanvas/VariantStrip/Tray/Content/Variant2");
+        g.Click(VariantStrip.ButtonPath(1));
         g.Step(2);
         Assert.Equal(Phones, g.Prefs.GetInt("crushMachine"));
         Assert.Contains("level_crushMachine_Object_2 _Selected", g.DesignEvents);

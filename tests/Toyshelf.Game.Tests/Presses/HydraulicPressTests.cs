@@ -258,7 +258,7 @@ public class HydraulicPressTests
     public void A_set_button_stores_the_set_reports_it_and_starts_the_scene_with_it()
     {
         using var g = Press();
-        g.Click("ToyCanvas/VariantStrip/Tray/Content/Variant4");
+        g.Click(VariantStrip.ButtonPath(3));
         g.Step(2);
         Assert.Equal(3, g.Prefs.GetInt("HydraulicPress"));
         Assert.Contains("level_HydraulicPress_Object_4 _Selected", g.DesignEvents);

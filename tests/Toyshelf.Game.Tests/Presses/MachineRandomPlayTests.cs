@@ -39,8 +39,8 @@ public class MachineRandomPlayTests
         }
         if (scene == G61_HydraulicPressScene.SceneName)
         {
-            g.Tap("ToyCanvas/BeltSpeed");
-            return "button_click";
+            g.Tap(G61_HydraulicPressScene.BoostPath(G61_HydraulicPressScene.BeltBoost));
+            return ShellInterface.ClickClip;
         }
         // a press: wait for the head to be free, then hold on the wall
         var press = g.Object("LevelController").GetComponent<HydraulicPressController>()!;

@@ -170,7 +170,7 @@ public class SecondPressTests
     public void An_object_button_stores_the_object_reports_it_and_starts_the_scene_with_it()
     {
         using var g = Press();
-        g.Click("ToyCanvas/VariantStrip/Tray/Content/Variant3");
+        g.Click(VariantStrip.ButtonPath(2));
         g.Step(2);
         Assert.Equal(2, g.Prefs.GetInt("HydraulicPress2"));
         Assert.Contains("level_HydraulicPress2_Object_3 _Selected", g.DesignEvents);

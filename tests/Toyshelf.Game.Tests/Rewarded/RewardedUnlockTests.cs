@@ -72,7 +72,7 @@ public class RewardedUnlockTests
         Assert.Contains(overlay.GetComponentsInChildren<Text>(), t => t.Content == VariantLock.Caption);
         // the lock's tile is the variant's own, named by its key
         Assert.Equal(l.Variant, g.Object(VariantLock.ButtonPath(l.Prefix)).SiblingIndex);
-        var strip = g.Object(VariantStrip.ContentPath);
+        var strip = g.Object(VariantStrip.TilesPath);
         Assert.Single(strip.GetComponentsInChildren<Rewarded_LevelPart>());
         // a tap on the locked tile chooses nothing without its video
         g.Tap(VariantLock.ButtonPath(l.Prefix));

@@ -33,10 +33,10 @@ internal static class AdvertPaths
         g.RunFor(1.5);
 
         g.MakeAdsDue();
-        g.Tap("ShellCanvas/InGameUI/Restart");
+        g.Tap(ShellInterface.RestartPath);
         g.RunFor(4);
         Assert.Equal(ToyScenes.ToyName, g.Scene);
-        Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveSelf);
+        Assert.False(g.Object(ShellInterface.LoadingPanelPath).ActiveSelf);
 
         AdMob.instance!.ShowRewardAd();
         CloseRewardedEarly(g);
@@ -69,7 +69,7 @@ internal static class AdvertPaths
         g.RunFor(1);
 
         g.MakeAdsDue();
-        g.Tap("ShellCanvas/InGameUI/Home");
+        g.Tap(ShellInterface.HomePath);
         g.Host.RunUntil(() => g.Scene == GameScenes.HubName, 10);
         g.Step();
         Assert.Empty(g.Runtime.Faults);

@@ -54,7 +54,7 @@ public class AdSwitchTests
 
         FirebaseManager.AdTimer = 30;
         g.MakeAdsDue();
-        g.Click("ShellCanvas/InGameUI/Restart");
+        g.Click(ShellInterface.RestartPath);
         g.RunFor(1.2);
         Assert.True(trace.Has("direct interstitial shown"));
         Assert.False(AdsGapTimer.instance!.canShowAd); // the third tier resets both gaps
@@ -77,7 +77,7 @@ public class AdSwitchTests
         var trace = new AdTrace(g.Runtime);
         g.RunFor(2);
         g.MakeAdsDue();
-        g.Click("ShellCanvas/InGameUI/Restart");
+        g.Click(ShellInterface.RestartPath);
         g.RunFor(4);
         Assert.Equal(ToyScenes.ToyName, g.Scene);
         AdsManager.instance!.ShowRewardedAd(() => { });

@@ -8,9 +8,9 @@ namespace Toyshelf.Game.Tests;
 /// <summary>The shell's dialogs, the input gate around them, the settings switches, the two web pages, the favourites panel and the back key.</summary>
 public class DialogTests
 {
-    private const string Layer = "ShellCanvas/Dialogues";
-    private const string Settings = Layer + "/SettingsDialog";
-    private const string RateUs = Layer + "/RateUsDialog";
+    private const string Layer = ShellInterface.DialoguesPath;
+    private const string Settings = ShellInterface.SettingsDialogPath;
+    private const string RateUs = ShellInterface.RateUsDialogPath;
 
     private static float Scale(GameHost g, string path) => g.Object(path).Transform.LocalScale.X;
 
@@ -21,7 +21,7 @@ public class DialogTests
     {
         using var g = ToyScenes.InToy(adverts: false);
         var ui = UiManager.instance!;
-        g.Click("ShellCanvas/InGameUI/Settings");
+        g.Click(ShellInterface.SettingsPath);
         Assert.False(ui.canDetect);
         Assert.True(Shown(g, Layer));
         Assert.Same(g.Object(Settings), ui.activeDialogue);
@@ -31,7 +31,7 @@ public class DialogTests
         g.RunFor(0.25);
         Assert.Equal(1f, Scale(g, Settings), 0.01f);
         g.RunFor(0.2);
-        Assert.Equal(new[] { "button_click" }, g.Effects().Select(e => e.ClipName));
+        Assert.Equal(new[] { ShellInterface.ClickClip }, g.Effects().Select(e => e.ClipName));
         Assert.Single(g.Pulses());
 
         g.Click(Settings + "/Close");
@@ -104,7 +104,7 @@ public class DialogTests
         string sw = Settings + "/" + key;
         bool off = stored != 0;
         Assert.Equal((!off, off), (g.Object(sw + "/On").ActiveSelf, g.Object(sw + "/Off").ActiveSelf));
-        g.Click("ShellCanvas/InGameUI/Settings");
+        g.Click(ShellInterface.SettingsPath);
         g.RunFor(0.6);
         g.Click(sw);
         Assert.Equal(off ? 0 : 1, g.Prefs.GetInt(key));
@@ -117,7 +117,7 @@ public class DialogTests
     public void The_settings_open_the_two_web_pages(string button, string url)
     {
         using var g = ToyScenes.InToy(adverts: false);
-        g.Click("ShellCanvas/InGameUI/Settings");
+        g.Click(ShellInterface.SettingsPath);
         g.RunFor(0.6);
         g.Tap(Settings + "/" + button);
         Assert.Equal(new[] { url }, ((FixedMachine)g.Runtime.Machine).OpenedUrls);
@@ -148,7 +148,7 @@ public class DialogTests
         g.RunFor(0.1);
         Assert.NotSame(ui, UiManager.instance);
         Assert.True(UiManager.instance!.canDetect);
-        Assert.Contains("ui_tick", g.Effects().Select(e => e.ClipName));
+        Assert.Contains(ShellInterface.CancelClip, g.Effects().Select(e => e.ClipName));
     }
 
     [Fact]
@@ -176,9 +176,11 @@ public class DialogTests
     {
         using var g = new GameHost(scenes: ToyScenes.List());
         g.Load(scene);
-        Assert.Equal(hubUi, Shown(g, "ShellCanvas/LevelSelectionUI"));
-        Assert.Equal(inGame, Shown(g, "ShellCanvas/InGameUI"));
-        Assert.Same(g.Object("ShellCanvas/InGameUI/Home").GetComponent<Button>(), UiManager.instance!.HomeBTN);
+        Assert.Equal(hubUi, Shown(g, ShellInterface.HubPath));
+        Assert.Equal(inGame, Shown(g, ShellInterface.InGamePath));
+        // locking Home for a closing sequence locks the Home button the player sees
+        UiManager.instance!.LockHome();
+        Assert.False(g.Object(ShellInterface.HomePath).GetComponent<Button>()!.Interactable);
     }
 
     // ---- the back key ----
@@ -187,7 +189,7 @@ public class DialogTests
     public void Back_closes_the_open_dialog_and_opens_the_gate()
     {
         using var g = ToyScenes.InToy(adverts: false);
-        g.Click("ShellCanvas/InGameUI/Settings");
+        g.Click(ShellInterface.SettingsPath);
         g.RunFor(0.6);
         g.Runtime.RequestBack();
         g.RunFor(0.4);
@@ -237,7 +239,7 @@ public class DialogTests
         }
         g.RunFor(0.5);
         var ui = UiManager.instance;
-        Assert.True(g.Runtime.Overlay.HasInputBlockers || Shown(g, "LoadingCanvas/LoadingPanel"));
+        Assert.True(g.Runtime.Overlay.HasInputBlockers || Shown(g, ShellInterface.LoadingPanelPath));
         g.Runtime.RequestBack();
         g.Step();
         Assert.Same(ui, UiManager.instance);

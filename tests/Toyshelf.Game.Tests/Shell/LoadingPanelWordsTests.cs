@@ -6,7 +6,7 @@ namespace Toyshelf.Game.Tests;
 /// <summary>The loading panel says what it covers: another toy, the way back to the shelf, the same toy again, or a break.</summary>
 public class LoadingPanelWordsTests
 {
-    private const string Panel = "LoadingCanvas/LoadingPanel";
+    private const string Panel = ShellInterface.LoadingPanelPath;
 
     private static string Said(GameHost g, string part) => g.Object(Panel + "/" + part).GetComponentsInChildren<Text>().Last().Content;
 
@@ -29,8 +29,8 @@ public class LoadingPanelWordsTests
         var ui = UiManager.instance!;
         switch (switchTo)
         {
-            case "restart": g.Click("ShellCanvas/InGameUI/Restart"); break;
-            case "home": g.Click("ShellCanvas/InGameUI/Home"); break;
+            case "restart": g.Click(ShellInterface.RestartPath); break;
+            case "home": g.Click(ShellInterface.HomePath); break;
             case "other toy": ui.SwitchScene(ToyScenes.Blackboard); break;
             default: ui.SwitchSceneWithoutLoad(); break;
         }

@@ -39,16 +39,16 @@ public sealed class RestartRoadTests : IDisposable
 
         // a restart before the scene's own gap of 10 s is immediate
         g.RunFor(5);
-        g.Tap("ShellCanvas/InGameUI/Restart");
+        g.Tap(ShellInterface.RestartPath);
         g.Step();
-        Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveSelf);
+        Assert.False(g.Object(ShellInterface.LoadingPanelPath).ActiveSelf);
         g.RunFor(10.5);
         Assert.True(AdsGapTimer.instance!.canShowAd && LevelsGapTimer.instance!.canShowAd);
 
         var probe = g.Probe();
         float restartedAt = g.Runtime.Time.SinceStart;
-        g.Tap("ShellCanvas/InGameUI/Restart");
-        Assert.True(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
+        g.Tap(ShellInterface.RestartPath);
+        Assert.True(g.LoadingPanelShown);
         Assert.True(g.Object("MREC Ad (mediation)").ActiveSelf);
 
         g.Host.RunUntil(() => g.Has("Interstitial Ad"), 2);

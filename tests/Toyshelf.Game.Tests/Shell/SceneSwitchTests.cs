@@ -7,9 +7,9 @@ namespace Toyshelf.Game.Tests;
 /// <summary>Scene switches at once or through the loading panel, the way home, and what the loading panel keeps from the scene.</summary>
 public class SceneSwitchTests
 {
-    private const string Restart = "ShellCanvas/InGameUI/Restart";
-    private const string Home = "ShellCanvas/InGameUI/Home";
-    private const string Panel = "LoadingCanvas/LoadingPanel";
+    private const string Restart = ShellInterface.RestartPath;
+    private const string Home = ShellInterface.HomePath;
+    private const string Panel = ShellInterface.LoadingPanelPath;
 
     private static bool PanelUp(GameHost g) => g.Object(Panel).ActiveInHierarchy;
 

@@ -11,7 +11,7 @@ namespace Toyshelf.Game.Tests;
 /// </summary>
 public class SwitchOnceTests
 {
-    private const string Panel = "LoadingCanvas/LoadingPanel";
+    private const string Panel = ShellInterface.LoadingPanelPath;
 
     /// <summary>Scene loads and interstitials asked for from now on.</summary>
     private sealed class Switches
@@ -48,7 +48,7 @@ public class SwitchOnceTests
         var switches = new Switches(g);
 
         g.RunFor(0.3);
-        if (how == "Restart") g.Tap("ShellCanvas/InGameUI/Restart");
+        if (how == "Restart") g.Tap(ShellInterface.RestartPath);
         else
         {
             g.Runtime.RequestBack();

@@ -40,9 +40,9 @@ public static class KillCheck
             string? known = null; // the digest of the prefs file as the last examination found it
             for (int k = 0; k < perLane; k++)
             {
-                File.WriteAllText(script, Script(new Random(lane * 1000 + k), 900));
+                File.WriteAllText(script, Script(new Random(lane * 1000 + k), PlaySeconds));
                 var trace = Path.Combine(dir, $"trace{k}.jsonl");
-                var args = new List<string> { "--headless", "--data-dir", data, "--input", script, "--trace", trace, "--seconds", "900" };
+                var args = new List<string> { "--headless", "--data-dir", data, "--input", script, "--trace", trace, "--seconds", PlaySeconds.ToString(CultureInfo.InvariantCulture) };
                 if (start is not null) args.AddRange(new[] { "--scene", start });
                 string label = $"lane {lane} kill {k + 1}";
                 using (var p = GameProcess.Start(game, args))
@@ -81,6 +81,13 @@ public static class KillCheck
     }
 
     public const int KillFromMs = 200, KillToMs = 4000;
+
+    /// <summary>
+    /// Game time each run is scripted for. Headless play runs far faster than real time (900 s of
+    /// taps took about 4 s), so the script is long enough that the kill, at most 4 s in, always
+    /// comes first on a fast machine.
+    /// </summary>
+    public const int PlaySeconds = 7200;
 
     private sealed record Verdict(string? Fault, bool OneFurther, string? OnDisk);
 

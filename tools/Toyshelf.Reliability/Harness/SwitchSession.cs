@@ -158,7 +158,7 @@ public sealed class SwitchSession
             }
             return null;
         }
-        if (_random.NextDouble() < 0.3 && _play.Find("ShellCanvas/InGameUI/Restart") is { } restart && _play.CentreOf(restart) is { } r) return r;
+        if (_random.NextDouble() < 0.3 && _play.Find(ShellInterface.RestartPath) is { } restart && _play.CentreOf(restart) is { } r) return r;
         return _play.HomeButton();
     }
 

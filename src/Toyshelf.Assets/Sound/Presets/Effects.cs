@@ -56,8 +56,7 @@ public static class Effects
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.36);
-        var crack = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.HighPass, 1200, 0.7);
-        Envelope.Strike(crack, 0.0001, 0.02);
+        var crack = noise.StruckBurst(0.03, FilterType.HighPass, 1200, 0.7, attack: 0.0001, t60: 0.02);
         Signal.MixInto(x, crack, 1f);
         for (int g = 0; g < 70; g++)
         {
@@ -79,8 +78,7 @@ public static class Effects
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.8);
-        var crack = Biquad.Apply(noise.White(Signal.Samples(0.08)), FilterType.HighPass, 1800, 0.7);
-        Envelope.Strike(crack, 0.0001, 0.05);
+        var crack = noise.StruckBurst(0.08, FilterType.HighPass, 1800, 0.7, attack: 0.0001, t60: 0.05);
         Signal.MixInto(x, crack, 1f);
         for (int s = 0; s < 45; s++)
         {
@@ -120,11 +118,7 @@ public static class Effects
     /// <summary>A glockenspiel-like bell: clean, nearly harmonic partials that ring.</summary>
     internal static float[] Bell(double hz, double velocity)
     {
-        var x = Signal.Silence(1.0);
-        Partials.Add(x, hz, velocity, 0.9, phase: Partials.Struck);
-        Partials.Add(x, hz * 2.0, velocity * 0.35, 0.45, phase: Partials.Struck);
-        Partials.Add(x, hz * 3.01, velocity * 0.18, 0.22, phase: Partials.Struck);
-        Partials.Add(x, hz * 4.2, velocity * 0.1, 0.1, phase: Partials.Struck);
+        var x = Partials.Ring(1.0, (hz, velocity, 0.9), (hz * 2.0, velocity * 0.35, 0.45), (hz * 3.01, velocity * 0.18, 0.22), (hz * 4.2, velocity * 0.1, 0.1));
         return x;
     }
 }

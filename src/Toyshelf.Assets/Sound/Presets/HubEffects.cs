@@ -92,8 +92,7 @@ public static class HubEffects
         for (int i = 0; i < run.Length; i++) Note(run[i], 0.14 + 0.08 * i, 0.2);
         Note("D6", 0.45, 0.24);
         var noise = new Noise(seed);
-        var shimmer = Biquad.Apply(noise.White(Signal.Samples(0.6)), FilterType.HighPass, 7000, 0.7);
-        Envelope.Strike(shimmer, 0.05, 0.5);
+        var shimmer = noise.StruckBurst(0.6, FilterType.HighPass, 7000, 0.7, attack: 0.05, t60: 0.5);
         Signal.MixInto(x, shimmer, 0.05f, Signal.Samples(0.12));
         Signal.FadeOut(x, 0.12);
         return Reverb.Apply(x, 0.15, size: 0.4, damping: 0.4, tailSeconds: 0.2);

@@ -31,8 +31,7 @@ public static class Instruments
                 Partials.Add(x, f * Math.Pow(2, cents / 1200), level * 0.5, decay * 0.35, phase: Partials.Struck,
                     t60Late: decay * 1.6, lateShare: 0.35);
         }
-        var thump = Biquad.Apply(noise.White(Signal.Samples(0.05)), FilterType.LowPass, 900 + 1500 * velocity, 0.8);
-        Envelope.Strike(thump, 0.0005, 0.03);
+        var thump = noise.StruckBurst(0.05, FilterType.LowPass, 900 + 1500 * velocity, 0.8, attack: 0.0005, t60: 0.03);
         Signal.MixInto(x, thump, 0.12f * (float)velocity);
         Signal.FadeOut(x, 0.08);
         Signal.Gain(x, (float)velocity);
@@ -53,8 +52,7 @@ public static class Instruments
         Partials.Add(x, hz * 6.3, 0.12 * brightness, t60 * 0.1, phase: Partials.Struck);
         Partials.Add(x, hz * 9.9, 0.05 * brightness, t60 * 0.05, phase: Partials.Struck);
         var noise = new Noise(seed);
-        var knock = Biquad.Apply(noise.White(Signal.Samples(0.02)), FilterType.BandPass, 2800, 0.9);
-        Envelope.Strike(knock, 0.0002, 0.008);
+        var knock = noise.StruckBurst(0.02, FilterType.BandPass, 2800, 0.9, attack: 0.0002, t60: 0.008);
         Signal.MixInto(x, knock, 0.9f * (float)brightness);
         Signal.FadeOut(x, 0.05);
         Signal.Gain(x, (float)velocity);

@@ -41,15 +41,13 @@ public static class Machines
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.22);
-        var snap = Biquad.Apply(noise.White(Signal.Samples(0.02)), FilterType.HighPass, 2000, 0.8);
-        Envelope.Strike(snap, 0.00005, 0.012);
+        var snap = noise.StruckBurst(0.02, FilterType.HighPass, 2000, 0.8, attack: 0.00005, t60: 0.012);
         Signal.MixInto(x, snap, 1f);
         double body = noise.Range(700, 950);
         Partials.Add(x, body, 0.5, 0.09);
         Partials.Add(x, body * 2.7, 0.3, 0.05);
         Partials.Add(x, body * 5.1, 0.15, 0.03);
-        var splinter = Biquad.Apply(noise.White(Signal.Samples(0.06)), FilterType.BandPass, 4200, 1.0);
-        Envelope.Strike(splinter, 0.0002, 0.04);
+        var splinter = noise.StruckBurst(0.06, FilterType.BandPass, 4200, 1.0, attack: 0.0002, t60: 0.04);
         Signal.MixInto(x, splinter, 0.5f, Signal.Samples(0.012));
         Signal.FadeOut(x, 0.02);
         return x;
@@ -66,8 +64,7 @@ public static class Machines
             x[i] *= (float)((1 - Math.Exp(-t / 0.0012)) * Math.Exp(-t / 0.13) * (1 + 0.6 * Math.Cos(2 * Math.PI * 23 * t)));
         }
         // the skin giving way first: a wet splat right at the touch
-        var splat = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.BandPass, 1300, 1.2);
-        Envelope.Strike(splat, 0.0001, 0.02);
+        var splat = noise.StruckBurst(0.03, FilterType.BandPass, 1300, 1.2, attack: 0.0001, t60: 0.02);
         Signal.MixInto(x, splat, 3f);
         var push = Oscillator.Render(Waveform.Sine, new Sweep(120, 60, 0.25), 0.4);
         Envelope.Strike(push, 0.002, 0.3);
@@ -90,8 +87,7 @@ public static class Machines
         var thud = Oscillator.Render(Waveform.Sine, new Sweep(95, 42, 0.12), 0.6);
         Envelope.Strike(thud, 0.0008, 0.35);
         Signal.MixInto(x, thud, 1f);
-        var hit = Biquad.Apply(noise.White(Signal.Samples(0.05)), FilterType.LowPass, 2500, 0.8);
-        Envelope.Strike(hit, 0.0001, 0.03);
+        var hit = noise.StruckBurst(0.05, FilterType.LowPass, 2500, 0.8, attack: 0.0001, t60: 0.03);
         Signal.MixInto(x, hit, 0.6f);
         foreach (var (hz, level, t60) in new[] { (410.0, 0.25, 0.45), (1130.0, 0.16, 0.3), (2270.0, 0.08, 0.2) })
             Partials.Add(x, hz * noise.Range(0.98, 1.02), level, t60);

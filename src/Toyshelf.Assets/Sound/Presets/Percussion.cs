@@ -55,8 +55,7 @@ public static class Percussion
         Envelope.Strike(ring, 0.002, 1.5);
         Signal.MixInto(metal, ring, 0.25f);
         // The stick's hit on the metal, loudest of all and gone in a moment.
-        var strike = Biquad.Apply(noise.White(Signal.Samples(0.06)), FilterType.HighPass, 3000, 0.7);
-        Envelope.Strike(strike, 0.0002, 0.025);
+        var strike = noise.StruckBurst(0.06, FilterType.HighPass, 3000, 0.7, attack: 0.0002, t60: 0.025);
         Signal.MixInto(metal, strike, 1.4f);
         Signal.FadeOut(metal, 0.1);
         return metal;

@@ -10,6 +10,18 @@ public sealed class Noise
 
     public float White() => (float)(_random.NextDouble() * 2 - 1);
 
+    /// <summary>
+    /// A struck burst of noise, the edge of a snap, a click or a crack: <paramref name="seconds"/>
+    /// of white noise through a filter, rising over <paramref name="attack"/> and dying by 60 dB
+    /// over <paramref name="t60"/>.
+    /// </summary>
+    public float[] StruckBurst(double seconds, FilterType type, double cutoff, double q, double attack, double t60) =>
+        Envelope.Strike(Biquad.Apply(White(Signal.Samples(seconds)), type, cutoff, q), attack, t60);
+
+    /// <summary>The same, its filter sweeping (a burst that darkens as it dies).</summary>
+    public float[] StruckBurst(double seconds, FilterType type, Sweep cutoff, double q, double attack, double t60) =>
+        Envelope.Strike(Biquad.Apply(White(Signal.Samples(seconds)), type, cutoff, q), attack, t60);
+
     /// <summary>Uniform in [<paramref name="min"/>, <paramref name="max"/>).</summary>
     public double Range(double min, double max) => min + (max - min) * _random.NextDouble();
 

@@ -29,4 +29,15 @@ public static class Partials
             into[offset + i] += (float)(level * env * Math.Sin(w * i + 2 * Math.PI * phase));
         }
     }
+
+    /// <summary>
+    /// A ring of struck partials, the body of a lid, a shell or a bar: <paramref name="seconds"/>
+    /// of silence with each partial (its frequency, level and decay) added from the start.
+    /// </summary>
+    public static float[] Ring(double seconds, params (double Hz, double Level, double T60)[] partials)
+    {
+        var x = Signal.Silence(seconds);
+        foreach (var (hz, level, t60) in partials) Add(x, hz, level, t60, phase: Struck);
+        return x;
+    }
 }

@@ -271,8 +271,7 @@ public sealed partial class PhysicsWorld
         {
             // the toys' taps: a ray from a point with no direction finds what lies under it
             CollectPoint(origin, layerMask, hitTriggers);
-            foreach (var c in _overlaps) _hits.Add(new PhysicsHit(c, origin, Vector2.Zero, 0f, 0f));
-            _overlaps.Clear();
+            OverlapsAsHits(origin);
             return;
         }
         Begin(layerMask, hitTriggers);
@@ -288,6 +287,13 @@ public sealed partial class PhysicsWorld
         }
         _world.RayCast(_rayCallback, start, (origin + dir * _rayLength).ToAether());
         _hits.Sort(NearestFirst);
+    }
+
+    /// <summary>What was found lying under a point, as hits there with no normal and no distance.</summary>
+    private void OverlapsAsHits(Vector2 at)
+    {
+        foreach (var c in _overlaps) _hits.Add(new PhysicsHit(c, at, Vector2.Zero, 0f, 0f));
+        _overlaps.Clear();
     }
 
     private float OnRayHit(Fixture f, AVec point, AVec normal, float fraction)
@@ -307,8 +313,7 @@ public sealed partial class PhysicsWorld
         if (length < 1e-9f || distance <= 0)
         {
             CollectCircle(origin, radius, layerMask, hitTriggers);
-            foreach (var c in _overlaps) _hits.Add(new PhysicsHit(c, origin, Vector2.Zero, 0f, 0f));
-            _overlaps.Clear();
+            OverlapsAsHits(origin);
             return;
         }
         Begin(layerMask, hitTriggers);

@@ -68,8 +68,8 @@ public static class LevelList
         var o = card.SceneObject;
         o.Tag = Tags.Player;
         // child 1: the favourite star, in the card's top right corner; grown to full size when a favourite
-        Image(b.Stage, "Favourite", o, new Vector2(150, 190), new Vector2(150, 150), art["Hub/star"], takesTouches: false)
-            .Transform.LocalScale = Vector3.Zero;
+        var mark = Image(b.Stage, "Favourite", o, new Vector2(150, 190), new Vector2(150, 150), art["Hub/star"], takesTouches: false).Transform;
+        mark.LocalScale = Vector3.Zero;
         ToyCards.AddName(b, card, game, id, 1f);
         var ring = Image(b.Stage, HoldRingName, o, Vector2.Zero, new Vector2(488, 548), art["Hub/hold_ring"], takesTouches: false);
         ring.Type = ImageType.Filled;
@@ -84,6 +84,7 @@ public static class LevelList
             l.LevelNum = game.SceneIndex;
             l.id = id;
             l.LevelName = game.LevelName;
+            l.FavouriteMark = mark;
         });
         var button = o.Add<Button>(x =>
         {

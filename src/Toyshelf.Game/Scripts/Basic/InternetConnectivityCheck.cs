@@ -17,6 +17,9 @@ public sealed class InternetConnectivityCheck : Component
     /// <summary>The dialog; its first child is the panel that grows and shrinks (scene data).</summary>
     public SceneObject? NoNetworkDialogue;
 
+    /// <summary>That panel (scene data: the dialog's builder hands it over).</summary>
+    public Transform? NoNetworkPanel;
+
     public bool isNoNetwrokDialogueOpen;
 
     protected override void Start()
@@ -34,7 +37,7 @@ public sealed class InternetConnectivityCheck : Component
 
     private bool Reachable => Runtime.Machine.Reachability != Reachability.NotReachable;
 
-    private Transform? Panel => NoNetworkDialogue is { ChildCount: > 0 } d ? d.GetChild(0).Transform : null;
+    private Transform? Panel => NoNetworkPanel;
 
     private static bool FavouritesShown => UiManager.instance is { IsAlive: true, FavouritePanel.ActiveInHierarchy: true };
 

@@ -20,9 +20,13 @@ public static class NoNetworkDialog
         // the dialog itself is the shade that takes every touch; its first child is the panel that grows in
         var dialog = Stretch(stage, "NoNetworkDialogue", canvas).SceneObject;
         dialog.Add<Image>(i => i.Color = Plum.WithAlpha(0.5f));
-        var check = b.Create("InternetConnectivityCheck").Add<InternetConnectivityCheck>(c => c.NoNetworkDialogue = dialog);
-
         var panel = Rect(stage, "Panel", dialog, Vector2.Zero, new Vector2(860, 980)).SceneObject;
+        var check = b.Create("InternetConnectivityCheck").Add<InternetConnectivityCheck>(c =>
+        {
+            c.NoNetworkDialogue = dialog;
+            c.NoNetworkPanel = panel.Transform;
+        });
+
         panel.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         Image(stage, "Card", panel, Vector2.Zero, new Vector2(860, 980), art["Shell/panel_card"]);
         Image(stage, "Icon", panel, new Vector2(0, 250), new Vector2(330, 300), art["Frame/no_network"], takesTouches: false);

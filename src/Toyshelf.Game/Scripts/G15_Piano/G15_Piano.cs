@@ -49,7 +49,7 @@ public sealed class G15_Piano : Component
         if (pianoID != 1)
         {
             ShowPressed(key, true);
-            if (pianoID == 3 && key.ChildCount > 1) key.GetChild(1).GetComponent<ParticleSystem>()?.Play();
+            if (pianoID == 3) PieceLooks.Of(key)?.Effect?.Play();
         }
         else if (key.Name != BlackKeyName && key.GetComponent<SpriteRenderer>() is { } face && Piano1Keys.Length > 0)
         {
@@ -76,8 +76,8 @@ public sealed class G15_Piano : Component
 
     private static void ShowPressed(SceneObject key, bool pressed)
     {
-        if (key.GetComponent<SpriteRenderer>() is { } face) face.Enabled = !pressed;
-        if (key.ChildCount > 0) key.GetChild(0).SetActive(pressed);
+        if (PieceLooks.Of(key) is { } looks) looks.ShowLook(pressed);
+        else if (key.GetComponent<SpriteRenderer>() is { } face) face.Enabled = !pressed;
     }
 
     /// <summary>Looks 1, 2 and 4 send one of their flying-note effects up at every press, key or none.</summary>

@@ -82,7 +82,7 @@ public static class G15_PianoScene
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
-        var controller = b.Create("LevelController").Add<G15_LevelController>();
+        var controller = ToyScene.AddController<G15_LevelController>(b);
         var holder = b.Create("Pianos");
         holder.Transform.LocalPosition = new Vector3(PianoCentre, 0);
         controller.Pianos = Enumerable.Range(1, 4).Select(id => (SceneObject?)Piano(b, holder, id, art, sounds)).ToArray();
@@ -133,12 +133,18 @@ public static class G15_PianoScene
     /// <summary>The pressed look as the key's first child (hidden); look 3 also has its sparkle as the second.</summary>
     private static void AddPressedLook(SceneBuilder b, SceneObject key, Sprite pressed, int order, bool sparkles, SceneArt art)
     {
-        Picture(b, "Pressed", key, pressed, Vector2.Zero, order, shown: false);
+        var look = Picture(b, "Pressed", key, pressed, Vector2.Zero, order, shown: false);
+        ParticleSystem? fx = null;
         if (sparkles)
         {
-            var fx = Burst(b, "Sparkle", key, new Vector2(0, -0.5f), art["Instruments/sparkle"], 5, speed: 1.2f, size: 0.26f, spread: 50);
+            fx = Burst(b, "Sparkle", key, new Vector2(0, -0.5f), art["Instruments/sparkle"], 5, speed: 1.2f, size: 0.26f, spread: 50);
             fx.StartColor = new MinMaxColor(Palette.Lemon, Color.White);
         }
+        key.Add<PieceLooks>(l =>
+        {
+            l.Look = look;
+            l.Effect = fx;
+        });
     }
 
     /// <summary>The squeeze pump standing on the lid of the look-4 piano, squashing down towards its base.</summary>

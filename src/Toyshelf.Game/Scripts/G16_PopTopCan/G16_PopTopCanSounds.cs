@@ -20,13 +20,9 @@ public static class G16_PopTopCanSounds
         var x = Signal.Silence(0.55);
 
         // the click: a dry snap and the lid ringing for a moment like a small tin drum
-        var snap = Biquad.Apply(noise.White(Signal.Samples(0.006)), FilterType.HighPass, 3000, 0.7);
-        Envelope.Strike(snap, 0.0001, 0.004);
+        var snap = noise.StruckBurst(0.006, FilterType.HighPass, 3000, 0.7, attack: 0.0001, t60: 0.004);
         Signal.MixInto(x, snap, 1f);
-        var lid = Signal.Silence(0.06);
-        Partials.Add(lid, 3150, 0.45, 0.02, phase: Partials.Struck);
-        Partials.Add(lid, 5230, 0.25, 0.012, phase: Partials.Struck);
-        Partials.Add(lid, 1720, 0.2, 0.03, phase: Partials.Struck);
+        var lid = Partials.Ring(0.06, (3150, 0.45, 0.02), (5230, 0.25, 0.012), (1720, 0.2, 0.03));
         Signal.MixInto(x, lid, 1f);
 
         // the hiss: the pressure escaping through the opening, brightest at once, then thinning and darkening

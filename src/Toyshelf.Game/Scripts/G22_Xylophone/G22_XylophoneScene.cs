@@ -63,7 +63,7 @@ public static class G22_XylophoneScene
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
-        var level = b.Create("LevelController").Add<G22_LevelController>();
+        var level = ToyScene.AddController<G22_LevelController>(b);
         b.Create("Controller").Add<Controller>();
         var holder = b.Create("Instruments");
         holder.Transform.LocalPosition = new Vector3(Centre, 0);
@@ -98,7 +98,8 @@ public static class G22_XylophoneScene
             else
             {
                 bar = Touchable(b, Xylophone.NoteNames[i], xylophone, art[picture], at, size, 2);
-                Picture(b, "Struck", bar, art[picture + "_struck"], Vector2.Zero, 3, shown: false);
+                var struck = Picture(b, "Struck", bar, art[picture + "_struck"], Vector2.Zero, 3, shown: false);
+                bar.Add<PieceLooks>(l => l.Look = struck);
             }
             bar.Add<Note>();
             bars.Add(bar.Transform);

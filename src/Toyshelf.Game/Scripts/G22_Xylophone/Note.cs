@@ -5,7 +5,7 @@ namespace Toyshelf.Game.G22_Xylophone;
 /// <summary>
 /// One bar of the xylophone; its object's name ("A" to "H") is its note. On the swapping
 /// xylophones (variants 0 and 2) the bar's sprite is its rest look and its first child the struck
-/// look; on the others the sprite is a glow over the bar, hidden at rest.
+/// look (its <see cref="PieceLooks.Look"/>); on the others the sprite is a glow over the bar, hidden at rest.
 /// </summary>
 public sealed class Note : Component, IPlayablePart
 {
@@ -25,16 +25,14 @@ public sealed class Note : Component, IPlayablePart
     public static ClassWideEvent<Note> Struck { get; } = new();
 
     /// <summary>Whether the variant on show swaps the bar's sprite for its first child when struck.</summary>
-    private static bool Swaps => PrefsStore.GetInt("Instrument") is 0 or 2;
+    private static bool Swaps => PrefsStore.GetInt(VariantKey) is 0 or 2;
+
+    private static readonly string VariantKey = Catalogue.ByScene(G22_XylophoneScene.SceneName)!.VariantKey!;
 
     public void keypressed()
     {
         if (!MiniGameController.CanDetect) return;
-        if (Swaps)
-        {
-            PartLooks.SetSprite(this, false);
-            PartLooks.SetChild(this, 0, true);
-        }
+        if (Swaps) PieceLooks.Of(SceneObject)?.ShowLook(true);
         else PartLooks.SetSprite(this, true);
         Tone.Raise(Name);
         Struck.Raise(this);
@@ -42,11 +40,7 @@ public sealed class Note : Component, IPlayablePart
 
     public void KeyUp()
     {
-        if (Swaps)
-        {
-            PartLooks.SetSprite(this, true);
-            PartLooks.SetChild(this, 0, false);
-        }
+        if (Swaps) PieceLooks.Of(SceneObject)?.ShowLook(false);
         else PartLooks.SetSprite(this, false);
     }
 }

@@ -7,7 +7,8 @@ namespace Toyshelf.Game;
 /// The first press's head: its trigger meets the object ("Bottle": the whole picture gives way to
 /// its pieces), the pieces ("BottlePieces": each flies off to the floor beside the press with a
 /// spin and a crunch), the squash part ("Pieces": squashing starts) and the stops ("Press": the
-/// pieces are swept away, the head rises and the next object comes a second later).
+/// pieces are swept away, the head rises and the next object comes a second later). It tells the
+/// controller what it met; the controller keeps the state of the run and decides what comes next.
 /// </summary>
 public sealed class G25_HydraulicPump : Component
 {
@@ -40,7 +41,7 @@ public sealed class G25_HydraulicPump : Component
         var o = other.SceneObject;
         if (o.CompareTag(PressTag)) Stop(level, o);
         else if (o.CompareTag(BottleTag)) GiveWay(level, o);
-        else if (o.CompareTag(PiecesTag)) level.canPressCoins = true;
+        else if (o.CompareTag(PiecesTag)) level.OnSquashStarted();
         else if (o.CompareTag(BottlePiecesTag)) BreakOff(level, o);
     }
 
@@ -51,16 +52,11 @@ public sealed class G25_HydraulicPump : Component
         level.ClunkAtStop();
         if (isCollided) return;
         isCollided = true;
-        level.isPressed = false;
-        level.canPress = false;
-        level.canPressCoins = false;
-        var bottle = level.Current;
-        bottle?.Object?.SetActive(false);
+        var bottle = level.OnHeadStopped();
         Transform.MoveYTo(initialPoss.Y, 0.25f).SetEase(Ease.Linear).OnComplete(() =>
         {
             isCollided = false;
-            level.canPress = true;
-            bottle?.PiecesParent?.SetActive(false);
+            level.OnHeadBackUp(bottle);
             Invoke(nameof(SpawnBottle), 1f);
         });
     }
@@ -70,7 +66,7 @@ public sealed class G25_HydraulicPump : Component
     {
         if (whole.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
         if (whole.GetComponent<Collider>() is { } collider) collider.Enabled = false;
-        level.Current?.PiecesParent?.SetActive(true);
+        level.OnObjectGaveWay();
     }
 
     private void BreakOff(G25_LevelController level, SceneObject piece)
@@ -101,18 +97,6 @@ public sealed class G25_HydraulicPump : Component
         }
     }
 
-    /// <summary>The next object of the set in place (after an advert break when one is due), or the scene again after the last.</summary>
-    public void SpawnBottle()
-    {
-        if (_script is not { } level) return;
-        level.count++;
-        if (level.count < level.bottles.Length)
-        {
-            G25_LevelController.BreakBetweenObjects();
-            level.Current?.Object?.SetActive(true);
-            return;
-        }
-        if (level.Game?.CompletionEvent is { } text) GA_Aanalytics.GA_CustomDesingEvent(text);
-        level.Restart();
-    }
+    /// <summary>A second after the head is back up (called by name): the controller brings the next object, or ends the set.</summary>
+    public void SpawnBottle() => _script?.NextObject();
 }

@@ -6,7 +6,8 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The first hydraulic press: the objects of the chosen set ("HydraulicPress") are pressed one
 /// after another; each turns into pieces the head scatters, and the objects of sets 3 and 4 are
-/// squashed flat as well. After the set's last object the scene restarts.
+/// squashed flat as well. After the set's last object the set is reported and the scene restarts.
+/// The head (<see cref="G25_HydraulicPump"/>) tells it what it met; it keeps the run's state.
 /// </summary>
 public sealed class G25_LevelController : HydraulicPressController
 {
@@ -68,14 +69,49 @@ public sealed class G25_LevelController : HydraulicPressController
             s.Z + rate.Z);
     }
 
+    /// <summary>The head met the squash part: squashing is under way.</summary>
+    internal void OnSquashStarted() => canPressCoins = true;
+
+    /// <summary>The whole object gave way under the head: its pieces show where it was.</summary>
+    internal void OnObjectGaveWay() => Current?.PiecesParent?.SetActive(true);
+
+    /// <summary>The head reached a stop: the press takes no input and squashes nothing, and the object on the bed goes; returns it, for the head's way back up.</summary>
+    internal Bottle? OnHeadStopped()
+    {
+        isPressed = false;
+        canPress = false;
+        canPressCoins = false;
+        var bottle = Current;
+        bottle?.Object?.SetActive(false);
+        return bottle;
+    }
+
+    /// <summary>The head is back at the top: the press takes input again, and the pieces of the object it pressed go.</summary>
+    internal void OnHeadBackUp(Bottle? pressed)
+    {
+        canPress = true;
+        pressed?.PiecesParent?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The next object of the set on the bed (after an advert break when one is due); after the
+    /// last, the set is done: reported once, and the scene again through the loading panel.
+    /// </summary>
+    internal void NextObject()
+    {
+        count++;
+        if (count < bottles.Length)
+        {
+            AdvertBreak();
+            Current?.Object?.SetActive(true);
+            return;
+        }
+        ReportCompletion();
+        RestartThroughLoadingPanel();
+    }
+
     /// <summary>A set button: stores the set, reports it and starts the scene again with it at once.</summary>
     public void SelectObject(int id) => SelectVariant(id);
-
-    /// <summary>The restart after the set's last object (the pump asks for it).</summary>
-    internal void Restart() => RestartThroughLoadingPanel();
-
-    /// <summary>The advert break between two objects (the pump asks for it).</summary>
-    internal static void BreakBetweenObjects() => AdvertBreak();
 
     public void BackToHome() => LoadSplash();
 }

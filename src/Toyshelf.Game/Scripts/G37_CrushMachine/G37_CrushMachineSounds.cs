@@ -23,8 +23,7 @@ public static class G37_CrushMachineSounds
         var air = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(3200, 700, 0.22), 2.2);
         Envelope.Strike(air, 0.002, 0.22);
         Signal.MixInto(x, air, 1f);
-        var knock = Biquad.Apply(noise.White(Signal.Samples(0.03)), FilterType.BandPass, 900, 1.5);
-        Envelope.Strike(knock, 0.0001, 0.02);
+        var knock = noise.StruckBurst(0.03, FilterType.BandPass, 900, 1.5, attack: 0.0001, t60: 0.02);
         Signal.MixInto(x, knock, 0.7f);
         Signal.FadeOut(x, 0.03);
         return x;
@@ -47,8 +46,7 @@ public static class G37_CrushMachineSounds
         int every = length / (int)Math.Round(knocks * MachineKit.LoopSeconds);
         for (int k = 0; k * every < length; k++)
         {
-            var thump = Biquad.Apply(noise.White(Signal.Samples(0.08)), FilterType.LowPass, 260, 1.0);
-            Envelope.Strike(thump, 0.001, 0.06);
+            var thump = noise.StruckBurst(0.08, FilterType.LowPass, 260, 1.0, attack: 0.001, t60: 0.06);
             Signal.MixIntoCircular(tone, thump, 1.6f, k * every);
         }
         var grit = Biquad.Apply(noise.White(length + MachineKit.LoopFade), FilterType.BandPass, 2300, 0.9);

@@ -14,8 +14,7 @@ public static class G3_BallonPoppingSounds
     private static float[] BalloonBurst(int seed)
     {
         var noise = new Noise(seed);
-        var bang = Biquad.Apply(noise.White(Signal.Samples(0.3)), FilterType.LowPass, new Sweep(11000, 1200, 0.15), 0.8);
-        Envelope.Strike(bang, 0.0002, 0.14);
+        var bang = noise.StruckBurst(0.3, FilterType.LowPass, new Sweep(11000, 1200, 0.15), 0.8, attack: 0.0002, t60: 0.14);
         var thump = Oscillator.Render(Waveform.Sine, new Sweep(150, 45, 0.1), 0.3);
         Envelope.Strike(thump, 0.0008, 0.2);
         Signal.MixInto(bang, thump, 0.7f);

@@ -19,8 +19,7 @@ public static class G4_CornSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.4);
-        var crisp = Biquad.Apply(noise.White(Signal.Samples(0.01)), FilterType.HighPass, 2500, 0.7);
-        Envelope.Strike(crisp, 0.0001, 0.008);
+        var crisp = noise.StruckBurst(0.01, FilterType.HighPass, 2500, 0.7, attack: 0.0001, t60: 0.008);
         Signal.MixInto(x, crisp, 1f);
         var paper = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, 3500, 0.6);
         var swell = Biquad.Apply(noise.White(x.Length), FilterType.LowPass, 25, 0.7);
@@ -50,13 +49,9 @@ public static class G4_CornSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.2);
-        var crack = Biquad.Apply(noise.White(Signal.Samples(0.012)), FilterType.BandPass, 2200, 1.1);
-        Envelope.Strike(crack, 0.0001, 0.006);
+        var crack = noise.StruckBurst(0.012, FilterType.BandPass, 2200, 1.1, attack: 0.0001, t60: 0.006);
         Signal.MixInto(x, crack, 1f);
-        var shell = Signal.Silence(0.1);
-        Partials.Add(shell, 820, 0.5, 0.035, phase: Partials.Struck);
-        Partials.Add(shell, 1390, 0.3, 0.022, phase: Partials.Struck);
-        Partials.Add(shell, 2470, 0.15, 0.012, phase: Partials.Struck);
+        var shell = Partials.Ring(0.1, (820, 0.5, 0.035), (1390, 0.3, 0.022), (2470, 0.15, 0.012));
         Signal.MixInto(x, shell, 0.8f);
         var thump = Oscillator.Render(Waveform.Sine, new Sweep(260, 120, 0.03), 0.08);
         Envelope.Strike(thump, 0.0004, 0.05);

@@ -46,6 +46,12 @@ public static class G61_HydraulicPressScene
 
     public const string CrunchClip = MachineSounds.Crunch, BeltClip = G61_HydraulicPressSounds.Belt;
 
+    /// <summary>The two boost buttons on the toy's canvas: the belt's and the press's.</summary>
+    public const string BeltBoost = "BeltSpeed", PressBoost = "PressSpeed";
+
+    /// <summary>A boost button's path, from the root of the toy's canvas.</summary>
+    public static string BoostPath(string boost) => ToyScene.CanvasName + "/" + boost;
+
     private static string[] Art() =>
         HydraulicPressRig.Art.Concat(Riders.Select(r => r.Art))
             .Concat(new[] { "Machines/belt_tile", "Machines/gear", "Machines/boost_pill", UsedBoost, "Machines/splash_drop" }).ToArray();
@@ -97,8 +103,8 @@ public static class G61_HydraulicPressScene
 
         controller.AllObjs = Riders.Select(r => (Transform?)Rider(b, r, sprites).Transform).ToArray();
 
-        Boost(b, parts.Canvas, "BeltSpeed", "FAST BELT", -250, sprites, controller.StripeSpeedControl);
-        Boost(b, parts.Canvas, "PressSpeed", "FAST PRESS", 250, sprites, controller.PressSpeedControl);
+        Boost(b, parts.Canvas, BeltBoost, "FAST BELT", -250, sprites, controller.StripeSpeedControl);
+        Boost(b, parts.Canvas, PressBoost, "FAST PRESS", 250, sprites, controller.PressSpeedControl);
     }
 
     private static Transform Gear(SceneBuilder b, int index, float x, float scale, SceneArt art)

@@ -54,8 +54,7 @@ public static class G62_FluteScene
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
-        var level = b.Create("LevelController").Add<G62_LevelController>();
-        b.Create("InstrumentController").Add<G62_InstrumentController>();
+        var level = Controllers<G62_LevelController, G62_InstrumentController>(b);
         var holes = new List<Transform?>();
         level.AllPianos = new SceneObject?[]
         {
@@ -63,8 +62,7 @@ public static class G62_FluteScene
             Flute(b, 1, new Vector2(0, 0.6f), art, sounds, holes, 10, i => new Vector2((240 + i * 82 - 540) / Unit, 5 / Unit), new Vector2(0.43f, 0.9f)),
         };
 
-        NotePlayer<G62_Controller>(b, "Controller", Midi.Select(m => (AudioClip?)sounds.Clip(SoundPresets.FluteTongue(m))), holes);
-        level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
+        level.AllBtns = NotesAndLooks<G62_Controller>(b, parts, F, Variants, "Controller", Midi.Select(SoundPresets.FluteTongue), holes, level.SelectPiano);
     }
 
     private static SceneObject Flute(SceneBuilder b, int v, Vector2 centre, SceneArt art, SoundRegistry sounds, List<Transform?> holes,
@@ -82,11 +80,16 @@ public static class G62_FluteScene
             puff.StartColor = new MinMaxColor(Palette.Pink, Palette.Violet);
             // the second child: the hole's own held tone
             var held = b.Create("HeldTone", hole);
-            held.Add<AudioSource>(s =>
+            var tone = held.Add<AudioSource>(s =>
             {
                 s.Clip = sounds.Clip(HeldTone(name));
                 s.Loop = true;
                 s.PlayOnAwake = false;
+            });
+            hole.Add<PieceLooks>(l =>
+            {
+                l.Effect = puff;
+                l.Source = tone;
             });
             hole.Add<G62_Parts>();
             holes.Add(hole.Transform);

@@ -5,7 +5,7 @@ namespace Toyshelf.Game;
 /// <summary>
 /// One finger hole of the flute; its object's name is its note. Covered, it puffs its first
 /// child's little cloud of notes and starts its own held tone (the source on its second child),
-/// which lasts while the finger stays on it.
+/// which lasts while the finger stays on it; its builder hands it both (<see cref="PieceLooks"/>).
 /// </summary>
 public sealed class G62_Parts : Component, IPlayablePart
 {
@@ -21,12 +21,12 @@ public sealed class G62_Parts : Component, IPlayablePart
     public static ClassWideEvent<string> ToneName => Tone;
 
     /// <summary>The hole's own held tone.</summary>
-    public AudioSource? HeldTone => PartLooks.Child(this, 1)?.GetComponent<AudioSource>();
+    public AudioSource? HeldTone => PieceLooks.Of(SceneObject)?.Source;
 
     public void keypressed()
     {
         if (!MiniGameController.CanDetect) return;
-        PartLooks.Child(this, 0)?.GetComponent<ParticleSystem>()?.Play();
+        PieceLooks.Of(SceneObject)?.Effect?.Play();
         Tone.Raise(Name);
         // the held tone is a sound effect like any other: it stays silent with sound effects off
         if (HeldTone is { IsPlaying: false } tone && SoundManager.Instance.CanPlaySound()) tone.Play();

@@ -61,16 +61,10 @@ public static class G63_GuitarScene
     public static void Build(SceneBuilder b)
     {
         var parts = BeginInstrument(b, SceneName, Background, Palette.Cream, Art());
-        var art = parts.Art;
-        var sounds = SoundRegistry.Of(b.Runtime);
-
-        var level = b.Create("LevelController").Add<G63_LevelController>();
-        b.Create("InstrumentController").Add<G63_InstrumentController>();
+        var level = Controllers<G63_LevelController, G63_InstrumentController>(b);
         var strings = new List<Transform?>();
-        level.AllGuitars = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Guitar(b, v, art, strings)).ToArray();
-
-        NotePlayer<G63_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip(NoteClip(p))), strings);
-        level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
+        level.AllGuitars = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Guitar(b, v, parts.Art, strings)).ToArray();
+        level.AllBtns = NotesAndLooks<G63_Controller>(b, parts, F, Variants, "Controller", Pitches.Select(NoteClip), strings, level.SelectPiano);
     }
 
     private static SceneObject Guitar(SceneBuilder b, int v, SceneArt art, List<Transform?> strings)
@@ -85,7 +79,8 @@ public static class G63_GuitarScene
             var at = new Vector2((k - (design.Strings - 1) / 2f) * spacing, design.MiddleY);
             string picture = F + $"string{v}_{k + 1}";
             var s = Touchable(b, G63_Controller.NoteNames[design.FirstString + k], guitar, art[picture], at, new Vector2(spacing, design.Length / Unit), 2);
-            Picture(b, "Plucked", s, art[picture + "_plucked"], Vector2.Zero, 3, shown: false);
+            var plucked = Picture(b, "Plucked", s, art[picture + "_plucked"], Vector2.Zero, 3, shown: false);
+            s.Add<PieceLooks>(l => l.Look = plucked);
             var blur = Picture(b, "Ringing", s, art[F + "blur_" + v], Vector2.Zero, 4);
             blur.Add<StringVibration>();
             s.Add<G63_Parts>();

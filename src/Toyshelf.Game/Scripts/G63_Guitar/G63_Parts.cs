@@ -22,15 +22,10 @@ public sealed class G63_Parts : Component, IPlayablePart
     public void keypressed()
     {
         if (!MiniGameController.CanDetect) return;
-        PartLooks.SetSprite(this, false);
-        PartLooks.SetChild(this, 0, true);
+        PieceLooks.Of(SceneObject)?.ShowLook(true);
         GetComponentInChildren<StringVibration>(includeInactive: true)?.Pluck();
         Tone.Raise(Name);
     }
 
-    public void KeyUp()
-    {
-        PartLooks.SetSprite(this, true);
-        PartLooks.SetChild(this, 0, false);
-    }
+    public void KeyUp() => PieceLooks.Of(SceneObject)?.ShowLook(false);
 }

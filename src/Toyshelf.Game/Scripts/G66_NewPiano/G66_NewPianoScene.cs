@@ -66,16 +66,10 @@ public static class G66_NewPianoScene
     public static void Build(SceneBuilder b)
     {
         var parts = BeginInstrument(b, SceneName, Background, Palette.Cream, Art());
-        var art = parts.Art;
-        var sounds = SoundRegistry.Of(b.Runtime);
-
-        var level = b.Create("LevelController").Add<G66_LevelController>();
-        b.Create("InstrumentController").Add<G66_InstrumentCotroller>();
+        var level = Controllers<G66_LevelController, G66_InstrumentCotroller>(b);
         var keys = new List<Transform?>();
-        level.AllPianos = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Piano(b, v, art, keys)).ToArray();
-
-        NotePlayer<G66_Controller>(b, "Controller", Pitches.Select(p => (AudioClip?)sounds.Clip(NoteClip(p))), keys);
-        level.AllBtns = LookStrip(b, parts, F, Enumerable.Range(0, Variants), level.SelectPiano);
+        level.AllPianos = Enumerable.Range(0, Variants).Select(v => (SceneObject?)Piano(b, v, parts.Art, keys)).ToArray();
+        level.AllBtns = NotesAndLooks<G66_Controller>(b, parts, F, Variants, "Controller", Pitches.Select(NoteClip), keys, level.SelectPiano);
     }
 
     private static SceneObject Piano(SceneBuilder b, int v, SceneArt art, List<Transform?> keys)

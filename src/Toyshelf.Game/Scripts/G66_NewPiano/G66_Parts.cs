@@ -23,7 +23,9 @@ public sealed class G66_Parts : Component, IPlayablePart
 
     public static ClassWideEvent<string> ToneName => Tone;
 
-    private static bool IsStomped => PrefsStore.GetInt("PianoVar") == StompVariant;
+    private static bool IsStomped => PrefsStore.GetInt(VariantKey) == StompVariant;
+
+    private static readonly string VariantKey = Catalogue.ByScene(G66_NewPianoScene.SceneName)!.VariantKey!;
 
     public void keypressed()
     {

@@ -19,11 +19,9 @@ public static class G6_BubbleSmashingSounds
         var noise = new Noise(seed);
         var plip = Oscillator.Render(Waveform.Sine, new Sweep(700, 2100, 0.035), 0.11);
         Envelope.Strike(plip, 0.0008, 0.06);
-        var mist = Biquad.Apply(noise.White(Signal.Samples(0.11)), FilterType.BandPass, new Sweep(7500, 4200, 0.05), 1.1);
-        Envelope.Strike(mist, 0.0002, 0.045);
+        var mist = noise.StruckBurst(0.11, FilterType.BandPass, new Sweep(7500, 4200, 0.05), 1.1, attack: 0.0002, t60: 0.045);
         Signal.MixInto(plip, mist, 0.8f);
-        var tick = Biquad.Apply(noise.White(Signal.Samples(0.006)), FilterType.HighPass, 5000, 0.7);
-        Envelope.Strike(tick, 0.0001, 0.003);
+        var tick = noise.StruckBurst(0.006, FilterType.HighPass, 5000, 0.7, attack: 0.0001, t60: 0.003);
         Signal.MixInto(plip, tick, 0.6f);
         Signal.FadeOut(plip, 0.01);
         return plip;

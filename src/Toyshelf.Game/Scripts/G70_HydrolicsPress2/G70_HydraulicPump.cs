@@ -6,7 +6,8 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The second press's head: "Pieces" starts the flattening, "Pump" the widening, "Shape" switches
 /// the blend on, and a stop ("Press") ends the run: a second later the head rises, the object goes,
-/// and a second after that the scene starts again.
+/// and a second after that the scene starts again. It tells the controller what it met; the
+/// controller keeps the state of the run.
 /// </summary>
 public sealed class G70_HydraulicPump : Component
 {
@@ -25,13 +26,9 @@ public sealed class G70_HydraulicPump : Component
         if (_script is not { } level) return;
         var o = other.SceneObject;
         if (o.CompareTag(PressTag)) Stop(level);
-        else if (o.CompareTag(PiecesTag))
-        {
-            level.canVerticleExpand = true;
-            if (level.objectIndex == 1 && HydraulicPressController.SoundIsFree) SoundManager.Instance.PlayClip(level.crushObject.breakingAudioClip, false);
-        }
-        else if (o.CompareTag(PumpTag)) level.canHorizontalExpand = true;
-        else if (o.CompareTag(ShapeTag)) level.blendMultiplier = level.AnimatorMultiplier;
+        else if (o.CompareTag(PiecesTag)) level.OnPiecesMet();
+        else if (o.CompareTag(PumpTag)) level.OnWideningMet();
+        else if (o.CompareTag(ShapeTag)) level.OnShapeMet();
     }
 
     private void Stop(G70_LevelController level)
@@ -39,30 +36,17 @@ public sealed class G70_HydraulicPump : Component
         level.ClunkAtStop();
         if (isCollided) return;
         isCollided = true;
-        level.isPressed = false;
-        level.canPress = false;
-        level.canVerticleExpand = false;
-        level.canHorizontalExpand = false;
-        var crushed = level.crushObject;
+        var crushed = level.OnHeadStopped();
         Transform.MoveYTo(initialPoss.Y, 0.25f).SetEase(Ease.Linear).SetDelay(1f)
-            .OnStart(() =>
-            {
-                crushed.Object?.SetActive(false);
-                crushed.PiecesParent?.SetActive(false);
-            })
+            .OnStart(() => G70_LevelController.Clear(crushed))
             .OnComplete(() =>
             {
                 isCollided = false;
-                level.canPress = true;
+                level.OnHeadBackUp();
                 Invoke(nameof(SpawnBottle), 1f);
             });
     }
 
-    /// <summary>The end of a run: reported, and the scene again.</summary>
-    public void SpawnBottle()
-    {
-        if (_script is not { } level) return;
-        if (level.Game?.CompletionEvent is { } text) GA_Aanalytics.GA_CustomDesingEvent(text);
-        level.Restart();
-    }
+    /// <summary>The end of a run (called by name): the controller reports it and starts the scene again.</summary>
+    public void SpawnBottle() => _script?.RunOver();
 }

@@ -7,6 +7,7 @@ namespace Toyshelf.Game;
 /// first presses it ("Pump"), then flattened ("Pieces") while its animation blends towards crushed
 /// at the gain the "Shape" contact switched on; at the stop the press rises and the scene restarts.
 /// The object gives way only while the head comes down on it: a finger lifted leaves it as it is.
+/// The head (<see cref="G70_HydraulicPump"/>) tells it what it met; it keeps the run's state.
 /// </summary>
 public sealed class G70_LevelController : HydraulicPressController
 {
@@ -98,11 +99,48 @@ public sealed class G70_LevelController : HydraulicPressController
         }
     }
 
+    /// <summary>The head met the pieces: they flatten from now on; the second object crunches as they start, unless a sound is still playing.</summary>
+    internal void OnPiecesMet()
+    {
+        canVerticleExpand = true;
+        if (objectIndex == 1 && SoundIsFree) SoundManager.Instance.PlayClip(crushObject.breakingAudioClip, false);
+    }
+
+    /// <summary>The head met the part that widens: it widens from now on.</summary>
+    internal void OnWideningMet() => canHorizontalExpand = true;
+
+    /// <summary>The head met the shape: the animation blends towards crushed from now on.</summary>
+    internal void OnShapeMet() => blendMultiplier = AnimatorMultiplier;
+
+    /// <summary>The head reached a stop: the press takes no input and nothing squashes; returns the object pressed, cleared as the head starts back up.</summary>
+    internal CrushObject OnHeadStopped()
+    {
+        isPressed = false;
+        canPress = false;
+        canVerticleExpand = false;
+        canHorizontalExpand = false;
+        return crushObject;
+    }
+
+    /// <summary>The pressed object and its pieces go.</summary>
+    internal static void Clear(CrushObject crushed)
+    {
+        crushed.Object?.SetActive(false);
+        crushed.PiecesParent?.SetActive(false);
+    }
+
+    /// <summary>The head is back at the top: the press takes input again.</summary>
+    internal void OnHeadBackUp() => canPress = true;
+
+    /// <summary>The run is over: reported once, and the scene again through the loading panel.</summary>
+    internal void RunOver()
+    {
+        ReportCompletion();
+        RestartThroughLoadingPanel();
+    }
+
     /// <summary>An object button: stores the object, reports it and starts the scene again with it at once.</summary>
     public void SelectObject(int id) => SelectVariant(id);
-
-    /// <summary>The restart after the run (the pump asks for it).</summary>
-    internal void Restart() => RestartThroughLoadingPanel();
 
     public void BackToHome() => LoadSplash();
 }

@@ -32,8 +32,7 @@ public static class G7_FlowerSounds
         Signal.MixInto(x, rasp, 0.5f);
 
         // the first fibres snap together, the rest follow in a falling patter
-        var first = Biquad.Apply(noise.White(Signal.Samples(0.008)), FilterType.BandPass, 3200, 1.2);
-        Envelope.Strike(first, 0.0001, 0.006);
+        var first = noise.StruckBurst(0.008, FilterType.BandPass, 3200, 1.2, attack: 0.0001, t60: 0.006);
         Signal.MixInto(x, first, 1f);
         for (int g = 0; g < 60; g++)
         {
@@ -51,8 +50,7 @@ public static class G7_FlowerSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.16);
-        var snap = Biquad.Apply(noise.White(Signal.Samples(0.02)), FilterType.BandPass, 1400, 1.3);
-        Envelope.Strike(snap, 0.0001, 0.012);
+        var snap = noise.StruckBurst(0.02, FilterType.BandPass, 1400, 1.3, attack: 0.0001, t60: 0.012);
         Signal.MixInto(x, snap, 1f);
         var body = Oscillator.Render(Waveform.Sine, new Sweep(420, 190, 0.05), 0.12);
         Envelope.Strike(body, 0.0005, 0.06);

@@ -29,6 +29,18 @@ public static class ShellInterface
     /// <summary>What it shows and plays.</summary>
     public static SceneAssets Assets => new(Art, [ClickClip, CancelClip]);
 
+    // ---- where the shell's parts are, from the roots of the scene (what a player's finger finds) ----
+    private const string CanvasName = "ShellCanvas", InGameName = "InGameUI", HubName = "LevelSelectionUI", DialoguesName = "Dialogues";
+    private const string HomeName = "Home", RestartName = "Restart", SettingsName = "Settings";
+    private const string SettingsDialogName = "SettingsDialog", RateUsDialogName = "RateUsDialog";
+    private const string LoadingCanvasName = "LoadingCanvas", LoadingPanelName = "LoadingPanel";
+
+    public const string InGamePath = CanvasName + "/" + InGameName, HubPath = CanvasName + "/" + HubName;
+    public const string HomePath = InGamePath + "/" + HomeName, RestartPath = InGamePath + "/" + RestartName, SettingsPath = InGamePath + "/" + SettingsName;
+    public const string DialoguesPath = CanvasName + "/" + DialoguesName;
+    public const string SettingsDialogPath = DialoguesPath + "/" + SettingsDialogName, RateUsDialogPath = DialoguesPath + "/" + RateUsDialogName;
+    public const string LoadingPanelPath = LoadingCanvasName + "/" + LoadingPanelName;
+
     /// <summary>Adds the shell's interface to a scene; <paramref name="levelName"/> names a mini-game for its Home event.</summary>
     public static UiManager Add(SceneBuilder b, string levelName = "")
     {
@@ -41,14 +53,14 @@ public static class ShellInterface
         b.Create("BigBanner").Add<BigBanner>();
         b.Create("InAppReviewManager").Add<InAppReviewManager>();
 
-        var canvas = Canvas(stage, "ShellCanvas", order: 100);
+        var canvas = Canvas(stage, CanvasName, order: 100);
         var ui = b.Create("UiManager").Add<UiManager>(u =>
         {
             u.ButtonClick = sounds.Clip(ClickClip);
             u.ButtonCancel = sounds.Clip(CancelClip);
         });
 
-        ui.LevelSelectionUI = Stretch(stage, "LevelSelectionUI", canvas).SceneObject;
+        ui.LevelSelectionUI = Stretch(stage, HubName, canvas).SceneObject;
         ui.InGameUI = InGame(b, canvas, ui, art);
         ui.dialogues = Dialogues(b, canvas, ui, art);
         ui.LoadingPanel = LoadingPanel(b, ui, art);
@@ -58,13 +70,13 @@ public static class ShellInterface
     private static SceneObject InGame(SceneBuilder b, SceneObject canvas, UiManager ui, SceneArt art)
     {
         var stage = b.Stage;
-        var root = Stretch(stage, "InGameUI", canvas).SceneObject;
+        var root = Stretch(stage, InGameName, canvas).SceneObject;
         root.Add<ShellControl>();
         var topLeft = new Vector2(0, 1);
         var topRight = new Vector2(1, 1);
-        ui.HomeBTN = IconButton(b, root, "Home", new Vector2(110, -120), topLeft, art, "Shell/icon_home", ui.BackToHome);
-        ui.RestartBTN = IconButton(b, root, "Restart", new Vector2(-110, -120), topRight, art, "Shell/icon_restart", ui.RestartScene);
-        IconButton(b, root, "Settings", new Vector2(-270, -120), topRight, art, "Shell/icon_settings", ui.OpenSettings);
+        ui.HomeBTN = IconButton(b, root, HomeName, new Vector2(110, -120), topLeft, art, "Shell/icon_home", ui.BackToHome);
+        ui.RestartBTN = IconButton(b, root, RestartName, new Vector2(-110, -120), topRight, art, "Shell/icon_restart", ui.RestartScene);
+        IconButton(b, root, SettingsName, new Vector2(-270, -120), topRight, art, "Shell/icon_settings", ui.OpenSettings);
         return root;
     }
 
@@ -80,12 +92,12 @@ public static class ShellInterface
     private static SceneObject Dialogues(SceneBuilder b, SceneObject canvas, UiManager ui, SceneArt art)
     {
         var stage = b.Stage;
-        var layer = Stretch(stage, "Dialogues", canvas).SceneObject;
+        var layer = Stretch(stage, DialoguesName, canvas).SceneObject;
         layer.Add<ShellControl>();
         Stretch(stage, "Shade", layer).SceneObject.Add<Image>(i => i.Color = Plum.WithAlpha(0.45f));
 
         // settings: the three switches and the two web pages
-        var settings = Image(stage, "SettingsDialog", layer, Vector2.Zero, new Vector2(860, 1000), art["Shell/panel_card"]).SceneObject;
+        var settings = Image(stage, SettingsDialogName, layer, Vector2.Zero, new Vector2(860, 1000), art["Shell/panel_card"]).SceneObject;
         Text(stage, "Title", settings, new Vector2(0, 380), new Vector2(700, 120), "Settings", 88);
         (ui.SoundOn, ui.SoundOff) = Switch(b, settings, "Sound", new Vector2(-250, 170), art, "Shell/icon_sound", "Shell/icon_sound_off", ui.SoundOnOff);
         (ui.MusicOn, ui.MusicOff) = Switch(b, settings, "Music", new Vector2(0, 170), art, "Shell/icon_music", "Shell/icon_music_off", ui.MusicOnOff);
@@ -98,7 +110,7 @@ public static class ShellInterface
         ui.SettingsDialog = settings;
 
         // rate us, opened by the hub on its schedule
-        var rate = Image(stage, "RateUsDialog", layer, Vector2.Zero, new Vector2(860, 700), art["Shell/panel_card"]).SceneObject;
+        var rate = Image(stage, RateUsDialogName, layer, Vector2.Zero, new Vector2(860, 700), art["Shell/panel_card"]).SceneObject;
         Text(stage, "Title", rate, new Vector2(0, 220), new Vector2(760, 120), "Having fun?", 84);
         Text(stage, "Ask", rate, new Vector2(0, 90), new Vector2(720, 130), "Tell us with a few stars: it helps the shelf grow.", 44,
             Plum.WithAlpha(0.85f));
@@ -136,8 +148,8 @@ public static class ShellInterface
     private static SceneObject LoadingPanel(SceneBuilder b, UiManager ui, SceneArt art)
     {
         var stage = b.Stage;
-        var canvas = Canvas(stage, "LoadingCanvas", order: 500);
-        var panel = Stretch(stage, "LoadingPanel", canvas).SceneObject;
+        var canvas = Canvas(stage, LoadingCanvasName, order: 500);
+        var panel = Stretch(stage, LoadingPanelName, canvas).SceneObject;
         // a plain violet under the dusk picture, so the stretched picture's edges do not show lighter
         panel.Add<Image>(i => i.Color = Color.FromHex("#6a52c9"));
         panel.Add<BlockingLayer>();

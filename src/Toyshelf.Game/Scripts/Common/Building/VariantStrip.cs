@@ -19,11 +19,13 @@ public static class VariantStrip
 
     public const string Name = "VariantStrip";
 
-    /// <summary>The path of variant <paramref name="variant"/>'s button (from 0), from the root of the toy's canvas: the tile a player taps.</summary>
-    public static string ButtonPath(int variant) => ContentPath + "/" + ButtonName(variant);
+    private const string TrayName = "Tray", ContentName = "Content";
 
-    /// <summary>The path of the row of tiles, from the root of the toy's canvas.</summary>
-    public const string ContentPath = ToyScene.CanvasName + "/" + Name + "/Tray/Content";
+    /// <summary>The strip, its tray and the row of tiles in it, from the root of the toy's canvas.</summary>
+    public const string Path = ToyScene.CanvasName + "/" + Name, TrayPath = Path + "/" + TrayName, TilesPath = TrayPath + "/" + ContentName;
+
+    /// <summary>The path of variant <paramref name="variant"/>'s button (from 0): the tile a player taps.</summary>
+    public static string ButtonPath(int variant) => TilesPath + "/" + ButtonName(variant);
 
     /// <summary>The path of the ring round variant <paramref name="variant"/>'s button, shown while it is the chosen one.</summary>
     public static string HighlightPath(int variant) => HighlightOf(ButtonPath(variant));
@@ -66,7 +68,7 @@ public static class VariantStrip
         var strip = Rect(stage, Name, canvas, new Vector2(0, BottomClearance), new Vector2(Width, Height), anchor: new Vector2(0.5f, 0),
             pivot: new Vector2(0.5f, 0)).SceneObject;
         strip.Add<BannerClearance>();
-        var tray = Stretch(stage, "Tray", strip).SceneObject;
+        var tray = Stretch(stage, TrayName, strip).SceneObject;
         tray.Add<Image>(i =>
         {
             i.Sprite = art["Frame/strip_tray"];
@@ -76,7 +78,7 @@ public static class VariantStrip
 
         var (tile, gap) = Spacing(icons.Count);
         float width = icons.Count * (tile + gap) + gap;
-        var content = Rect(stage, "Content", tray, Vector2.Zero, new Vector2(width, Height)).SceneObject;
+        var content = Rect(stage, ContentName, tray, Vector2.Zero, new Vector2(width, Height)).SceneObject;
         // two variants to a step of one tile pair
         content.Add<HorizontalContent>(h =>
         {

@@ -90,22 +90,14 @@ public sealed class LevelsController : Component
         if (favourite == 0 && canDetect)
         {
             if (!HoldReached()) return;
-            ShowMark(currentObj, Vector3.One);
-            PrefsStore.SetInt(PrefKeys.Favourite(currentObj.Name), 1);
-            ShowEntry(ui!, button, true);
-            GA_Aanalytics.GA_CustomDesingEvent("Favourite_Added " + button?.LevelName);
-            SoundManager.Instance.PlayClip(FavouriteSound, true);
+            MarkFavourite(ui!, currentObj, button, true);
             PrefsStore.SetInt(PrefKeys.FavPanel, 1);
         }
         else
         {
             if (!isHolding || !canDetect) return;
             if (!HoldReached()) return;
-            ShowMark(currentObj, Vector3.Zero);
-            PrefsStore.SetInt(PrefKeys.Favourite(currentObj.Name), 0);
-            ShowEntry(ui!, button, false);
-            GA_Aanalytics.GA_CustomDesingEvent("Favourite_Remove " + button?.LevelName);
-            SoundManager.Instance.PlayClip(removeFavSound, true);
+            MarkFavourite(ui!, currentObj, button, false);
         }
         holdTimer = 0;
         isHolded = true;
@@ -121,10 +113,17 @@ public sealed class LevelsController : Component
         return true;
     }
 
-    private static void ShowMark(SceneObject button, Vector3 scale)
+    /// <summary>A held card's game becomes a favourite (or stops being one): its mark, its stored value, its entry, its report and its sound.</summary>
+    private void MarkFavourite(UiManager ui, SceneObject card, LevelBtn? button, bool favourite)
     {
-        if (button.ChildCount > 1) button.GetChild(1).Transform.ScaleTo(scale, 0.5f);
+        ShowMark(card, favourite ? Vector3.One : Vector3.Zero);
+        PrefsStore.SetInt(PrefKeys.Favourite(card.Name), favourite ? 1 : 0);
+        ShowEntry(ui, button, favourite);
+        GA_Aanalytics.GA_CustomDesingEvent((favourite ? "Favourite_Added " : "Favourite_Remove ") + button?.LevelName);
+        SoundManager.Instance.PlayClip(favourite ? FavouriteSound : removeFavSound, true);
     }
+
+    private static void ShowMark(SceneObject button, Vector3 scale) => button.GetComponent<LevelBtn>()?.FavouriteMark?.ScaleTo(scale, 0.5f);
 
     private static void ShowEntry(UiManager ui, LevelBtn? button, bool shown)
     {

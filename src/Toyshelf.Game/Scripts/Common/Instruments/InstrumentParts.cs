@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyshelf.Assets;
+using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -19,6 +20,26 @@ public static class InstrumentParts
         ToyScene.Assets(background, NotesPattern, music: null, art: art, clips: clips);
 
     private const string NotesPattern = "Instruments/notes_pattern";
+
+    /// <summary>The controllers of an instrument: the one of its looks (the variants) and the one that follows the finger over its parts.</summary>
+    public static TLevel Controllers<TLevel, TInput>(SceneBuilder b) where TLevel : MiniGameController, new() where TInput : Component, new()
+    {
+        var level = ToyScene.AddController<TLevel>(b);
+        b.Create("InstrumentController").Add<TInput>();
+        return level;
+    }
+
+    /// <summary>
+    /// The end of an instrument's builder: the note player (<paramref name="player"/>) with a clip
+    /// per note over every part played, and the selector of its looks; returns the selector's highlights.
+    /// </summary>
+    public static SceneObject[] NotesAndLooks<TPlayer>(SceneBuilder b, ToySceneParts parts, string folder, int looks, string player,
+        IEnumerable<string> notes, List<Transform?> played, Action<int> select) where TPlayer : NoteSoundController, new()
+    {
+        var sounds = SoundRegistry.Of(b.Runtime);
+        NotePlayer<TPlayer>(b, player, notes.Select(n => (AudioClip?)sounds.Clip(n)), played);
+        return LookStrip(b, parts, folder, Enumerable.Range(0, looks), select);
+    }
 
     /// <summary>The object that sounds the instrument's notes: its own source and its sound controller, given a clip per note and the parts.</summary>
     public static T NotePlayer<T>(SceneBuilder b, string name, IEnumerable<AudioClip?> clips, List<Transform?> parts) where T : NoteSoundController, new()

@@ -27,7 +27,7 @@ public static class VariantLock
     public static string Key(string prefix) => prefix + "0";
 
     /// <summary>The path of a locked tile from the root of the toy's canvas (its name is its key).</summary>
-    public static string ButtonPath(string prefix) => VariantStrip.ContentPath + "/" + Key(prefix);
+    public static string ButtonPath(string prefix) => VariantStrip.TilesPath + "/" + Key(prefix);
 
     /// <summary>The path of the lock over it, while it is locked.</summary>
     public static string LockPath(string prefix) => ButtonPath(prefix) + "/" + LockName;
