@@ -260,6 +260,6 @@ public class PopItTests
         Assert.True(g.Object(G2_KneadingPanScene.ShapePath(0)).ActiveSelf);
         g.RunFor(0.2);
         Assert.True(g.Object(G2_KneadingPanScene.ShapePath(1)).ActiveSelf);
-        Assert.False(g.Has("LoadingPanel") && g.Object("LoadingPanel").ActiveInHierarchy);
+        Assert.False(g.LoadingPanelShown);
     }
 }

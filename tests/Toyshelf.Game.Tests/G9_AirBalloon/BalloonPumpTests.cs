@@ -171,9 +171,9 @@ public class BalloonPumpTests
         AdsGapTimer.instance!.canShowAd = true;
         LevelsGapTimer.instance!.canShowAd = true;
         for (int i = 0; i < 3; i++) Stroke(g, Foot);
-        Assert.False(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
+        Assert.False(g.LoadingPanelShown);
         Stroke(g, Foot);
-        Assert.True(g.Object("LoadingCanvas/LoadingPanel").ActiveInHierarchy);
+        Assert.True(g.LoadingPanelShown);
     }
 
     [Fact]

@@ -9,8 +9,17 @@ namespace Toyshelf.Game.Tests;
 /// its end, the variant is unlocked for good and chosen at once, with its burst; closed early, or
 /// with no advert to show, nothing is unlocked. The last lock tapped is the one a reward opens.
 /// </summary>
-public class RewardedUnlockTests
+public class RewardedUnlockTests : IDisposable
 {
+    private readonly string _prefs = Path.Combine(Path.GetTempPath(), "toyshelf-unlock-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_prefs, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>A locked variant of a toy on the shelf: its scene, the variant, its lock's key prefix and its variant key.</summary>
     public sealed record Locked(string Scene, int Variant, string Prefix, string VariantKey, string Stem)
     {
@@ -26,7 +35,8 @@ public class RewardedUnlockTests
     public static TheoryData<Locked> Shelf() => new(PopIt, Pump, Sheets, Flowers, Crusher);
 
     /// <summary>The game with the house adverts filling, started in a toy, its adverts loaded.</summary>
-    internal static GameHost InToy(string scene, Action<Settings>? configure = null, Action<IPrefsStore>? prefs = null, bool adverts = true)
+    internal static GameHost InToy(string scene, Action<Settings>? configure = null, Action<IPrefsStore>? prefs = null, bool adverts = true,
+        string? prefsFolder = null)
     {
         var g = new GameHost(configure: s =>
         {
@@ -36,7 +46,7 @@ public class RewardedUnlockTests
         {
             p.SetInt(PrefKeys.AgePanel, 1);
             prefs?.Invoke(p);
-        }, adverts: adverts);
+        }, adverts: adverts, prefsFolder: prefsFolder);
         g.Load(scene);
         g.RunFor(2); // the networks start and load their adverts
         return g;
@@ -85,35 +95,39 @@ public class RewardedUnlockTests
     [MemberData(nameof(Shelf))]
     public void A_lock_watched_to_the_end_unlocks_its_variant_for_good_and_chooses_it_with_a_burst(Locked l)
     {
-        using var g = InToy(l.Scene);
-        g.Tap(VariantLock.ButtonPath(l.Prefix));
-        g.Host.RunUntil(() => g.Runtime.IsSuspended, 2);
-        g.Host.RunUntil(() => !g.Runtime.IsSuspended, 15);
-        // the scene that comes with the variant sparkles round its tile
-        g.Host.RunUntil(() => Sparks(g) > 0, 1);
-        Assert.Equal(UnlockBurst.Sparks, Sparks(g));
-        g.RunFor(0.5);
+        using (var g = InToy(l.Scene, prefsFolder: _prefs))
+        {
+            g.Tap(VariantLock.ButtonPath(l.Prefix));
+            g.Host.RunUntil(() => g.Runtime.IsSuspended, 2);
+            g.Host.RunUntil(() => !g.Runtime.IsSuspended, 15);
+            // the scene that comes with the variant sparkles round its tile
+            g.Host.RunUntil(() => Sparks(g) > 0, 1);
+            Assert.Equal(UnlockBurst.Sparks, Sparks(g));
+            g.RunFor(0.5);
 
-        Assert.Equal(1, g.Prefs.GetInt(VariantLock.Key(l.Prefix)));
-        Assert.Contains("level_" + l.Stem + "_Shape_" + l.Variant + " _Rew", g.DesignEvents);
-        Assert.Equal(l.Variant, g.Prefs.GetInt(l.VariantKey));
-        g.RunFor(0.3); // the reload of a choice
-        Assert.Equal(l.Scene, g.Scene);
-        Assert.False(Locks(g, l));
-        Assert.True(g.Object(VariantStrip.HighlightOf(VariantLock.ButtonPath(l.Prefix))).ActiveInHierarchy);
-        Assert.Contains(g.Played(), p => p.Clip.Name.StartsWith(VariantLock.UnlockClip, StringComparison.Ordinal));
+            Assert.Equal(1, g.Prefs.GetInt(VariantLock.Key(l.Prefix)));
+            Assert.Contains("level_" + l.Stem + "_Shape_" + l.Variant + " _Rew", g.DesignEvents);
+            Assert.Equal(l.Variant, g.Prefs.GetInt(l.VariantKey));
+            g.RunFor(0.3); // the reload of a choice
+            Assert.Equal(l.Scene, g.Scene);
+            Assert.False(Locks(g, l));
+            Assert.True(g.Object(VariantStrip.HighlightOf(VariantLock.ButtonPath(l.Prefix))).ActiveInHierarchy);
+            Assert.Contains(g.Played(), p => p.Clip.Name.StartsWith(VariantLock.UnlockClip, StringComparison.Ordinal));
 
-        // the scene again: the variant is still open, and its burst was once only
-        g.Runtime.Scenes.Load(g.Runtime.Scenes.CurrentIndex);
-        g.RunFor(1);
-        Assert.False(Locks(g, l));
-        Assert.Equal(0, Sparks(g));
+            // the scene again: the variant is still open, and its burst was once only
+            g.Runtime.Scenes.Load(g.Runtime.Scenes.CurrentIndex);
+            g.RunFor(1);
+            Assert.False(Locks(g, l));
+            Assert.Equal(0, Sparks(g));
+        }
 
-        // and the next launch of the game, with the same prefs
-        var kept = new[] { VariantLock.Key(l.Prefix), l.VariantKey }.ToDictionary(k => k, k => g.Prefs.GetInt(k));
-        using var again = InToy(l.Scene, adverts: false, prefs: p => { foreach (var (k, v) in kept) p.SetInt(k, v); });
+        // the next launch of the game, from the prefs file the first one left: still open, still chosen, no burst
+        using var again = InToy(l.Scene, adverts: false, prefsFolder: _prefs);
+        Assert.Equal(1, again.Prefs.GetInt(VariantLock.Key(l.Prefix)));
         Assert.False(Locks(again, l));
         Assert.True(again.Object(VariantLock.ButtonPath(l.Prefix)).GetComponent<Button>()!.Interactable);
+        Assert.True(again.Object(VariantStrip.HighlightOf(VariantLock.ButtonPath(l.Prefix))).ActiveInHierarchy);
+        Assert.Equal(0, Sparks(again));
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public static class G2_KneadingPanScene
         (controller.KneadingPansShape1, controller.KneadingPansShape2, controller.KneadingPansShape3, controller.KneadingPansShape4) = (cells[0], cells[1], cells[2], cells[3]);
 
         var highlights = VariantStrip.Add(b, parts.Canvas, art, shapes.Select((_, i) => art[Icon(i)]).ToArray(), controller.SelectShape);
-        controller.AllUiBtns = highlights.Select(h => h.Parent).ToArray();
+        controller.AllUiBtns = highlights;
         VariantLock.Add(b, art, highlights, LockedShape, game.Stem!, LockPrefix);
     }
 

@@ -51,7 +51,7 @@ public sealed class G2_LevelController : MiniGameController
 
     public int shape;
 
-    /// <summary>The shape selector buttons; the first child of each is its highlight.</summary>
+    /// <summary>The highlights of the shape selector buttons, one per shape, handed over by the builder.</summary>
     public SceneObject?[] AllUiBtns = Array.Empty<SceneObject?>();
 
     private readonly List<PhysicsHit> _hits = new();
@@ -60,11 +60,7 @@ public sealed class G2_LevelController : MiniGameController
     private Func<SceneObject, bool>? _isOwn;
     private bool _resetting, _reloadCalled;
 
-    protected override void Start()
-    {
-        var highlights = AllUiBtns.Select(b => b is { Children.Count: > 0 } ? b.GetChild(0) : null).ToArray();
-        shape = SetUpVariant(AllShapes, highlights);
-    }
+    protected override void Start() => shape = SetUpVariant(AllShapes, AllUiBtns);
 
     /// <summary>The cells of shape <paramref name="s"/>: the fourth list serves every shape from the fourth on.</summary>
     public SceneObject?[] BubblesOf(int s) => s switch { 0 => KneadingPansShape1, 1 => KneadingPansShape2, 2 => KneadingPansShape3, _ => KneadingPansShape4 };
