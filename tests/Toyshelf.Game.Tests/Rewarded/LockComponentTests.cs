@@ -151,6 +151,32 @@ public class LockComponentTests
         }
     }
 
+    /// <summary>
+    /// Two locks of one screen: the first tapped while no advert could be shown, the second once
+    /// one could. The reward is the second's alone: the first's tap left no reward waiting beside it.
+    /// </summary>
+    [Fact]
+    public void Of_two_locks_on_one_screen_tapped_in_turn_the_reward_opens_only_the_last_tapped()
+    {
+        var (g, clicks) = Locks(adverts: false);
+        using (g)
+        {
+            g.Tap("Canvas/Variants/GunRew0/Lock");
+            g.RunFor(1);
+            Assert.False(g.Runtime.IsSuspended);
+            Toyshelf.Platform.MediationAdNetwork.Of(g.Runtime).Options.FillRate = 1;
+            Toyshelf.Platform.DirectAdNetwork.Of(g.Runtime).Options.FillRate = 1;
+            g.RunFor(7); // the failed loads are tried again and fill
+            g.Tap("Canvas/Variants/GunRew1/Lock");
+            Watch(g);
+            Assert.Equal(1, g.Prefs.GetInt("GunRew1"));
+            Assert.Equal(0, g.Prefs.GetInt("GunRew0"));
+            Assert.Equal(new[] { "level_Gun_Shape_2 _Rew" }, g.DesignEvents.Where(e => e.EndsWith(" _Rew", StringComparison.Ordinal)));
+            Assert.Equal(new[] { "variant 2" }, clicks.Chosen);
+            Assert.True(g.Has("Canvas/Variants/GunRew0/Lock"));
+        }
+    }
+
     [Fact]
     public void Two_locks_whose_key_objects_share_a_name_unlock_together_on_the_next_load()
     {
