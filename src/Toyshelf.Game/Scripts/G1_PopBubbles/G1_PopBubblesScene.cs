@@ -57,7 +57,7 @@ public static class G1_PopBubblesScene
         var sprites = parts.Art;
 
         var manager = b.Create("LevelManager").Add<G1_LevelManager>();
-        var popFx = PopAnimation();
+        var popFx = DomePop.Animation(G1_LevelManager.PoppedTrigger, squash: new Vector2(1.12f, 0.5f), sink: -0.06f, ringFrom: 0.8f, ringTo: 1.5f, ringAlpha: 0.9f);
         var holder = b.Create(SheetsName);
         holder.Transform.LocalPosition = new Vector3(SheetCentre, 0);
         manager.AllParts = sheets.Select((s, i) => Sheet(b, holder, s, i, sprites, popFx)).ToArray();
@@ -102,14 +102,14 @@ public static class G1_PopBubblesScene
 
             // the second child: the pop itself, the dome collapsing into the cup with a flash
             var fx = b.Create("Pop", bubble);
-            var collapse = b.Create("Collapse", fx);
+            var collapse = b.Create(DomePop.Collapse, fx);
             collapse.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = whole;
                 r.SortingOrder = 3;
                 r.Color = Color.White.WithAlpha(0);
             });
-            var ring = b.Create("Ring", fx);
+            var ring = b.Create(DomePop.Ring, fx);
             ring.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = art[PopRing];
@@ -125,24 +125,5 @@ public static class G1_PopBubblesScene
         }
         sheet.SetActive(false);
         return sheet;
-    }
-
-    /// <summary>The "Popped" animation: the dome flattens and fades into its cup in a tenth of a second while a white ring flashes out.</summary>
-    private static AnimatorController PopAnimation()
-    {
-        var idle = new AnimationClip("idle", 0.1f)
-            .Alpha("Collapse", (0, 0))
-            .Alpha("Ring", (0, 0));
-        var pop = new AnimationClip("pop", 0.3f)
-            .Scale("Collapse", (0, Vector2.One), (0.1f, new Vector2(1.12f, 0.5f)))
-            .Float("Collapse", AnimatedProperty.PositionY, (0, 0), (0.1f, -0.06f))
-            .Alpha("Collapse", (0, 1), (0.1f, 0))
-            .UniformScale("Ring", (0, 0.8f), (0.3f, 1.5f))
-            .Alpha("Ring", (0, 0.9f), (0.3f, 0));
-        return Animator.Build()
-            .State("Idle", idle)
-            .State("Pop", pop)
-            .OnTrigger(G1_LevelManager.PoppedTrigger, from: "Idle", to: "Pop")
-            .Create();
     }
 }

@@ -117,7 +117,7 @@ public static class G2_KneadingPanScene
         canvas.Add<RectTransform>(r => r.SizeDelta = new Vector2(1080, 1920));
         canvas.Add<Canvas>(c => c.RenderMode = CanvasMode.World);
 
-        var popFx = PopAnimation();
+        var popFx = DomePop.Animation(G2_LevelController.PoppedTrigger, squash: new Vector2(1.1f, 0.55f), sink: -10f, ringFrom: 0.7f, ringTo: 1.25f, ringAlpha: 0.8f);
         var shapes = G2_Shapes.All;
         var roots = new SceneObject?[shapes.Length];
         var forms = new SceneObject?[shapes.Length];
@@ -204,8 +204,8 @@ public static class G2_KneadingPanScene
         var cup = Image(stage, "Popped", cell, Vector2.Zero, SizeOf(dome), art[CellPopped(colour)], takesTouches: false).SceneObject;
         cup.SetActive(false);
         var fx = Rect(stage, "Pop", cell, Vector2.Zero, SizeOf(dome)).SceneObject;
-        Image(stage, "Collapse", fx, Vector2.Zero, SizeOf(dome), dome, Color.White.WithAlpha(0), takesTouches: false);
-        Image(stage, "Ring", fx, Vector2.Zero, SizeOf(art[PopRing]), art[PopRing], Color.White.WithAlpha(0), takesTouches: false);
+        Image(stage, DomePop.Collapse, fx, Vector2.Zero, SizeOf(dome), dome, Color.White.WithAlpha(0), takesTouches: false);
+        Image(stage, DomePop.Ring, fx, Vector2.Zero, SizeOf(art[PopRing]), art[PopRing], Color.White.WithAlpha(0), takesTouches: false);
         var pop = fx.Add<Animator>(a => a.Controller = popFx);
         cell.Add<PieceLooks>(l =>
         {
@@ -214,25 +214,6 @@ public static class G2_KneadingPanScene
         });
         cell.SetActive(false);
         return cell;
-    }
-
-    /// <summary>The "Popped" animation: the dome sinks and squashes into its cup in a tenth of a second while a soft ring flashes out.</summary>
-    private static AnimatorController PopAnimation()
-    {
-        var idle = new AnimationClip("idle", 0.1f)
-            .Alpha("Collapse", (0, 0))
-            .Alpha("Ring", (0, 0));
-        var pop = new AnimationClip("pop", 0.3f)
-            .Scale("Collapse", (0, Vector2.One), (0.1f, new Vector2(1.1f, 0.55f)))
-            .Float("Collapse", AnimatedProperty.PositionY, (0, 0), (0.1f, -10f))
-            .Alpha("Collapse", (0, 1), (0.1f, 0))
-            .UniformScale("Ring", (0, 0.7f), (0.3f, 1.25f))
-            .Alpha("Ring", (0, 0.8f), (0.3f, 0));
-        return Animator.Build()
-            .State("Idle", idle)
-            .State("Pop", pop)
-            .OnTrigger(G2_LevelController.PoppedTrigger, from: "Idle", to: "Pop")
-            .Create();
     }
 
     /// <summary>A picture's size in the puzzle's canvas units: as drawn.</summary>

@@ -35,30 +35,17 @@ public static class G2_KneadingPanSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.13);
-        var snap = Biquad.Apply(noise.White(Signal.Samples(0.012)), FilterType.BandPass, 2300, 0.9);
-        Envelope.Strike(snap, 0.0001, 0.007);
-        Signal.MixInto(x, snap, 1.3f);
+        Signal.MixInto(x, noise.StruckBurst(0.012, FilterType.BandPass, 2300, 0.9, 0.0001, 0.007), 1.3f);
         // the skin's own quick ring as it flips, brighter than the cup
-        var skin = Signal.Silence(0.05);
-        Partials.Add(skin, body * 1.9, 0.35, 0.014, phase: Partials.Struck);
-        Partials.Add(skin, body * 3.1, 0.15, 0.008, phase: Partials.Struck);
-        Signal.MixInto(x, skin, 1f);
+        Signal.MixInto(x, Partials.Ring(0.05, (body * 1.9, 0.35, 0.014), (body * 3.1, 0.15, 0.008)), 1f);
 
         // the cup: a hollow tone falling to where it settles, with a faint partial above it
-        var pok = Oscillator.Render(Waveform.Sine, new Sweep(body, settle, 0.025), 0.13);
-        Envelope.Strike(pok, 0.0004, ring);
-        Signal.MixInto(x, pok, 1f);
-        var over = Oscillator.Render(Waveform.Sine, new Sweep(body * 1.62, settle * 1.62, 0.02), 0.13);
-        Envelope.Strike(over, 0.0004, ring * 0.45);
-        Signal.MixInto(x, over, 0.3f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(body, settle, 0.025), 0.13, 0.0004, ring), 1f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(body * 1.62, settle * 1.62, 0.02), 0.13, 0.0004, ring * 0.45), 0.3f);
 
         // the finger meeting the sheet
-        var thud = Oscillator.Render(Waveform.Sine, new Sweep(170, 95, 0.03), 0.13);
-        Envelope.Strike(thud, 0.0006, 0.05);
-        Signal.MixInto(x, thud, 0.35f);
-        var air = Biquad.Apply(noise.White(x.Length), FilterType.LowPass, new Sweep(1600, 500, 0.04), 0.7);
-        Envelope.Strike(air, 0.0003, 0.03);
-        Signal.MixInto(x, air, 0.25f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(170, 95, 0.03), 0.13, 0.0006, 0.05), 0.35f);
+        Signal.MixInto(x, noise.StruckBurst(0.13, FilterType.LowPass, new Sweep(1600, 500, 0.04), 0.7, 0.0003, 0.03), 0.25f);
         Signal.FadeOut(x, 0.02);
         return x;
     }
@@ -71,15 +58,9 @@ public static class G2_KneadingPanSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.11);
-        var lift = Oscillator.Render(Waveform.Sine, new Sweep(300, 540, 0.05), 0.11);
-        Envelope.Strike(lift, 0.0005, 0.07);
-        Signal.MixInto(x, lift, 1f);
-        var puff = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(900, 1800, 0.05), 0.9);
-        Envelope.Strike(puff, 0.0003, 0.05);
-        Signal.MixInto(x, puff, 0.5f);
-        var tick = Biquad.Apply(noise.White(Signal.Samples(0.004)), FilterType.HighPass, 3500, 0.7);
-        Envelope.Strike(tick, 0.0001, 0.002);
-        Signal.MixInto(x, tick, 0.3f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(300, 540, 0.05), 0.11, 0.0005, 0.07), 1f);
+        Signal.MixInto(x, noise.StruckBurst(0.11, FilterType.BandPass, new Sweep(900, 1800, 0.05), 0.9, 0.0003, 0.05), 0.5f);
+        Signal.MixInto(x, noise.StruckBurst(0.004, FilterType.HighPass, 3500, 0.7, 0.0001, 0.002), 0.3f);
         Signal.FadeOut(x, 0.02);
         return x;
     }
@@ -92,19 +73,10 @@ public static class G2_KneadingPanSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.16);
-        var thock = Oscillator.Render(Waveform.Sine, new Sweep(330, 150, 0.03), 0.16);
-        Envelope.Strike(thock, 0.0004, 0.07);
-        Signal.MixInto(x, thock, 1f);
-        var wood = Signal.Silence(0.16);
-        Partials.Add(wood, 760, 0.4, 0.03, phase: Partials.Struck);
-        Partials.Add(wood, 1310, 0.22, 0.02, phase: Partials.Struck);
-        Signal.MixInto(x, wood, 0.8f);
-        var click = Biquad.Apply(noise.White(Signal.Samples(0.01)), FilterType.BandPass, 3400, 0.9);
-        Envelope.Strike(click, 0.0001, 0.005);
-        Signal.MixInto(x, click, 1.2f);
-        var settle = Biquad.Apply(noise.White(Signal.Samples(0.006)), FilterType.BandPass, 3000, 1.2);
-        Envelope.Strike(settle, 0.0001, 0.003);
-        Signal.MixInto(x, settle, 0.3f, Signal.Samples(0.032));
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(330, 150, 0.03), 0.16, 0.0004, 0.07), 1f);
+        Signal.MixInto(x, Partials.Ring(0.16, (760, 0.4, 0.03), (1310, 0.22, 0.02)), 0.8f);
+        Signal.MixInto(x, noise.StruckBurst(0.01, FilterType.BandPass, 3400, 0.9, 0.0001, 0.005), 1.2f);
+        Signal.MixInto(x, noise.StruckBurst(0.006, FilterType.BandPass, 3000, 1.2, 0.0001, 0.003), 0.3f, Signal.Samples(0.032));
         Signal.FadeOut(x, 0.02);
         return x;
     }
@@ -123,9 +95,7 @@ public static class G2_KneadingPanSounds
         }, Signal.Samples(length));
         Biquad.Apply(x, FilterType.LowPass, 1800, 0.7);
         Signal.Multiply(x, Envelope.Percussive(x.Length, 0.0008, 0.45));
-        var under = Oscillator.Render(Waveform.Sine, new Sweep(260, 130, 0.26), length);
-        Envelope.Strike(under, 0.0008, 0.35);
-        Signal.MixInto(x, under, 0.4f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(260, 130, 0.26), length, 0.0008, 0.35), 0.4f);
         Signal.FadeOut(x, 0.05);
         return Envelope.FullAtOnce(x);
     }

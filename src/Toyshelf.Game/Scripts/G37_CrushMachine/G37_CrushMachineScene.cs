@@ -101,18 +101,18 @@ public static class G37_CrushMachineScene
         var machine = b.Create("Machine");
         machine.Transform.LocalPosition = new Vector3(MachineX, 0, 0);
 
-        var hopper = Picture(b, machine, "Hopper", art["Machines/crusher_hopper"], new Vector2(0, HopperTop - 165f / 192f), 1);
+        var hopper = Pictures.Add(b, "Hopper", machine, art["Machines/crusher_hopper"], new Vector2(0, HopperTop - 165f / 192f), 1);
         // the funnel's inner walls steer falling pieces into the cutters
         Wall(b, hopper, "LeftWall", new Vector2(-300f / 192f, 145f / 192f), new Vector2(-110f / 192f, -155f / 192f));
         Wall(b, hopper, "RightWall", new Vector2(300f / 192f, 145f / 192f), new Vector2(110f / 192f, -155f / 192f));
 
-        var body = Picture(b, machine, "Body", art["Machines/crusher_body"], new Vector2(0, BodyTop - 235f / 192f), 3);
+        var body = Pictures.Add(b, "Body", machine, art["Machines/crusher_body"], new Vector2(0, BodyTop - 235f / 192f), 3);
         Wall(b, body, "LeftChute", new Vector2(-110f / 192f, 235f / 192f), new Vector2(-110f / 192f, -235f / 192f));
         Wall(b, body, "RightChute", new Vector2(110f / 192f, 235f / 192f), new Vector2(110f / 192f, -235f / 192f));
 
         for (int i = 0; i < 2; i++)
         {
-            var cutter = Picture(b, machine, "Cutter" + (i + 1), art["Machines/cutter"], new Vector2(i == 0 ? -0.36f : 0.36f, CutterY), 6);
+            var cutter = Pictures.Add(b, "Cutter" + (i + 1), machine, art["Machines/cutter"], new Vector2(i == 0 ? -0.36f : 0.36f, CutterY), 6);
             // the two cutters turn towards each other, pulling things down between them
             cutter.Transform.LocalRotateBy(i == 0 ? -360 : 360, 1.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         }
@@ -125,8 +125,8 @@ public static class G37_CrushMachineScene
         });
         cutters.Add<G37_Cutter>(c => c._script = controller);
 
-        Picture(b, machine, "TrayBack", art["Machines/tray_back"], new Vector2(0, TrayTop - 150f / 192f), 0);
-        Picture(b, machine, "TrayFront", art["Machines/tray_front"], new Vector2(0, TrayTop - 0.25f - 110f / 192f), 8);
+        Pictures.Add(b, "TrayBack", machine, art["Machines/tray_back"], new Vector2(0, TrayTop - 150f / 192f), 0);
+        Pictures.Add(b, "TrayFront", machine, art["Machines/tray_front"], new Vector2(0, TrayTop - 0.25f - 110f / 192f), 8);
         var floor = b.Create("TrayFloor", machine);
         floor.Transform.LocalPosition = new Vector3(0, TrayFloor - 0.1f, 0);
         floor.Add<BoxCollider>(c => c.Size = new Vector2(3.0f, 0.2f));
@@ -141,18 +141,6 @@ public static class G37_CrushMachineScene
         });
         tray.Add<G37_Tray>(t => t._script = controller);
         return machine;
-    }
-
-    private static SceneObject Picture(SceneBuilder b, SceneObject parent, string name, Sprite sprite, Vector2 at, int order)
-    {
-        var o = b.Create(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        return o;
     }
 
     private static void Wall(SceneBuilder b, SceneObject parent, string name, Vector2 from, Vector2 to) =>

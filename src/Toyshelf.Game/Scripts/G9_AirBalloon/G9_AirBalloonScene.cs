@@ -102,9 +102,9 @@ public static class G9_AirBalloonScene
         controller.balloonPop = SceneAudio.Takes(sounds, G9_AirBalloonSounds.Bang);
 
         Sky(b, art, controller);
-        Sprite(b, "Hills", null, new Vector2(0, -1.55f), art[Hills], order: -20);
-        Sprite(b, "Nozzle", null, NozzleAt, art[Nozzle], order: 2);
-        Sprite(b, "Hose", null, new Vector2(0.479f, -2.766f), art[Hose], order: 3);
+        Pictures.Add(b, "Hills", null, art[Hills], new Vector2(0, -1.55f), -20);
+        Pictures.Add(b, "Nozzle", null, art[Nozzle], NozzleAt, 2);
+        Pictures.Add(b, "Hose", null, art[Hose], new Vector2(0.479f, -2.766f), 3);
 
         controller.Balloons = BalloonSet(b, 0, art);
         controller.BalloonSet_2 = BalloonSet(b, 1, art);
@@ -129,7 +129,7 @@ public static class G9_AirBalloonScene
         var pattern = new (int Picture, Vector2 At)[] { (0, new(-1.6f, 2.75f)), (1, new(1.3f, 2.95f)), (2, new(-2.6f, 1.15f)), (0, new(2.3f, 1.55f)), (1, new(0.2f, 0.75f)) };
         for (int copy = -2; copy <= 2; copy++)
             foreach (var (picture, at) in pattern)
-                Sprite(b, "Cloud", clouds, at + new Vector2(copy * CloudPeriod, 0), art[Cloud(picture)], order: -30);
+                Pictures.Add(b, "Cloud", clouds, art[Cloud(picture)], at + new Vector2(copy * CloudPeriod, 0), -30);
         var final = b.Create(FinalCloudsName);
         final.Transform.LocalPosition = new Vector3(CloudPeriod, 0, 0);
         controller.Clouds = clouds;
@@ -141,7 +141,7 @@ public static class G9_AirBalloonScene
         var holder = b.Create("BalloonSet" + (set + 1));
         return Sets[set].Select((design, i) =>
         {
-            var balloon = Sprite(b, "Balloon" + (i + 1), holder, NozzleAt, art[Balloon(design.Name)], order: 5);
+            var balloon = Pictures.Add(b, "Balloon" + (i + 1), holder, art[Balloon(design.Name)], NozzleAt, 5);
             balloon.Transform.LocalScale = new Vector3(StartScale, StartScale, 1);
             BurstOf(b, balloon, Color.FromHex(design.Rubber), art);
             balloon.SetActive(false);
@@ -149,43 +149,20 @@ public static class G9_AirBalloonScene
         }).ToArray();
     }
 
+    private static readonly TumblingBits Scraps = new(22, Seconds: 1f, Radius: 0.9f, Lifetime: new(0.5f, 0.9f), Speed: new(3f, 7f), Size: new(0.14f, 0.34f),
+        Spin: 540, Gravity: 1f, FadeFrom: 0.7f, Order: 8);
+
+    private static readonly TumblingBits ConfettiBits = new(16, Seconds: 1.2f, Radius: 0.6f, Lifetime: new(0.7f, 1.2f), Speed: new(2f, 5f), Size: new(0.1f, 0.18f),
+        Spin: 720, Gravity: 0.6f, FadeFrom: 0.75f, Order: 9);
+
     /// <summary>The balloon's first child: at its middle, a flash and its rubber in scraps with a pinch of confetti.</summary>
     private static void BurstOf(SceneBuilder b, SceneObject balloon, Color rubber, SceneArt art)
     {
         var burst = b.Create("Burst", balloon);
         burst.Transform.LocalPosition = new Vector3(0, 2.04f, 0);
-        var scraps = burst.Add<ParticleSystem>(p =>
-        {
-            p.Sprite = art[Scrap];
-            p.SetUpOneShot(22, duration: 1f);
-            p.Shape = ParticleShape.Circle(0.9f);
-            p.StartLifetime = new MinMaxFloat(0.5f, 0.9f);
-            p.StartSpeed = new MinMaxFloat(3f, 7f);
-            p.StartSize = new MinMaxFloat(0.14f, 0.34f);
-            p.StartRotation = new MinMaxFloat(0, 360);
-            p.RotationOverLifetime = new MinMaxFloat(-540, 540);
-            p.StartColor = new MinMaxColor(rubber, Color.Lerp(rubber, Color.White, 0.3f));
-            p.GravityModifier = 1f;
-            p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.7f, Color.White), (1, Color.White.WithAlpha(0)));
-            p.SortingOrder = 8;
-        });
-        var confetti = b.Create("Confetti", burst);
-        confetti.Add<ParticleSystem>(p =>
-        {
-            p.Sprite = art[Confetti];
-            p.SetUpOneShot(16, duration: 1.2f);
-            p.Shape = ParticleShape.Circle(0.6f);
-            p.StartLifetime = new MinMaxFloat(0.7f, 1.2f);
-            p.StartSpeed = new MinMaxFloat(2f, 5f);
-            p.StartSize = new MinMaxFloat(0.1f, 0.18f);
-            p.StartRotation = new MinMaxFloat(0, 360);
-            p.RotationOverLifetime = new MinMaxFloat(-720, 720);
-            p.StartColor = new MinMaxColor(Palette.Pink, Palette.Lemon);
-            p.GravityModifier = 0.6f;
-            p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.75f, Color.White), (1, Color.White.WithAlpha(0)));
-            p.SortingOrder = 9;
-        });
-        var flash = Sprite(b, "Flash", burst, Vector2.Zero, art[Flash], order: 7);
+        var scraps = Scraps.AddTo(burst, art[Scrap], new MinMaxColor(rubber, Color.Lerp(rubber, Color.White, 0.3f)));
+        ConfettiBits.AddTo(b.Create("Confetti", burst), art[Confetti], new MinMaxColor(Palette.Pink, Palette.Lemon));
+        var flash = Pictures.Add(b, "Flash", burst, art[Flash], Vector2.Zero, 7);
         flash.Transform.LocalPosition = Vector3.Zero;
         var flashSprite = flash.GetComponent<SpriteRenderer>()!;
         flashSprite.Color = Color.White.WithAlpha(0);
@@ -200,12 +177,12 @@ public static class G9_AirBalloonScene
     private static (SceneObject Handle, SceneObject Body) HandPumpParts(SceneBuilder b, SceneArt art, G9_LevelController controller)
     {
         var pump = b.Create("HandPump");
-        var body = Sprite(b, "Body", pump, HandPumpAt, art[HandPump], order: 4);
+        var body = Pictures.Add(b, "Body", pump, art[HandPump], HandPumpAt, 4);
         body.SetActive(false);
         var top = Marker(b, pump, "PumpOrigPoss", new Vector2(HandPumpAt.X, HandleTopY));
         var bottom = Marker(b, pump, "PumpDownPoss", new Vector2(HandPumpAt.X, HandleBottomY));
 
-        var handle = Sprite(b, "Handle", pump, new Vector2(HandPumpAt.X, HandleTopY), art[Handle], order: 3);
+        var handle = Pictures.Add(b, "Handle", pump, art[Handle], new Vector2(HandPumpAt.X, HandleTopY), 3);
         handle.Tag = G9_Pump.PumpTag;
         handle.Add<RigidBody>(r => r.BodyType = BodyType.Kinematic);
         // the grip and the top of the rod under it take the finger
@@ -244,7 +221,7 @@ public static class G9_AirBalloonScene
     private static (SceneObject Pedal, SceneObject Body) FootPumpParts(SceneBuilder b, SceneArt art, G9_LevelController controller)
     {
         var pump = b.Create("FootPump");
-        var body = Sprite(b, "Body", pump, FootPumpAt, art[FootUp], order: 4);
+        var body = Pictures.Add(b, "Body", pump, art[FootUp], FootPumpAt, 4);
         body.SetActive(false);
         var pedal = b.Create("Pedal", pump);
         pedal.Transform.LocalPosition = new Vector3(FootPumpAt.X, GroundY + 0.6f, 0);
@@ -271,17 +248,5 @@ public static class G9_AirBalloonScene
         var o = b.Create(name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0);
         return o.Transform;
-    }
-
-    private static SceneObject Sprite(SceneBuilder b, string name, SceneObject? parent, Vector2 at, Sprite sprite, int order)
-    {
-        var o = b.Create(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        return o;
     }
 }

@@ -29,16 +29,9 @@ public static class G9_AirBalloonSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.34);
-        var knock = Oscillator.Render(Waveform.Sine, new Sweep(190, 95, 0.03), 0.34);
-        Envelope.Strike(knock, 0.0004, 0.08);
-        Signal.MixInto(x, knock, 0.9f);
-        var tube = Signal.Silence(0.34);
-        Partials.Add(tube, 540, 0.4, 0.04, phase: Partials.Struck);
-        Partials.Add(tube, 1180, 0.2, 0.025, phase: Partials.Struck);
-        Signal.MixInto(x, tube, 0.6f);
-        var click = Biquad.Apply(noise.White(Signal.Samples(0.005)), FilterType.BandPass, 2400, 1.0);
-        Envelope.Strike(click, 0.0001, 0.003);
-        Signal.MixInto(x, click, 0.6f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(190, 95, 0.03), 0.34, 0.0004, 0.08), 0.9f);
+        Signal.MixInto(x, Partials.Ring(0.34, (540, 0.4, 0.04), (1180, 0.2, 0.025)), 0.6f);
+        Signal.MixInto(x, noise.StruckBurst(0.005, FilterType.BandPass, 2400, 1.0, 0.0001, 0.003), 0.6f);
 
         // the air: a rush through the hose, bright at first and darker as the pressure falls
         var hiss = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(3600, 1400, 0.25), 0.8);
@@ -62,13 +55,8 @@ public static class G9_AirBalloonSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.3);
-        var whump = Oscillator.Render(Waveform.Sine, new Sweep(140, 70, 0.05), 0.3);
-        Envelope.Strike(whump, 0.0006, 0.12);
-        Signal.MixInto(x, whump, 1f);
-        var folds = Signal.Silence(0.3);
-        Partials.Add(folds, 320, 0.4, 0.05, phase: Partials.Struck);
-        Partials.Add(folds, 610, 0.2, 0.03, phase: Partials.Struck);
-        Signal.MixInto(x, folds, 0.5f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(140, 70, 0.05), 0.3, 0.0006, 0.12), 1f);
+        Signal.MixInto(x, Partials.Ring(0.3, (320, 0.4, 0.05), (610, 0.2, 0.03)), 0.5f);
         var puff = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(1800, 600, 0.2), 0.7);
         Biquad.Apply(puff, FilterType.LowPass, 2800, 0.7);
         Signal.Multiply(puff, Envelope.Adsr(puff.Length, 0.003, 0.06, 0.5, 0.12, releaseAt: 0.12));
@@ -114,12 +102,8 @@ public static class G9_AirBalloonSounds
     {
         var noise = new Noise(seed);
         var x = Signal.Silence(0.3);
-        var crack = Biquad.Apply(noise.White(x.Length), FilterType.LowPass, new Sweep(14000, 1500, 0.12), 0.7);
-        Envelope.Strike(crack, 0.0001, 0.12);
-        Signal.MixInto(x, crack, 1f);
-        var thump = Oscillator.Render(Waveform.Sine, new Sweep(110, 38, 0.12), 0.3);
-        Envelope.Strike(thump, 0.0005, 0.26);
-        Signal.MixInto(x, thump, 0.9f);
+        Signal.MixInto(x, noise.StruckBurst(0.3, FilterType.LowPass, new Sweep(14000, 1500, 0.12), 0.7, 0.0001, 0.12), 1f);
+        Signal.MixInto(x, Oscillator.Struck(Waveform.Sine, new Sweep(110, 38, 0.12), 0.3, 0.0005, 0.26), 0.9f);
         // scraps of rubber slapping back on themselves
         foreach (var (at, level) in new[] { (0.025, 0.3f), (0.047, 0.22f), (0.072, 0.15f) })
         {
