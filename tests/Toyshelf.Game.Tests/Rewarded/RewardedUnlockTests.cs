@@ -148,6 +148,42 @@ public class RewardedUnlockTests : IDisposable
         Assert.True(Locks(g, PopIt));
     }
 
+    /// <summary>
+    /// A lock tapped while no advert could be shown leaves its reward waiting; once its scene is
+    /// left the reward goes with it, so nothing holds the left scene (and its pictures) in memory.
+    /// </summary>
+    [Fact]
+    public void A_lock_tapped_without_an_advert_leaves_no_reward_waiting_once_its_scene_is_left()
+    {
+        using var g = InToy(PopIt.Scene, s =>
+        {
+            s.Set("MediationAdsFillRate", 0);
+            s.Set("DirectAdsFillRate", 0);
+        });
+        var left = TapLockAndLeave(g);
+        Assert.Null(AdsManager.instance!.rewarded);
+        for (int i = 0; i < 2; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(left.IsAlive, "the left scene's lock is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TapLockAndLeave(GameHost g)
+    {
+        g.Tap(VariantLock.ButtonPath(PopIt.Prefix));
+        g.RunFor(1);
+        Assert.False(g.Runtime.IsSuspended);
+        var waiting = AdsManager.instance!.rewarded;
+        Assert.NotNull(waiting); // the reward waits for an advert
+        var lockPart = Assert.IsType<Rewarded_LevelPart>(waiting!.Target);
+        g.Load(Pump.Scene);
+        g.RunFor(0.5);
+        return new WeakReference(lockPart);
+    }
+
     /// <summary>A lock tapped while no advert could be shown, then another: the reward opens the second only.</summary>
     [Fact]
     public void Of_two_locks_tapped_one_after_the_other_only_the_second_is_unlocked()

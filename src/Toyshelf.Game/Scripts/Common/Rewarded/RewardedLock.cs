@@ -31,6 +31,17 @@ public abstract class RewardedLock : Component
     /// <summary>The unlock, run by the advert layer when the reward is earned.</summary>
     public abstract void VideoWatches();
 
+    /// <summary>
+    /// A lock that goes with its scene takes its reward with it when it is still the one waiting:
+    /// the reward could unlock nothing any more (the lock is gone), and kept waiting it would hold
+    /// the whole scene it came from (every picture of it) past the scene's end, until the next lock
+    /// tapped anywhere replaced it.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (AdsManager.instance is { } ads && ReferenceEquals(ads.rewarded?.Target, this)) ads.rewarded = null;
+    }
+
     /// <summary>The lock's overlay takes the taps: each asks for the video.</summary>
     protected void ListenForTaps() => GetComponent<Button>()?.OnClick.AddListener(callRewarded);
 
