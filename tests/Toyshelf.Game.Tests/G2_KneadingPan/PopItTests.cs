@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyshelf.Assets.Art;
 using Toyshelf.Engine;
 using Toyshelf.Game;
 
@@ -261,5 +262,11 @@ public class PopItTests
         g.RunFor(0.2);
         Assert.True(g.Object(G2_KneadingPanScene.ShapePath(1)).ActiveSelf);
         Assert.False(g.LoadingPanelShown);
+        // the load is built with the fish and made only its pictures; the butterfly is an empty place now
+        Assert.True(g.Has(G2_KneadingPanScene.PiecePath(1, 0)));
+        Assert.False(g.Has(G2_KneadingPanScene.PiecePath(0, 0)));
+        Assert.Empty(g.Assets.UndeclaredAssets);
+        // one shape's pictures (about 11 MB at this screen), not the four shapes' 32 MB
+        Assert.InRange(ArtLibrary.Of(g.Runtime).InUseBytes, 1L << 20, 16L << 20);
     }
 }

@@ -113,6 +113,7 @@ public class RewardedUnlockTests : IDisposable
             Assert.False(Locks(g, l));
             Assert.True(g.Object(VariantStrip.HighlightOf(VariantLock.ButtonPath(l.Prefix))).ActiveInHierarchy);
             Assert.Contains(g.Played(), p => p.Clip.Name.StartsWith(VariantLock.UnlockClip, StringComparison.Ordinal));
+            Assert.Empty(g.Assets.UndeclaredAssets); // the variant's scene was made ready with what it shows
 
             // the scene again: the variant is still open, and its burst was once only
             g.Runtime.Scenes.Load(g.Runtime.Scenes.CurrentIndex);

@@ -11,9 +11,10 @@ namespace Toyshelf.Game;
 /// The pop-it puzzle's scene: on a soft mat, the chosen shape's empty form with its loose pieces
 /// scattered small above it (a butterfly, a fish, a cat or a flower, <see cref="G2_Shapes"/>), each
 /// piece carrying its silicone cells; a slider in its groove under the fish and the cat; the shape
-/// selector along the bottom, the cat behind a rewarded video. The puzzle is an interface in the
-/// world (a world canvas, 192 of its units to the world unit), so pieces find their slots by the
-/// interface's ray cast while the cells are hit by the physics. Its pictures are
+/// selector along the bottom, the cat behind a rewarded video. Only the chosen shape is built and
+/// its pictures made (a choice loads the scene again), so the toy holds one shape's pictures. The
+/// puzzle is an interface in the world (a world canvas, 192 of its units to the world unit), so
+/// pieces find their slots by the interface's ray cast while the cells are hit by the physics. Its pictures are
 /// <c>assets/art/G2_KneadingPan/</c>, its sounds <see cref="G2_KneadingPanSounds"/>; the names
 /// both use, and the objects the tests find, are the constants here.
 /// </summary>
@@ -79,28 +80,39 @@ public static class G2_KneadingPanScene
 
     public static string BeadPath(int variant) => ShapePath(variant) + "/Slider/Bead";
 
-    private static IEnumerable<string> Art()
+    /// <summary>
+    /// The shape a load of the scene shows: the stored choice, as the controller reads it (out of
+    /// range, the first). Only its pictures are made: the other shapes stay empty places until a
+    /// choice loads the scene again with them.
+    /// </summary>
+    public static int ChosenShape(Runtime runtime)
     {
-        var shapes = G2_Shapes.All;
-        var colours = shapes.SelectMany(s => s.Pieces).Select(p => p.Colour).Distinct().ToArray();
-        return new[] { PopRing, SliderTrack, SliderBead }
-            .Concat(shapes.Select(Form))
-            .Concat(shapes.SelectMany(s => s.Pieces.Select(p => PieceArt(s, p.Id))))
-            .Concat(shapes.Where(s => s.Fixed is not null).Select(s => Folder + s.Fixed))
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
+        return v >= 0 && v < G2_Shapes.All.Length ? v : 0;
+    }
+
+    private static IEnumerable<string> Art(int chosen)
+    {
+        var shape = G2_Shapes.All[chosen];
+        var colours = shape.Pieces.Select(p => p.Colour).Distinct().ToArray();
+        return new[] { PopRing, SliderTrack, SliderBead, Form(shape) }
+            .Concat(shape.Pieces.Select(p => PieceArt(shape, p.Id)))
+            .Concat(shape.Fixed is { } part ? new[] { Folder + part } : Array.Empty<string>())
             .Concat(colours.Select(Cell)).Concat(colours.Select(CellPopped))
-            .Concat(shapes.Select((_, i) => Icon(i)));
+            .Concat(G2_Shapes.All.Select((_, i) => Icon(i)));
     }
 
     private static IEnumerable<string> Clips() =>
         new[] { G2_KneadingPanSounds.Pop, G2_KneadingPanSounds.PopDeep, G2_KneadingPanSounds.Pick, G2_KneadingPanSounds.Place, G2_KneadingPanSounds.PickFail }
             .SelectMany(SoundRegistry.Takes);
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Pattern, art: Art(), clips: Clips());
+    public static SceneAssets Assets(Runtime runtime) => ToyScene.Assets(Background, Pattern, art: Art(ChosenShape(runtime)), clips: Clips());
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Pattern, art: Art().ToArray());
+        int chosen = ChosenShape(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Pattern, art: Art(chosen).ToArray());
         var art = parts.Art;
 
         var controller = ToyScene.AddController<G2_LevelController>(b);
@@ -124,7 +136,10 @@ public static class G2_KneadingPanScene
         var cells = new SceneObject?[shapes.Length][];
         var pieces = new SceneObject?[shapes.Length][];
         for (int s = 0; s < shapes.Length; s++)
-            (roots[s], forms[s], pieces[s], cells[s]) = Shape(b, canvas, shapes[s], s, controller, art, popFx);
+        {
+            if (s == chosen) (roots[s], forms[s], pieces[s], cells[s]) = Shape(b, canvas, shapes[s], s, controller, art, popFx);
+            else (roots[s], pieces[s], cells[s]) = (EmptyPlace(b, canvas, s), Array.Empty<SceneObject?>(), Array.Empty<SceneObject?>());
+        }
         controller.AllShapes = roots;
         controller.AllFullShapes = forms;
         (controller.KneadingPans1, controller.KneadingPans2, controller.KneadingPans3, controller.KneadingPans4) = (pieces[0], pieces[1], pieces[2], pieces[3]);
@@ -133,6 +148,14 @@ public static class G2_KneadingPanScene
         var highlights = VariantStrip.Add(b, parts.Canvas, art, shapes.Select((_, i) => art[Icon(i)]).ToArray(), controller.SelectShape);
         controller.AllUiBtns = highlights;
         VariantLock.Add(b, art, highlights, LockedShape, game.Stem!, LockPrefix);
+    }
+
+    /// <summary>The place of a shape this load does not show, hidden: choosing it loads the scene again, built with it.</summary>
+    private static SceneObject EmptyPlace(SceneBuilder b, SceneObject canvas, int index)
+    {
+        var root = Rect(b.Stage, "Shape" + (index + 1), canvas, Vector2.Zero, new Vector2(1080, 1920)).SceneObject;
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>One shape, hidden: its form, the slots, the loose pieces with their cells, the part fixed over them and the slider.</summary>

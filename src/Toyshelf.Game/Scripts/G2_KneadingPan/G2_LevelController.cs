@@ -20,7 +20,7 @@ public sealed class G2_LevelController : MiniGameController
 
     public bool piecesPlaced;
 
-    /// <summary>Per shape, its puzzle: the outline with the slots, the loose pieces and their cells; all hidden in the scene.</summary>
+    /// <summary>Per shape, its puzzle: the outline with the slots, the loose pieces and their cells; all hidden in the scene, and only the one this load shows built (the others are empty places).</summary>
     public SceneObject?[] AllShapes = Array.Empty<SceneObject?>();
 
     /// <summary>Per shape, the empty form the pieces go into: hidden while it is a pop-it, shown again as the pieces leave.</summary>
