@@ -223,5 +223,8 @@ public class BalloonPumpTests
         Assert.True(g.Object(VariantStrip.HighlightPath(G9_AirBalloonScene.PumpCount + shownSet)).ActiveInHierarchy);
         Assert.False(g.Object(VariantStrip.HighlightPath(G9_AirBalloonScene.PumpCount + 1 - shownSet)).ActiveInHierarchy);
         Assert.DoesNotContain(g.DesignEvents, e => e.Contains("_Selected", StringComparison.Ordinal));
+        // the load is made with the chosen set's balloons only
+        Assert.False(g.Has(G9_AirBalloonScene.BalloonPath(1 - shownSet, 0)));
+        Assert.Empty(g.Assets.UndeclaredAssets);
     }
 }

@@ -77,21 +77,29 @@ public static class G9_AirBalloonScene
     public const string HandlePath = "HandPump/Handle", AirZonePath = "HandPump/AirZone", PedalPath = "FootPump/Pedal";
     public const string HandPumpBodyPath = "HandPump/Body", FootPumpBodyPath = "FootPump/Body";
 
-    private static string[] Art() =>
+    /// <summary>
+    /// The balloon set a load of the scene shows, read as the controller reads it ("BalloonSet" 1:
+    /// the second, anything else the first). Only its balloons are made: choosing the other set
+    /// loads the scene again with it.
+    /// </summary>
+    public static int ChosenSet(Runtime runtime) => PrefsStore.Of(runtime).GetInt(G9_LevelController.BalloonSetKey) == 1 ? 1 : 0;
+
+    private static string[] Art(int set) =>
         new[] { Hills, Nozzle, Hose, HandPump, Handle, FootUp, FootDown, Flash, Scrap, Confetti }
             .Concat(Enumerable.Range(0, 3).Select(Cloud))
-            .Concat(Sets.SelectMany(s => s).Select(d => Balloon(d.Name)))
+            .Concat(Sets[set].Select(d => Balloon(d.Name)))
             .Concat(Icons).ToArray();
 
     private static IEnumerable<string> Clips() =>
         new[] { G9_AirBalloonSounds.Stroke, G9_AirBalloonSounds.Step, G9_AirBalloonSounds.Stretch, G9_AirBalloonSounds.Bang }.SelectMany(SoundRegistry.Takes);
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, art: Art(), clips: Clips());
+    public static SceneAssets Assets(Runtime runtime) => ToyScene.Assets(Background, art: Art(ChosenSet(runtime)), clips: Clips());
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, art: Art());
+        int set = ChosenSet(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, art: Art(set));
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -106,8 +114,9 @@ public static class G9_AirBalloonScene
         Pictures.Add(b, "Nozzle", null, art[Nozzle], NozzleAt, 2);
         Pictures.Add(b, "Hose", null, art[Hose], new Vector2(0.479f, -2.766f), 3);
 
-        controller.Balloons = BalloonSet(b, 0, art);
-        controller.BalloonSet_2 = BalloonSet(b, 1, art);
+        // the set this load shows; the other stays empty until it is chosen
+        controller.Balloons = set == 0 ? BalloonSet(b, 0, art) : Array.Empty<SceneObject?>();
+        controller.BalloonSet_2 = set == 1 ? BalloonSet(b, 1, art) : Array.Empty<SceneObject?>();
 
         var (hand, handBody) = HandPumpParts(b, art, controller);
         var (foot, footBody) = FootPumpParts(b, art, controller);

@@ -32,7 +32,7 @@ public sealed class G9_LevelController : MiniGameController
     public float time;
     public float totTime = 2f;
 
-    /// <summary>The balloons of the set in use (set 1 unless "BalloonSet" is 1), in order.</summary>
+    /// <summary>The balloons of the set in use (set 1 unless "BalloonSet" is 1), in order. The builder makes only the chosen set's balloons; the other list is empty.</summary>
     public SceneObject?[] Balloons = Array.Empty<SceneObject?>();
     public SceneObject?[] BalloonSet_2 = Array.Empty<SceneObject?>();
 
