@@ -84,7 +84,8 @@ public static partial class SoundPresets
     private static readonly SoundPreset[] Fixed = Concat(
         Common(),
         InstrumentPresets(),
-        Machines()
+        Machines(),
+        Phones()
     );
 
     private static SoundPreset[] Concat(params SoundPreset[][] families) => families.SelectMany(f => f).ToArray();

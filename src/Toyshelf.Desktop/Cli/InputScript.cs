@@ -5,7 +5,7 @@ using Toyshelf.Engine;
 
 namespace Toyshelf.Desktop;
 
-public enum InputCommandKind { Down, Move, Up, Tilt, Pause, Resume, Screenshot }
+public enum InputCommandKind { Down, Move, Up, Tilt, Pause, Resume, Screenshot, Type }
 
 /// <summary>One line of an input script. Touch coordinates are normalised to the window (0..1, origin top-left).</summary>
 public sealed record InputCommand(int Line, double Time, InputCommandKind Kind, float X, float Y, int Id, string? File);
@@ -15,7 +15,7 @@ public sealed class InputScriptException(string message) : Exception(message);
 
 /// <summary>
 /// The JSON-lines input script: <c>{"t":1.5,"type":"down","x":0.5,"y":0.62}</c>, one command
-/// per line, with the types down, move, up, tilt, pause, resume and screenshot. Blank lines and
+/// per line, with the types down, move, up, tilt, pause, resume, screenshot and type ("text": typed on the physical keyboard). Blank lines and
 /// lines starting with '#' are skipped. Commands are sorted by time (stable for equal times).
 /// </summary>
 public static class InputScript
@@ -64,7 +64,8 @@ public static class InputScript
             "pause" => InputCommandKind.Pause,
             "resume" => InputCommandKind.Resume,
             "screenshot" => InputCommandKind.Screenshot,
-            var other => throw Bad($"unknown type \"{other}\" (down, move, up, tilt, pause, resume, screenshot)"),
+            "type" => InputCommandKind.Type,
+            var other => throw Bad($"unknown type \"{other}\" (down, move, up, tilt, pause, resume, screenshot, type)"),
         };
         float x = 0, y = 0;
         if (kind is InputCommandKind.Down or InputCommandKind.Move or InputCommandKind.Up or InputCommandKind.Tilt)
@@ -78,6 +79,12 @@ public static class InputScript
             if (ide.ValueKind != JsonValueKind.Number || !ide.TryGetInt32(out id) || id < 0) throw Bad("\"id\" must be a non-negative whole number");
         }
         string? file = null;
+        if (kind == InputCommandKind.Type)
+        {
+            if (!root.TryGetProperty("text", out var txe) || txe.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(txe.GetString()))
+                throw Bad("\"text\" is missing");
+            file = txe.GetString();
+        }
         if (kind == InputCommandKind.Screenshot)
         {
             if (!root.TryGetProperty("file", out var fe) || fe.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(fe.GetString()))
@@ -132,9 +139,21 @@ public sealed class InputScriptPlayer
                 case InputCommandKind.Pause: runtime.Queue.Post(() => runtime.Suspend(ScriptPause, raisePauseEvent: true)); break;
                 case InputCommandKind.Resume: runtime.Queue.Post(() => runtime.Resume(ScriptPause)); break;
                 case InputCommandKind.Screenshot: (shots ??= new()).Add(c.File!); break;
+                case InputCommandKind.Type: TypeText(runtime.InputState, c.File!); break;
             }
         }
         return shots ?? (IReadOnlyList<string>)Array.Empty<string>();
+    }
+
+    /// <summary>Text typed on the physical keyboard: its characters, a line break as Enter and a backspace character as Backspace.</summary>
+    private static void TypeText(InputState input, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n') input.Press(TypingKey.Enter);
+            else if (rune.Value == '\b') input.Press(TypingKey.Backspace);
+            else input.Type(rune.Value);
+        }
     }
 
     internal static string Format(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);

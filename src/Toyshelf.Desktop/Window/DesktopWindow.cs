@@ -176,6 +176,7 @@ internal sealed class DesktopWindow
             FollowWindowState();
             _session.Stats.Begin();
             _input.Poll(Runtime.InputState, Runtime.Service<UiInput>(), _keys, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (float)delta);
+            InputMapper.Typing(Runtime.InputState, _keys);
             var shots = _session.BeforeFrame(delta);
             _session.Frame(delta);
             _sound?.Pump();

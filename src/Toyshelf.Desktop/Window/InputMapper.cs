@@ -74,6 +74,19 @@ internal sealed class InputMapper
     }
 
     /// <summary>
+    /// Hands the frame's typing to the game: every character the window's text input produced
+    /// (with the keyboard's layout, Shift and the system's own repeat), then Enter, Backspace and
+    /// Caps Lock, each once per press and once per repeat while held.
+    /// </summary>
+    public static void Typing(InputState input, KeyTaps keys)
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.Type(c);
+        if (keys.PressedOrRepeated(KeyboardKey.Enter) || keys.PressedOrRepeated(KeyboardKey.KpEnter)) input.Press(TypingKey.Enter);
+        if (keys.PressedOrRepeated(KeyboardKey.Backspace)) input.Press(TypingKey.Backspace);
+        if (keys.Pressed(KeyboardKey.CapsLock)) input.Press(TypingKey.CapsLock);
+    }
+
+    /// <summary>
     /// Hands one frame of the mouse to the game: each press and release in the order it came,
     /// then the pointer's move for the buttons still held.
     /// </summary>
@@ -165,6 +178,9 @@ internal sealed class KeyTaps
 
     /// <summary>Went down since the last frame (also when it is up again already).</summary>
     public bool Pressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>Went down since the last frame, or repeated by the system while held.</summary>
+    public bool PressedOrRepeated(KeyboardKey key) => Pressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     /// <summary>Down now, or pressed since the last frame.</summary>
     public bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || _pressed.Contains(key);

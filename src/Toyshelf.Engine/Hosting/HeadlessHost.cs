@@ -170,6 +170,19 @@ public sealed class HeadlessHost : IDisposable
 
     public void Tilt(Vector3 acceleration) => Runtime.InputState.Tilt(acceleration);
 
+    /// <summary>Types <paramref name="text"/> on the physical keyboard: every character reaches the next frame (a line break is Enter).</summary>
+    public void Type(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n') Runtime.InputState.Press(TypingKey.Enter);
+            else Runtime.InputState.Type(rune.Value);
+        }
+    }
+
+    /// <summary>Presses a typing key (Enter, Backspace, Caps Lock) on the physical keyboard; it reaches the next frame.</summary>
+    public void Press(TypingKey key) => Runtime.InputState.Press(key);
+
     /// <summary>The application goes to the background: game time stops, components hear the pause.</summary>
     public void Pause() => Runtime.Suspend(HostPause, raisePauseEvent: true);
 

@@ -4,6 +4,9 @@ namespace Toyshelf.Engine;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 
+/// <summary>The keys of a keyboard that type no character but act on the text: a line break, a deletion, the caps lock.</summary>
+public enum TypingKey { Enter, Backspace, CapsLock }
+
 /// <summary>One finger this frame. Positions are screen pixels, origin bottom-left, y up.</summary>
 public readonly record struct Touch(int Id, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
 
@@ -23,6 +26,8 @@ public sealed class InputState
     private readonly List<InputEvent> _deferred = new();
     private readonly List<InputEvent> _work = new();
     private readonly List<int> _ids = new();
+    private readonly List<int> _typed = new();
+    private readonly List<TypingKey> _typingKeys = new();
     private readonly object _gate = new();
 
     public ListView<Touch> Touches => new(_touches);
@@ -32,6 +37,12 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
+
+    /// <summary>The characters typed on a physical keyboard since the last frame, as code points, in order.</summary>
+    public ListView<int> TypedCharacters => new(_typed);
+
+    /// <summary>The typing keys (Enter, Backspace, Caps Lock) pressed on a physical keyboard since the last frame, in order.</summary>
+    public ListView<TypingKey> TypingKeys => new(_typingKeys);
 
     /// <summary>The accelerometer in g: (0, 0, -1) lying flat (where a desktop rests), (0, -1, 0) held upright.</summary>
     public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
@@ -46,6 +57,16 @@ public sealed class InputState
 
     public void Tilt(Vector3 acceleration) => Queue(new InputEvent(InputEventKind.Tilt, 0, Vector2.Zero, acceleration));
 
+    /// <summary>A character typed on a physical keyboard (a code point; control characters are left out).</summary>
+    public void Type(int codepoint)
+    {
+        if (codepoint < 0x20 || codepoint == 0x7f || codepoint > 0x10FFFF) return;
+        Queue(new InputEvent(InputEventKind.Character, codepoint, Vector2.Zero));
+    }
+
+    /// <summary>A typing key pressed on a physical keyboard (once per press, and once per repeat while held).</summary>
+    public void Press(TypingKey key) => Queue(new InputEvent(InputEventKind.Key, (int)key, Vector2.Zero));
+
     private void Queue(InputEvent e)
     {
         lock (_gate) _pending.Add(e);
@@ -59,6 +80,8 @@ public sealed class InputState
         _ended.Clear();
         _began.Clear();
         _lastPositions.Clear();
+        _typed.Clear();
+        _typingKeys.Clear();
         foreach (var kv in _positions) _lastPositions[kv.Key] = kv.Value;
 
         var events = _work;
@@ -78,6 +101,12 @@ public sealed class InputState
             {
                 case InputEventKind.Tilt:
                     Acceleration = e.Acceleration;
+                    break;
+                case InputEventKind.Character:
+                    _typed.Add(e.Id);
+                    break;
+                case InputEventKind.Key:
+                    _typingKeys.Add((TypingKey)e.Id);
                     break;
                 case InputEventKind.Down:
                     if (_positions.ContainsKey(e.Id) && !_ended.Contains(e.Id)) { _positions[e.Id] = e.Position; break; }
@@ -139,7 +168,7 @@ public sealed class InputState
         PointerDelta = PointerDown ? Vector2.Zero : PointerPosition - previous;
     }
 
-    private enum InputEventKind { Down, Move, Up, Tilt }
+    private enum InputEventKind { Down, Move, Up, Tilt, Character, Key }
 
     private readonly record struct InputEvent(InputEventKind Kind, int Id, Vector2 Position, Vector3 Acceleration = default);
 }
@@ -162,6 +191,14 @@ public sealed class Input
     public bool Blocked => _blocked();
 
     private static readonly List<Touch> NoTouches = new();
+    private static readonly List<int> NoCharacters = new();
+    private static readonly List<TypingKey> NoKeys = new();
+
+    /// <summary>The characters typed on a physical keyboard this frame (none behind a blocking layer).</summary>
+    public ListView<int> TypedCharacters => Blocked ? new ListView<int>(NoCharacters) : _state.TypedCharacters;
+
+    /// <summary>The typing keys pressed on a physical keyboard this frame (none behind a blocking layer).</summary>
+    public ListView<TypingKey> TypingKeys => Blocked ? new ListView<TypingKey>(NoKeys) : _state.TypingKeys;
 
     public ListView<Touch> Touches => Blocked ? new ListView<Touch>(NoTouches) : _state.Touches;
 

@@ -17,6 +17,13 @@ internal sealed class MaskGroups
     public void BeginFrame(List<SpriteMask> masks, DrawList list)
     {
         _list = list;
+        // the groups of the last frame let go of their masks and shapes, so a mask gone with its
+        // scene (and its picture) is held by nothing when no later frame needs a group
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            _pool[g].Shapes.Clear();
+            _pool[g].Sources.Clear();
+        }
         _active.Clear();
         _members.Clear();
         _groups.Clear();

@@ -109,4 +109,36 @@ public class MaskTests
         Assert.False(mask.Covers(new Vector2(10.5f, 0.2f)));
         Assert.False(mask.Covers(new Vector2(9.5f, 0.7f)));
     }
+
+    [Fact]
+    public void A_left_scene_s_mask_and_its_picture_are_held_by_nothing_once_a_frame_without_masks_has_run()
+    {
+        // the world pass keeps its mask groups from frame to frame; those of the last frame of a
+        // scene with a mask must not keep its mask, and the atlas its picture lies in, alive
+        var host = TestScenes.Host(b =>
+        {
+            TestScenes.AddCamera(b);
+            AddMask(b, "Window");
+            Masked(b, "inside", MaskInteraction.VisibleInsideMask);
+        }, b => TestScenes.AddCamera(b));
+        using (host)
+        {
+            host.Load("A");
+            host.Step();
+            Assert.Single(host.Runtime.DrawList.Masks);
+            var picture = Weakly(host);
+            host.Load("B");
+            host.Step(2);
+            Assert.Empty(host.Runtime.DrawList.Masks);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(picture.TryGetTarget(out _), "the left scene's mask picture is still held");
+        }
+    }
+
+    // apart, so that no local of the test holds the mask
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> Weakly(HeadlessHost host) =>
+        new(host.Runtime.SceneStage.Find("Window")!.GetComponent<SpriteMask>()!.Sprite!.Texture);
 }

@@ -18,7 +18,8 @@ public class ToySoundTests
         return new SoundRegistry();
     }
 
-    private static IEnumerable<SoundPreset> ToysOwn => Catalogue.Games.SelectMany(g => g.Sounds);
+    // a set of sounds two toys share (the typewriters') is listed by both; one preset is one sound
+    private static IEnumerable<SoundPreset> ToysOwn => Catalogue.Games.SelectMany(g => g.Sounds).Distinct();
 
     public static TheoryData<string> OneShots() => new(ToysOwn.Where(p => p.Kind == SoundKind.OneShot).Select(p => p.Name));
 

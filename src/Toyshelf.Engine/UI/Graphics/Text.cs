@@ -30,6 +30,12 @@ public sealed class Text : Graphic, ITextHolder
     /// <summary>Shrinks the size from <see cref="MaxSize"/> towards <see cref="MinSize"/> until the text fits.</summary>
     public bool BestFit;
 
+    /// <summary>
+    /// The opacity (0 to 1) of the text's last glyph, when the text ends in a visible character:
+    /// a caret that blinks at the end of a typed line. The other glyphs keep the text's colour.
+    /// </summary>
+    public float LastGlyphAlpha = 1f;
+
     public int MinSize = 10;
 
     public int MaxSize = 40;
@@ -99,12 +105,19 @@ public sealed class Text : Graphic, ITextHolder
         float scale = context.PixelScale > 0 ? context.PixelScale : 1f;
         int pixelSize = Math.Max(1, (int)MathF.Round(layout.FontSize * scale));
         float unitsPerPixel = layout.FontSize / (float)pixelSize; // canvas units per glyph pixel
+        // the last glyph drawn is the text's last character only when that character is visible
+        bool fadeLast = LastGlyphAlpha < 1f && _content.Length > 0 && !char.IsWhiteSpace(_content[^1]);
+        var lastTint = Color.White.WithAlpha(Math.Clamp(LastGlyphAlpha, 0f, 1f));
         for (int i = 0; i < layout.Lines.Count; i++)
         {
+            var content = layout.Lines[i].Content;
+            bool lastLine = fadeLast && i == layout.Lines.Count - 1;
             var pen = layout.LineOrigin(i, rect, Alignment);
             int previous = -1;
-            foreach (var rune in layout.Lines[i].Content.EnumerateRunes())
+            int at = 0;
+            foreach (var rune in content.EnumerateRunes())
             {
+                at += rune.Utf16SequenceLength;
                 int cp = rune.Value;
                 if (previous >= 0) pen.X += font.Kerning(previous, cp) * layout.FontSize;
                 previous = cp;
@@ -117,7 +130,8 @@ public sealed class Text : Graphic, ITextHolder
                     var uvMin = new Vector2(glyph.Rect.X / (float)tex.Width, (glyph.Rect.Y + glyph.Rect.Height) / (float)tex.Height);
                     var uvMax = new Vector2((glyph.Rect.X + glyph.Rect.Width) / (float)tex.Width, glyph.Rect.Y / (float)tex.Height);
                     mesh.UseTexture(tex);
-                    mesh.AddRect(new Vector2(topLeft.X, topLeft.Y - size.Y), new Vector2(topLeft.X + size.X, topLeft.Y), uvMin, uvMax, Color.White);
+                    var tint = lastLine && at == content.Length ? lastTint : Color.White;
+                    mesh.AddRect(new Vector2(topLeft.X, topLeft.Y - size.Y), new Vector2(topLeft.X + size.X, topLeft.Y), uvMin, uvMax, tint);
                 }
                 pen.X += metrics.Advance * layout.FontSize;
             }
