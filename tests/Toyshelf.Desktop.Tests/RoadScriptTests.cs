@@ -18,15 +18,6 @@ public class RoadScriptTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private static string Script()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Toyshelf.slnx"))) return Path.Combine(dir.FullName, "scripts", "road.jsonl");
-        }
-        throw new InvalidOperationException("the repository's root is not above the tests");
-    }
-
     /// <summary>Runs the road in a data folder of its own; returns the trace's text.</summary>
     private string Road(string name)
     {
@@ -34,7 +25,7 @@ public class RoadScriptTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "remote-config.json"), """{"adtimer": 4, "twomin": 3}""");
         var trace = Path.Combine(_dir, name + ".jsonl");
-        var options = RunOptions.Parse(new[] { "--headless", "--scene", "LevelSelection", "--input", Script(), "--trace", trace, "--data-dir", data });
+        var options = RunOptions.Parse(new[] { "--headless", "--scene", "LevelSelection", "--input", RepoScripts.Path("road.jsonl"), "--trace", trace, "--data-dir", data });
         using (var session = new GameSession(options, Games.Default(), TextWriter.Null))
             Assert.Equal(0, session.RunHeadless());
         return File.ReadAllText(trace);

@@ -12,7 +12,9 @@ namespace Toyshelf.Game.Tests;
 /// manual one, and its injected touches), the prefs store (in memory) and the machine's facts
 /// (the host's fixed machine). The two ad networks fill nothing unless a test asks for
 /// <paramref name="adverts"/>, so that banners earning money do not wander into tests about other things.
-/// With a <paramref name="dataFolder"/> the run keeps its files there (analytics/*.jsonl) as the game does.
+/// With a <paramref name="dataFolder"/> the run keeps its files there (analytics/*.jsonl) as the game does;
+/// with a <paramref name="prefsFolder"/> its prefs are the game's file there, written as the game
+/// writes it and flushed when the host is disposed, so a second host on that folder is the next launch.
 /// Each host has its own art and sound libraries over the user's disk caches, as the executable
 /// has (or over <paramref name="cacheFolder"/>): a picture or clip is made once, by the first run
 /// that needs it, and read back from disk by the others.
@@ -20,7 +22,7 @@ namespace Toyshelf.Game.Tests;
 internal sealed class GameHost : IDisposable
 {
     public GameHost(Action<Settings>? configure = null, int seed = 1, Action<IPrefsStore>? prefs = null, SceneList? scenes = null,
-        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, string? cacheFolder = null)
+        bool adverts = false, string? dataFolder = null, double frameTime = 1.0 / 60.0, string? cacheFolder = null, string? prefsFolder = null)
     {
         var settings = PlatformServices.DefaultSettings(RunKind.Automated);
         if (!adverts)
@@ -34,11 +36,13 @@ internal sealed class GameHost : IDisposable
         {
             Settings = settings,
             DataFolder = dataFolder,
+            PrefsFolder = prefsFolder,
             CacheFolder = cacheFolder ?? DataPaths.For(null).Cache,
             KeepReports = true,
         });
         Assets = game.Assets;
         Services = game.Services;
+        _prefsFile = game.PrefsFile;
         prefs?.Invoke(Prefs);
     }
 
@@ -117,5 +121,11 @@ internal sealed class GameHost : IDisposable
         Host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 
-    public void Dispose() => Host.Dispose();
+    private readonly FilePrefsStore? _prefsFile;
+
+    public void Dispose()
+    {
+        _prefsFile?.Dispose();
+        Host.Dispose();
+    }
 }

@@ -57,7 +57,7 @@ public class FlowerTests
             using var g = Flower(v);
             var controller = Controller(g);
             for (int f = 1; f <= 3; f++) Assert.Equal(f == v + 1, Shown(g, f));
-            Assert.True(g.Object(VariantStrip.HighlightPath(v)).ActiveInHierarchy);
+            Assert.True(g.Object(RewardedUnlockTests.HighlightPath(v, G7_FlowerScene.LockedFlower, G7_FlowerScene.LockPrefix)).ActiveInHierarchy);
             var petals = Petals(g, v + 1);
             Assert.True(petals.Length >= 8);
             // the lists are crossed: the first flower's petals are the second list

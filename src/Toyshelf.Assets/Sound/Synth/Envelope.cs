@@ -48,4 +48,18 @@ public static class Envelope
 
     /// <summary>A smooth 0..1 step (raised cosine), so envelopes have no corners that click.</summary>
     private static double Rise(double u) => u <= 0 ? 0 : u >= 1 ? 1 : 0.5 - 0.5 * Math.Cos(Math.PI * u);
+
+    /// <summary>
+    /// Keeps a one-shot's loudest moment inside its first 4 ms, so it is at full energy the instant
+    /// it is touched: anything later that would rise above the opening (a hiss swelling, partials
+    /// drifting into step) is brought down just under it.
+    /// </summary>
+    public static float[] FullAtOnce(float[] x)
+    {
+        int head = Math.Min(x.Length, Signal.Samples(0.004));
+        float opening = Signal.Peak(x.AsSpan(0, head)), rest = Signal.Peak(x.AsSpan(head));
+        float limit = opening * 0.95f;
+        if (rest > limit && rest > 0) Signal.Gain(x.AsSpan(head), limit / rest);
+        return x;
+    }
 }

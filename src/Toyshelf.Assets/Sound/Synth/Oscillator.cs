@@ -27,6 +27,10 @@ public static class Oscillator
     public static float[] Render(Waveform wave, Sweep frequency, double seconds, double phase = 0) =>
         Render(wave, i => frequency.At(Signal.Seconds(i)), Signal.Samples(seconds), phase);
 
+    /// <summary>A struck tone: the wave, its pitch gliding as <paramref name="frequency"/> says, under a strike's envelope (<see cref="Envelope.Strike"/>).</summary>
+    public static float[] Struck(Waveform wave, Sweep frequency, double seconds, double attack, double t60) =>
+        Envelope.Strike(Render(wave, frequency, seconds), attack, t60);
+
     /// <param name="frequencyAt">Hz at each sample index (vibrato, glides).</param>
     /// <param name="phase">Starting phase in cycles (0..1).</param>
     public static float[] Render(Waveform wave, Func<int, double> frequencyAt, int length, double phase = 0)

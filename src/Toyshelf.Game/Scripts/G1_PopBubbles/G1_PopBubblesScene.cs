@@ -23,6 +23,11 @@ public static class G1_PopBubblesScene
     /// <summary>The radius of the dome in the bubble pictures (62 px of their 160), in world units.</summary>
     private const float PictureRadius = 62f / 192f;
 
+    /// <summary>The sheet behind a rewarded video (the last), and its lock's key prefix.</summary>
+    public const int LockedSheet = 3;
+
+    public const string LockPrefix = "PopBubblesRew";
+
     public const string Background = "G1_PopBubbles/background", BackgroundDots = "G1_PopBubbles/background_dots", PopRing = "G1_PopBubbles/pop_ring";
 
     /// <summary>Sheet <paramref name="variant"/> (from 0), hidden unless it is the chosen one; its bubbles are "Bubble1" on.</summary>
@@ -52,7 +57,7 @@ public static class G1_PopBubblesScene
         var sprites = parts.Art;
 
         var manager = b.Create("LevelManager").Add<G1_LevelManager>();
-        var popFx = PopAnimation();
+        var popFx = DomePop.Animation(G1_LevelManager.PoppedTrigger, squash: new Vector2(1.12f, 0.5f), sink: -0.06f, ringFrom: 0.8f, ringTo: 1.5f, ringAlpha: 0.9f);
         var holder = b.Create(SheetsName);
         holder.Transform.LocalPosition = new Vector3(SheetCentre, 0);
         manager.AllParts = sheets.Select((s, i) => Sheet(b, holder, s, i, sprites, popFx)).ToArray();
@@ -60,7 +65,9 @@ public static class G1_PopBubblesScene
         var sounds = SoundRegistry.Of(b.Runtime);
         manager.popSound = SceneAudio.Takes(sounds, G1_PopBubblesSounds.Pop);
         manager.bubbleCountTxt = CounterPill.Add(b, parts.Canvas, sprites, sprites[BubbleSheets.Whole("pink")]);
-        manager.AllPartsHighligtedBtns = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
+        var highlights = VariantStrip.Add(b, parts.Canvas, sprites, sheets.Select(s => sprites[s.Icon]).ToArray(), manager.SelectLevelPart);
+        manager.AllPartsHighligtedBtns = highlights;
+        VariantLock.Add(b, sprites, highlights, LockedSheet, game.Stem!, LockPrefix);
     }
 
     /// <summary>One sheet, hidden: its silicone plate and its bubbles, each with its popped look and its pop animation.</summary>
@@ -95,14 +102,14 @@ public static class G1_PopBubblesScene
 
             // the second child: the pop itself, the dome collapsing into the cup with a flash
             var fx = b.Create("Pop", bubble);
-            var collapse = b.Create("Collapse", fx);
+            var collapse = b.Create(DomePop.Collapse, fx);
             collapse.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = whole;
                 r.SortingOrder = 3;
                 r.Color = Color.White.WithAlpha(0);
             });
-            var ring = b.Create("Ring", fx);
+            var ring = b.Create(DomePop.Ring, fx);
             ring.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = art[PopRing];
@@ -118,24 +125,5 @@ public static class G1_PopBubblesScene
         }
         sheet.SetActive(false);
         return sheet;
-    }
-
-    /// <summary>The "Popped" animation: the dome flattens and fades into its cup in a tenth of a second while a white ring flashes out.</summary>
-    private static AnimatorController PopAnimation()
-    {
-        var idle = new AnimationClip("idle", 0.1f)
-            .Alpha("Collapse", (0, 0))
-            .Alpha("Ring", (0, 0));
-        var pop = new AnimationClip("pop", 0.3f)
-            .Scale("Collapse", (0, Vector2.One), (0.1f, new Vector2(1.12f, 0.5f)))
-            .Float("Collapse", AnimatedProperty.PositionY, (0, 0), (0.1f, -0.06f))
-            .Alpha("Collapse", (0, 1), (0.1f, 0))
-            .UniformScale("Ring", (0, 0.8f), (0.3f, 1.5f))
-            .Alpha("Ring", (0, 0.9f), (0.3f, 0));
-        return Animator.Build()
-            .State("Idle", idle)
-            .State("Pop", pop)
-            .OnTrigger(G1_LevelManager.PoppedTrigger, from: "Idle", to: "Pop")
-            .Create();
     }
 }

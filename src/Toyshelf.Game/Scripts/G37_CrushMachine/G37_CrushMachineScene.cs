@@ -28,6 +28,11 @@ public static class G37_CrushMachineScene
         new(new[] { CrushArts.Mug, CrushArts.Vase }, false, MachineSounds.Crack),
     };
 
+    /// <summary>The set behind a rewarded video (the mug and the vase), and its lock's key prefix.</summary>
+    public const int LockedSet = 2;
+
+    public const string LockPrefix = "crushMachineRew";
+
     /// <summary>The machine's middle (it stands left of centre, the shelf on the right).</summary>
     public const float MachineX = -0.75f;
 
@@ -74,6 +79,7 @@ public static class G37_CrushMachineScene
 
         var icons = Sets.Select(s => sprites[s.Objects[0].Art]).ToArray();
         var highlights = VariantStrip.Add(b, parts.Canvas, sprites, icons, controller.SelectCrushObject);
+        VariantLock.Add(b, sprites, highlights, LockedSet, game.Stem!, LockPrefix);
         controller.bottels = Sets.Select((set, i) =>
         {
             var drop = b.Create("DropPosition" + (i + 1), machine);

@@ -39,6 +39,10 @@ public static class G3_BallonPoppingScene
     /// </summary>
     public static readonly IReadOnlyList<Vector3> Places = BuildPlaces();
 
+    /// <summary>A balloon's burst: scraps of its rubber flying out and falling.</summary>
+    private static readonly TumblingBits Scraps = new(18, Seconds: 1f, Radius: 0.3f, Lifetime: new(0.45f, 0.85f), Speed: new(2.5f, 6f), Size: new(0.1f, 0.26f),
+        Spin: 540, Gravity: 0.9f, FadeFrom: 0.65f, Order: 5);
+
     private const string Folder = "G3_BallonPopping/";
     public const string Background = Folder + "background", Confetti = Folder + "background_confetti", String = Folder + "string", RubberBit = Folder + "rubber_bit";
 
@@ -101,21 +105,7 @@ public static class G3_BallonPoppingScene
         // the first child: the burst, scraps of the balloon's own rubber flying out and falling
         var burst = b.Create("Burst", balloon);
         var rubber = Color.FromHex(Rubber[colour]);
-        burst.Add<ParticleSystem>(p =>
-        {
-            p.Sprite = art[RubberBit];
-            p.SetUpOneShot(18, duration: 1f);
-            p.Shape = ParticleShape.Circle(0.3f);
-            p.StartLifetime = new MinMaxFloat(0.45f, 0.85f);
-            p.StartSpeed = new MinMaxFloat(2.5f, 6f);
-            p.StartSize = new MinMaxFloat(0.1f, 0.26f);
-            p.StartRotation = new MinMaxFloat(0, 360);
-            p.RotationOverLifetime = new MinMaxFloat(-540, 540);
-            p.StartColor = new MinMaxColor(rubber, Color.Lerp(rubber, Color.White, 0.35f));
-            p.GravityModifier = 0.9f;
-            p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.65f, Color.White), (1, Color.White.WithAlpha(0)));
-            p.SortingOrder = 5;
-        });
+        Scraps.AddTo(burst, art[RubberBit], new MinMaxColor(rubber, Color.Lerp(rubber, Color.White, 0.35f)));
 
         // the second child: the knot with its string, left when the balloon bursts
         var knot = b.Create("Knot", balloon);

@@ -49,6 +49,11 @@ public static class G7_FlowerScene
         new("sunflower", 22, 90, 254, 0.55f),
     };
 
+    /// <summary>The flower behind a rewarded video (the pink cosmos), and its lock's key prefix.</summary>
+    public const int LockedFlower = 1;
+
+    public const string LockPrefix = "FlowerPetalsRew";
+
     /// <summary>Where the flower heads sit: above the middle, the stem running down into the pot.</summary>
     public static readonly Vector2 HeadCentre = new(0, 1.2f);
 
@@ -118,7 +123,9 @@ public static class G7_FlowerScene
         controller.PetalsFlower1 = petals[1];
         controller.PetalsFlower3 = petals[2];
 
-        controller.AllBtns = VariantStrip.Add(b, parts.Canvas, sprites, Designs.Select(d => sprites[Icon(d.Name)]).ToArray(), controller.SelectFlower);
+        var highlights = VariantStrip.Add(b, parts.Canvas, sprites, Designs.Select(d => sprites[Icon(d.Name)]).ToArray(), controller.SelectFlower);
+        controller.AllBtns = highlights;
+        VariantLock.Add(b, sprites, highlights, LockedFlower, game.Stem!, LockPrefix);
     }
 
     /// <summary>One flower, hidden: its stem, and its head (the part that wobbles) with the petals round the heart.</summary>

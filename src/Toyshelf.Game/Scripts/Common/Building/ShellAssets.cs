@@ -16,7 +16,7 @@ public static class ShellAssets
         ShellInterface.Art.Concat(VariantStrip.Art).Append(CounterPill.Art).Concat(NoNetworkDialog.Art);
 
     public static readonly string[] Clips =
-        { ShellInterface.ClickClip, ShellInterface.CancelClip, SceneAudio.LevelCompleteClip, SceneAudio.ToyMusic, SceneAudio.HubMusic };
+        { ShellInterface.ClickClip, ShellInterface.CancelClip, SceneAudio.LevelCompleteClip, SceneAudio.ToyMusic, SceneAudio.HubMusic, VariantLock.UnlockClip };
 
     /// <summary>Pins the shell's pictures and clips in the runtime's libraries.</summary>
     public static void Pin(Runtime runtime)

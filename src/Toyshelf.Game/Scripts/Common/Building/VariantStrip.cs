@@ -15,7 +15,7 @@ namespace Toyshelf.Game;
 public static class VariantStrip
 {
     /// <summary>The strip's own pictures; <see cref="ToyScene.Begin"/> prepares them with the toy's.</summary>
-    public static readonly string[] Art = { "Frame/strip_tray", "Frame/variant_slot", "Frame/variant_ring" };
+    public static readonly string[] Art = { "Frame/strip_tray", "Frame/variant_slot", "Frame/variant_ring", VariantLock.Picture, VariantLock.Spark };
 
     public const string Name = "VariantStrip";
 
@@ -28,7 +28,10 @@ public static class VariantStrip
     public static string ButtonPath(int variant) => TilesPath + "/" + ButtonName(variant);
 
     /// <summary>The path of the ring round variant <paramref name="variant"/>'s button, shown while it is the chosen one.</summary>
-    public static string HighlightPath(int variant) => ButtonPath(variant) + "/" + HighlightName;
+    public static string HighlightPath(int variant) => HighlightOf(ButtonPath(variant));
+
+    /// <summary>The path of the ring of the tile at <paramref name="buttonPath"/>.</summary>
+    public static string HighlightOf(string buttonPath) => buttonPath + "/" + HighlightName;
 
     private static string ButtonName(int variant) => "Variant" + (variant + 1);
 
@@ -40,6 +43,9 @@ public static class VariantStrip
     public const float BottomClearance = 84;
     private const float Width = 1040;
     private const float Tile = 210, Gap = 36;
+
+    /// <summary>A tile's side while the row fits the tray.</summary>
+    public const float FullTile = Tile;
     private const float NarrowestTile = 150, NarrowestGap = 20;
 
     /// <summary>The tile and gap for <paramref name="count"/> variants: the full size while they fit the tray, narrower (down to a limit) when not.</summary>

@@ -58,18 +58,8 @@ public static class InstrumentParts
         VariantStrip.Add(b, parts.Canvas, parts.Art, looks.Select(v => parts.Art[folder + "icon_" + v]).ToArray(), select);
 
     /// <summary>A picture at a local position and drawing order.</summary>
-    public static SceneObject Picture(SceneBuilder b, string name, SceneObject parent, Sprite sprite, Vector2 at, int order, bool shown = true)
-    {
-        var o = b.Create(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        if (!shown) o.SetActive(false);
-        return o;
-    }
+    public static SceneObject Picture(SceneBuilder b, string name, SceneObject parent, Sprite sprite, Vector2 at, int order, bool shown = true) =>
+        Pictures.Add(b, parent, name, sprite, at, order, shown);
 
     /// <summary>
     /// A touchable part: its picture (shown or not) and a box collider of <paramref name="size"/>;
