@@ -7,9 +7,11 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The pixel work of a scratch surface, with no scene: a covering picture (fog, long grass, snow,
 /// a bare board) in a texture of its own, and a mask of how far each of its pixels has been
-/// rubbed away. A soft round brush, drawn antialiased into the mask along a segment, lowers the
-/// covering's alpha under it; only the rectangles touched are recomposed, counted and marked
-/// changed in the texture, so the card receives just those. The erased fraction counts the
+/// rubbed away. A soft round brush, drawn antialiased (SkiaSharp) along a segment into a stamp, is
+/// taken into the mask where it rubs more than the mask holds already (so going over a stroke
+/// again never widens it by its soft edge), and lowers the covering's alpha under it; only the
+/// rectangles touched are recomposed, counted and marked changed in the texture, so the card
+/// receives just those. The erased fraction counts the
 /// covering pixels only (those the picture does not leave transparent), each once all but a trace
 /// of it is rubbed away, so a brush taken along every edge brings it to exactly 1.
 /// Positions are in the texture's pixels, from its top-left.
@@ -32,7 +34,8 @@ public sealed class ScratchMask : IDisposable
     private const float PieceRadii = 4f;
 
     private readonly byte[] _coverAlpha;
-    private readonly SKBitmap _mask;
+    private readonly byte[] _mask;
+    private readonly SKBitmap _stamp;
     private readonly SKCanvas _canvas;
     private readonly SKPaint _brush;
     private float _blurFor = -1;
@@ -59,9 +62,9 @@ public sealed class ScratchMask : IDisposable
         }
         CoveringPixels = covering;
         Texture.MarkChanged();
-        _mask = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
-        _canvas = new SKCanvas(_mask);
-        _canvas.Clear(SKColors.Transparent);
+        _mask = new byte[Width * Height];
+        _stamp = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        _canvas = new SKCanvas(_stamp);
         _brush = new SKPaint
         {
             IsAntialias = true,
@@ -126,9 +129,9 @@ public sealed class ScratchMask : IDisposable
         var rect = Clip((int)MathF.Floor(MathF.Min(a.X, b.X) - reach), (int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach),
             (int)MathF.Ceiling(MathF.Max(a.X, b.X) + reach), (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach));
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        int before = CountErased(rect);
         _canvas.Save();
         _canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height));
+        _canvas.Clear(SKColors.Transparent);
         if (a == b)
         {
             // a lone dot: a zero-length line draws nothing, so a filled disc of the same brush
@@ -138,8 +141,7 @@ public sealed class ScratchMask : IDisposable
         }
         else _canvas.DrawLine(a.X, a.Y, b.X, b.Y, _brush);
         _canvas.Restore();
-        ErasedPixels += CountErased(rect) - before;
-        Compose(rect);
+        Take(rect);
     }
 
     private PixelRect Clip(int x0, int y0, int x1, int y1)
@@ -151,31 +153,30 @@ public sealed class ScratchMask : IDisposable
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private int CountErased(PixelRect r)
+    /// <summary>
+    /// The stamp taken into the mask in a rectangle, where it rubs more than the mask holds; the
+    /// pixels it newly erases counted, and the covering's alpha there made what is left of its own.
+    /// </summary>
+    private void Take(PixelRect r)
     {
-        var mask = _mask.GetPixelSpan();
-        int rowBytes = _mask.RowBytes, n = 0;
-        for (int y = r.Y; y < r.Y + r.Height; y++)
-        {
-            int m = y * rowBytes, c = y * Width;
-            for (int x = r.X; x < r.X + r.Width; x++)
-                if (mask[m + x] >= ErasedAt && _coverAlpha[c + x] > 0) n++;
-        }
-        return n;
-    }
-
-    /// <summary>The covering's alpha in a rectangle from the mask: what is left of each pixel's own alpha.</summary>
-    private void Compose(PixelRect r)
-    {
-        var mask = _mask.GetPixelSpan();
+        var stamp = _stamp.GetPixelSpan();
         var pixels = Texture.Pixels;
-        int rowBytes = _mask.RowBytes;
+        int rowBytes = _stamp.RowBytes, erased = 0;
         for (int y = r.Y; y < r.Y + r.Height; y++)
         {
-            int m = y * rowBytes, c = y * Width;
+            int s = y * rowBytes, c = y * Width;
             for (int x = r.X; x < r.X + r.Width; x++)
-                pixels[(c + x) * 4 + 3] = (byte)((_coverAlpha[c + x] * (255 - mask[m + x]) + 127) / 255);
+            {
+                byte rub = stamp[s + x], was = _mask[c + x];
+                if (rub <= was) continue;
+                _mask[c + x] = rub;
+                byte cover = _coverAlpha[c + x];
+                if (cover == 0) continue;
+                if (was < ErasedAt && rub >= ErasedAt) erased++;
+                pixels[(c + x) * 4 + 3] = (byte)((cover * (255 - rub) + 127) / 255);
+            }
         }
+        ErasedPixels += erased;
         Texture.MarkChanged(r);
     }
 
@@ -183,7 +184,7 @@ public sealed class ScratchMask : IDisposable
     public void Fill()
     {
         if (_disposed) return;
-        _canvas.Clear(SKColors.White);
+        Array.Fill(_mask, (byte)255);
         var pixels = Texture.Pixels;
         for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 0;
         ErasedPixels = CoveringPixels;
@@ -194,7 +195,7 @@ public sealed class ScratchMask : IDisposable
     public void Clear()
     {
         if (_disposed) return;
-        _canvas.Clear(SKColors.Transparent);
+        Array.Clear(_mask);
         var pixels = Texture.Pixels;
         for (int i = 0; i < _coverAlpha.Length; i++) pixels[i * 4 + 3] = _coverAlpha[i];
         ErasedPixels = 0;
@@ -203,7 +204,7 @@ public sealed class ScratchMask : IDisposable
 
     /// <summary>How much of the covering's pixel at (x, y) is rubbed away, 0..255 (for tests and looks).</summary>
     public byte MaskAt(int x, int y) =>
-        (uint)x >= (uint)Width || (uint)y >= (uint)Height ? (byte)0 : _mask.GetPixelSpan()[y * _mask.RowBytes + x];
+        (uint)x >= (uint)Width || (uint)y >= (uint)Height ? (byte)0 : _mask[y * Width + x];
 
     public void Dispose()
     {
@@ -212,6 +213,6 @@ public sealed class ScratchMask : IDisposable
         _brush.MaskFilter?.Dispose();
         _brush.Dispose();
         _canvas.Dispose();
-        _mask.Dispose();
+        _stamp.Dispose();
     }
 }
