@@ -59,6 +59,12 @@ public static class G24_GrassCuttingScene
 
     public static readonly Vector2 YardSize = new(1018 / 192f, 1325 / 192f);
 
+    /// <summary>
+    /// The vehicle's body against the fence: a disc at the cut point this share of the cut's
+    /// radius, so the fence stops the cut with its brush reaching a little past the yard's edge.
+    /// </summary>
+    public const float BodyShare = 0.8f;
+
     /// <summary>Where the vehicle starts (below the gate, off the screen) and the height at which its drive-in ends.</summary>
     public const float StartY = -6.5f, DriveInY = -1.5f;
 
@@ -173,8 +179,8 @@ public static class G24_GrassCuttingScene
 
     /// <summary>
     /// One vehicle, hidden, below the gate: its picture, a body that the fence keeps in (a round
-    /// collider the size of its cut, at the cut point, so that the cut reaches every edge of the
-    /// yard while the rest of the vehicle may run over the edging), the cut point, its exhaust and
+    /// collider a little smaller than its cut, at the cut point, so that the cut reaches every edge
+    /// of the yard while the rest of the vehicle may run over the edging), the cut point, its exhaust and
     /// its thrown cuttings.
     /// </summary>
     private static (SceneObject Vehicle, MowingVehicle Driver) VehicleOf<TVehicle>(SceneBuilder b, int variant, YardDesign design,
@@ -200,7 +206,7 @@ public static class G24_GrassCuttingScene
         });
         o.Add<CircleCollider>(c =>
         {
-            c.Radius = d.CutRadius;
+            c.Radius = d.CutRadius * BodyShare;
             c.Offset = d.Cut;
         });
 
