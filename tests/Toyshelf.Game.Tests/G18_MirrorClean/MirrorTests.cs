@@ -51,7 +51,11 @@ public class MirrorTests
         {
             using var g = Mirror(v);
             for (int m = 0; m < G18_MirrorCleanScene.Designs.Length; m++)
+            {
                 Assert.Equal(m == v, g.Object(G18_MirrorCleanScene.MirrorPath(m)).ActiveSelf);
+                // a hidden mirror's fog holds no pixels of its own
+                Assert.Equal(m == v, Fog(g, m).Mask is not null);
+            }
             Assert.True(g.Object(VariantStrip.HighlightPath(v)).ActiveInHierarchy);
             var fog = Fog(g, v);
             Assert.Same(fog, Controller(g).card[v]);

@@ -7,7 +7,7 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The pixel work of a scratch surface, with no scene: a covering picture (fog, long grass, snow,
 /// a bare board) in a texture of its own, and a mask of how far each of its pixels has been
-/// rubbed away. A soft round brush, drawn antialiased (SkiaSharp) along a segment into a stamp, is
+/// rubbed away. A soft round brush, drawn antialiased (SkiaSharp) along a segment into a stamp as a few rings of falling strength, is
 /// taken into the mask where it rubs more than the mask holds already (so going over a stroke
 /// again never widens it by its soft edge), and lowers the covering's alpha under it; only the
 /// rectangles touched are recomposed, counted and marked changed in the texture, so the card
@@ -25,20 +25,31 @@ public sealed class ScratchMask : IDisposable
     public const byte ErasedAt = 200;
 
     /// <summary>
-    /// The brush's soft edge, a blur outside its radius as a share of that radius: within the
-    /// radius it takes the covering away entirely, beyond it less and less.
+    /// The brush's soft edge outside its radius, as a share of that radius: within the radius it
+    /// takes the covering away entirely, beyond it less and less, in <see cref="Rings"/> antialiased
+    /// rings of falling strength (a blur would look the same and cost ten times as much).
     /// </summary>
     public const float Softness = 0.25f;
+
+    /// <summary>The soft edge's rings, the brush itself the last.</summary>
+    public const int Rings = 4;
+
+    /// <summary>
+    /// A covering larger than this many pixels keeps its mask at half its resolution (a mask cell
+    /// of two by two pixels): a finger or a mower deck is a hundred pixels across there, so the
+    /// soft edge hides the cells, and the brush's work is a quarter.
+    /// </summary>
+    public const int FineMaskPixels = 400_000;
 
     /// <summary>A long segment is drawn in pieces no longer than this many brush radii, each with its own small rectangle.</summary>
     private const float PieceRadii = 4f;
 
     private readonly byte[] _coverAlpha;
     private readonly byte[] _mask;
+    private readonly int _maskWidth, _maskHeight;
     private readonly SKBitmap _stamp;
     private readonly SKCanvas _canvas;
     private readonly SKPaint _brush;
-    private float _blurFor = -1;
     private bool _disposed;
 
     /// <summary>A surface covered by the picture in <paramref name="region"/> of <paramref name="source"/> (an atlas page, say); the pixels are copied.</summary>
@@ -62,8 +73,12 @@ public sealed class ScratchMask : IDisposable
         }
         CoveringPixels = covering;
         Texture.MarkChanged();
-        _mask = new byte[Width * Height];
-        _stamp = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        Cell = Width * Height > FineMaskPixels ? 2 : 1;
+        _maskWidth = (Width + Cell - 1) / Cell;
+        _maskHeight = (Height + Cell - 1) / Cell;
+        _mask = new byte[_maskWidth * _maskHeight];
+        // a grey stamp, its rings painted in opaque greys: opaque strokes are Skia's fast ones
+        _stamp = new SKBitmap(new SKImageInfo(_maskWidth, _maskHeight, SKColorType.Gray8, SKAlphaType.Opaque));
         _canvas = new SKCanvas(_stamp);
         _brush = new SKPaint
         {
@@ -80,6 +95,9 @@ public sealed class ScratchMask : IDisposable
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The side of a mask cell in pixels: 1, or 2 for a large covering (<see cref="FineMaskPixels"/>).</summary>
+    public int Cell { get; }
 
     /// <summary>The covering as it now looks: the picture with what was rubbed away transparent.</summary>
     public Texture Texture { get; }
@@ -100,7 +118,10 @@ public sealed class ScratchMask : IDisposable
     public void EraseSegment(Vector2 from, Vector2 to, float radius)
     {
         if (_disposed || radius <= 0 || !float.IsFinite(from.X + from.Y + to.X + to.Y)) return;
-        SetBrush(radius);
+        // into the mask's cells
+        from /= Cell;
+        to /= Cell;
+        radius /= Cell;
         float length = Vector2.Distance(from, to);
         int pieces = Math.Max(1, (int)MathF.Ceiling(length / (PieceRadii * radius)));
         var start = from;
@@ -112,34 +133,44 @@ public sealed class ScratchMask : IDisposable
         }
     }
 
-    private void SetBrush(float radius)
+    /// <summary>
+    /// Ring <paramref name="ring"/> (0 the outermost): its radius and its strength, climbing in even
+    /// steps from the outermost to a full rub within the brush's radius; each ring is painted over
+    /// the wider ones, so the stamp falls off in steps whose edges are antialiased.
+    /// </summary>
+    private static (float Radius, byte Level) Ring(float radius, int ring)
     {
-        if (radius == _blurFor) return;
-        _blurFor = radius;
-        _brush.StrokeWidth = radius * 2;
-        var old = _brush.MaskFilter;
-        _brush.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, radius * Softness);
-        old?.Dispose();
+        float reach = radius * (1 + Softness * (Rings - 1 - ring) / (Rings - 1));
+        return (reach, (byte)MathF.Round(255f * (ring + 1) / Rings));
     }
 
     private void Piece(Vector2 a, Vector2 b, float radius)
     {
-        // the brush's reach with its soft edge (three blurs out) and a pixel to spare
-        float reach = radius * (1 + 3 * Softness) + 1;
+        // the brush's reach with its soft edge and a pixel to spare
+        float reach = radius * (1 + Softness) + 1;
         var rect = Clip((int)MathF.Floor(MathF.Min(a.X, b.X) - reach), (int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach),
             (int)MathF.Ceiling(MathF.Max(a.X, b.X) + reach), (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach));
         if (rect.Width <= 0 || rect.Height <= 0) return;
         _canvas.Save();
         _canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height));
-        _canvas.Clear(SKColors.Transparent);
-        if (a == b)
+        _canvas.Clear(SKColors.Black);
+        for (int ring = 0; ring < Rings; ring++)
         {
-            // a lone dot: a zero-length line draws nothing, so a filled disc of the same brush
-            _brush.Style = SKPaintStyle.Fill;
-            _canvas.DrawCircle(a.X, a.Y, radius, _brush);
-            _brush.Style = SKPaintStyle.Stroke;
+            var (r, level) = Ring(radius, ring);
+            _brush.Color = new SKColor(level, level, level);
+            if (a == b)
+            {
+                // a lone dot: a zero-length line draws nothing, so a filled disc of the same brush
+                _brush.Style = SKPaintStyle.Fill;
+                _canvas.DrawCircle(a.X, a.Y, r, _brush);
+                _brush.Style = SKPaintStyle.Stroke;
+            }
+            else
+            {
+                _brush.StrokeWidth = r * 2;
+                _canvas.DrawLine(a.X, a.Y, b.X, b.Y, _brush);
+            }
         }
-        else _canvas.DrawLine(a.X, a.Y, b.X, b.Y, _brush);
         _canvas.Restore();
         Take(rect);
     }
@@ -148,36 +179,44 @@ public sealed class ScratchMask : IDisposable
     {
         x0 = Math.Max(0, x0);
         y0 = Math.Max(0, y0);
-        x1 = Math.Min(Width, x1);
-        y1 = Math.Min(Height, y1);
+        x1 = Math.Min(_maskWidth, x1);
+        y1 = Math.Min(_maskHeight, y1);
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>
-    /// The stamp taken into the mask in a rectangle, where it rubs more than the mask holds; the
-    /// pixels it newly erases counted, and the covering's alpha there made what is left of its own.
+    /// The stamp taken into the mask in a rectangle of cells, where it rubs more than the mask
+    /// holds; the pixels it newly erases counted, and the covering's alpha in each changed cell's
+    /// pixels made what is left of their own.
     /// </summary>
     private void Take(PixelRect r)
     {
         var stamp = _stamp.GetPixelSpan();
         var pixels = Texture.Pixels;
-        int rowBytes = _stamp.RowBytes, erased = 0;
+        int rowBytes = _stamp.RowBytes, erased = 0, cell = Cell;
         for (int y = r.Y; y < r.Y + r.Height; y++)
         {
-            int s = y * rowBytes, c = y * Width;
+            int s = y * rowBytes, m = y * _maskWidth;
             for (int x = r.X; x < r.X + r.Width; x++)
             {
-                byte rub = stamp[s + x], was = _mask[c + x];
+                byte rub = stamp[s + x], was = _mask[m + x];
                 if (rub <= was) continue;
-                _mask[c + x] = rub;
-                byte cover = _coverAlpha[c + x];
-                if (cover == 0) continue;
-                if (was < ErasedAt && rub >= ErasedAt) erased++;
-                pixels[(c + x) * 4 + 3] = (byte)((cover * (255 - rub) + 127) / 255);
+                _mask[m + x] = rub;
+                bool newlyErased = was < ErasedAt && rub >= ErasedAt;
+                int px1 = Math.Min(Width, (x + 1) * cell), py1 = Math.Min(Height, (y + 1) * cell);
+                for (int py = y * cell; py < py1; py++)
+                    for (int px = x * cell; px < px1; px++)
+                    {
+                        int c = py * Width + px;
+                        byte cover = _coverAlpha[c];
+                        if (cover == 0) continue;
+                        if (newlyErased) erased++;
+                        pixels[c * 4 + 3] = (byte)((cover * (255 - rub) + 127) / 255);
+                    }
             }
         }
         ErasedPixels += erased;
-        Texture.MarkChanged(r);
+        Texture.MarkChanged(new PixelRect(r.X * cell, r.Y * cell, r.Width * cell, r.Height * cell));
     }
 
     /// <summary>Erases everything at once: nothing of the covering is left.</summary>
@@ -204,13 +243,12 @@ public sealed class ScratchMask : IDisposable
 
     /// <summary>How much of the covering's pixel at (x, y) is rubbed away, 0..255 (for tests and looks).</summary>
     public byte MaskAt(int x, int y) =>
-        (uint)x >= (uint)Width || (uint)y >= (uint)Height ? (byte)0 : _mask[y * Width + x];
+        (uint)x >= (uint)Width || (uint)y >= (uint)Height ? (byte)0 : _mask[y / Cell * _maskWidth + x / Cell];
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        _brush.MaskFilter?.Dispose();
         _brush.Dispose();
         _canvas.Dispose();
         _stamp.Dispose();
