@@ -32,7 +32,7 @@ public sealed class ScratchMask : IDisposable
     public const float Softness = 0.25f;
 
     /// <summary>The soft edge's rings, the brush itself the last.</summary>
-    public const int Rings = 4;
+    public const int Rings = 3;
 
     /// <summary>
     /// A covering larger than this many pixels keeps its mask at half its resolution (a mask cell
@@ -42,7 +42,7 @@ public sealed class ScratchMask : IDisposable
     public const int FineMaskPixels = 400_000;
 
     /// <summary>A long segment is drawn in pieces no longer than this many brush radii, each with its own small rectangle.</summary>
-    private const float PieceRadii = 4f;
+    private const float PieceRadii = 8f;
 
     private readonly byte[] _coverAlpha;
     private readonly byte[] _mask;
@@ -192,26 +192,32 @@ public sealed class ScratchMask : IDisposable
     private void Take(PixelRect r)
     {
         var stamp = _stamp.GetPixelSpan();
-        var pixels = Texture.Pixels;
+        var mask = _mask.AsSpan();
+        var cover = _coverAlpha.AsSpan();
+        var pixels = Texture.Pixels.AsSpan();
         int rowBytes = _stamp.RowBytes, erased = 0, cell = Cell;
         for (int y = r.Y; y < r.Y + r.Height; y++)
         {
-            int s = y * rowBytes, m = y * _maskWidth;
-            for (int x = r.X; x < r.X + r.Width; x++)
+            var stampRow = stamp.Slice(y * rowBytes + r.X, r.Width);
+            var maskRow = mask.Slice(y * _maskWidth + r.X, r.Width);
+            int py0 = y * cell, py1 = Math.Min(Height, py0 + cell);
+            for (int i = 0; i < stampRow.Length; i++)
             {
-                byte rub = stamp[s + x], was = _mask[m + x];
+                byte rub = stampRow[i], was = maskRow[i];
                 if (rub <= was) continue;
-                _mask[m + x] = rub;
+                maskRow[i] = rub;
                 bool newlyErased = was < ErasedAt && rub >= ErasedAt;
-                int px1 = Math.Min(Width, (x + 1) * cell), py1 = Math.Min(Height, (y + 1) * cell);
-                for (int py = y * cell; py < py1; py++)
-                    for (int px = x * cell; px < px1; px++)
+                int left = 255 - rub;
+                int px0 = (r.X + i) * cell, px1 = Math.Min(Width, px0 + cell);
+                for (int py = py0; py < py1; py++)
+                    for (int c = py * Width + px0, end = py * Width + px1; c < end; c++)
                     {
-                        int c = py * Width + px;
-                        byte cover = _coverAlpha[c];
-                        if (cover == 0) continue;
+                        int a = cover[c];
+                        if (a == 0) continue;
                         if (newlyErased) erased++;
-                        pixels[c * 4 + 3] = (byte)((cover * (255 - rub) + 127) / 255);
+                        // a × left / 255, rounded, without a division
+                        int v = a * left + 128;
+                        pixels[c * 4 + 3] = (byte)((v + (v >> 8)) >> 8);
                     }
             }
         }
