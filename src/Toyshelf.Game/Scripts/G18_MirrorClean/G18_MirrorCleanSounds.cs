@@ -12,7 +12,7 @@ public static class G18_MirrorCleanSounds
 
     /// <summary>
     /// A fingertip dragged over wet glass: the skin sticks and slips dozens of times a second, a
-    /// bright reedy tone that wavers and climbs as the finger speeds up, with a little wet hiss.
+    /// bright reedy tone that wavers and climbs as the finger speeds up, with a little wet hiss, and a tick as the skin first catches.
     /// </summary>
     private static float[] GlassSqueak(int seed)
     {
@@ -37,6 +37,10 @@ public static class G18_MirrorCleanSounds
         var hiss = Biquad.Apply(noise.White(x.Length), FilterType.HighPass, 5000, 0.7);
         Signal.MixInto(x, hiss, 0.12f);
         Signal.Multiply(x, Envelope.Adsr(x.Length, 0.003, 0.05, 0.8, 0.08));
+        // the skin catching on the glass as the rub starts: a short bright tick over the squeal
+        x = Signal.NormalizePeak(x, 0.55f);
+        var tick = Signal.NormalizePeak(noise.StruckBurst(0.004, FilterType.BandPass, 3200, 1.4, attack: 0.0002, t60: 0.003), 1f);
+        Signal.MixInto(x, tick, 1f);
         return x;
     }
 }
