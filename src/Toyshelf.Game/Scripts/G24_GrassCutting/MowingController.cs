@@ -59,6 +59,8 @@ public abstract class MowingController : MiniGameController
 
     protected override void Start()
     {
+        // the fence's shapes are built now, switched off, so closing it builds nothing mid-play
+        foreach (var wall in Boundry) wall?.Prepare();
         CanDrag = true;
         // the lawn copies its vehicle into "SelectedShape" on its first frame; the snow only when one is chosen
         int t = SetUpVariant(AllTractors, AllBtns, copyShape: isGrassLevel);
