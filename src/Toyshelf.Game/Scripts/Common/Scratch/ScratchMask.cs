@@ -7,11 +7,11 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The pixel work of a scratch surface, with no scene: a covering picture (fog, long grass, snow,
 /// a bare board) in a texture of its own, and a mask of how far each of its pixels has been
-/// rubbed away. A soft round brush, drawn antialiased (SkiaSharp) along a segment into a stamp as a few rings of falling strength, is
-/// taken into the mask where it rubs more than the mask holds already (so going over a stroke
-/// again never widens it by its soft edge), and lowers the covering's alpha under it; only the
-/// rectangles touched are recomposed, counted and marked changed in the texture, so the card
-/// receives just those. The erased fraction counts the
+/// rubbed away. A soft round brush, drawn antialiased (SkiaSharp) along a segment into a stamp as
+/// a few rings of falling strength, is taken into the mask where it rubs more than the mask holds
+/// already (so going over a stroke again never widens it by its soft edge), and lowers the
+/// covering's alpha under it; only the rectangles touched are recomposed, counted and marked
+/// changed in the texture, so the card receives just those. The erased fraction counts the
 /// covering pixels only (those the picture does not leave transparent), each once all but a trace
 /// of it is rubbed away, so a brush taken along every edge brings it to exactly 1.
 /// Positions are in the texture's pixels, from its top-left.
