@@ -44,6 +44,22 @@ public class MetalBallsTests
     }
 
     [Theory]
+    [InlineData(0.8f)]
+    [InlineData(-0.8f)]
+    public void A_ball_left_still_long_enough_to_sleep_still_rolls_when_the_device_is_tilted(float x)
+    {
+        using var g = Tray();
+        g.RunFor(3);
+        GrabAndLetGo(g, 3);
+        g.RunFor(5);
+        Assert.True(Body(g, 3).IsSleeping);
+        var before = Body(g, 3).Position;
+        g.Host.Tilt(new Vector3(x, 0, -MathF.Sqrt(1 - x * x)));
+        g.RunFor(1);
+        Assert.True((Body(g, 3).Position.X - before.X) * MathF.Sign(x) > 0.1f);
+    }
+
+    [Theory]
     [InlineData(0.8f, 0f)]
     [InlineData(-0.8f, 0f)]
     [InlineData(0f, 0.8f)]

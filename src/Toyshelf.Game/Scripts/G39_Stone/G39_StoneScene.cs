@@ -91,7 +91,7 @@ public static class G39_StoneScene
             c.IsTrigger = true;
             c.Size = G39_Stone.ShoreColliderSize;
         });
-        var water = b.Create("WaterSound", stone).Add<AudioSource>(s => s.Clip = sounds.Clip(G39_StoneSounds.Skips));
+        var water = b.Create("WaterSound", stone).Add<AudioSource>(s => s.Clip = SceneAudio.Takes(sounds, G39_StoneSounds.Skips)[0]);
         var splash = b.Create("Droplets", stone);
         var droplets = splash.Add<ParticleSystem>(p =>
         {
@@ -113,8 +113,8 @@ public static class G39_StoneScene
             s.FishPos = places;
             s.CountText = count;
             s.source = water;
-            s.throwSound = sounds.Clip(G39_StoneSounds.Throw);
-            s.DolphinSound = sounds.Clip(G39_StoneSounds.Splash);
+            s.throwSound = SceneAudio.Takes(sounds, G39_StoneSounds.Throw)[0];
+            s.DolphinSound = SceneAudio.Takes(sounds, G39_StoneSounds.Splash)[0];
             s.look = stone.GetComponent<SpriteRenderer>();
             s.box = box;
             s.ripples = ripples;

@@ -22,8 +22,12 @@ public static class G39_StoneSounds
     private static float[] Swish(int seed)
     {
         var noise = new Noise(seed);
-        var x = Biquad.Apply(noise.White(Signal.Samples(0.22)), FilterType.BandPass, new Sweep(900, 2600, 0.2), 1.4);
-        Signal.Multiply(x, Envelope.Adsr(x.Length, 0.003, 0.05, 0.6, 0.12, releaseAt: 0.08));
+        var x = Signal.Silence(0.22);
+        // the stone leaving the fingers: a dry click of stone on skin
+        Signal.MixInto(x, noise.StruckBurst(0.01, FilterType.BandPass, 1800, 1.2, attack: 0.0002, t60: 0.008), 1f);
+        var swish = Biquad.Apply(noise.White(x.Length), FilterType.BandPass, new Sweep(2600, 900, 0.2), 1.4);
+        Signal.Multiply(swish, Envelope.Adsr(swish.Length, 0.002, 0.05, 0.6, 0.12, releaseAt: 0.08));
+        Signal.MixInto(x, swish, 0.6f);
         Signal.FadeOut(x, 0.03);
         return x;
     }

@@ -74,7 +74,6 @@ public static class G5_MetalBallsScene
                 r.LinearDrag = 0.4f;
                 r.AngularDrag = 0.4f;
                 r.ContinuousCollision = true;
-                r.CanSleep = false;
                 // seen from above, a rolling ball's reflections stay put: the picture never turns
                 r.Constraints = BodyConstraints.FreezeRotation;
             });
