@@ -69,8 +69,10 @@ public class MetalBallsTests
     public void Tilting_the_device_rolls_a_ball_that_way_at_half_the_tilt_per_second(float x, float y)
     {
         using var g = Tray();
-        GrabAndLetGo(g, 3); // the chrome ball in the middle, now free of gravity
+        GrabAndLetGo(g, 3); // the chrome ball, now free of gravity
         Assert.Equal(0f, Body(g, 3).GravityScale);
+        Body(g, 3).Position = Vector2.Zero; // in the open middle of the tray, touching nothing
+        g.Step();
         var start = Body(g, 3).Position;
         g.Host.Tilt(new Vector3(x, y, -MathF.Sqrt(1 - x * x - y * y)));
         g.RunFor(1);

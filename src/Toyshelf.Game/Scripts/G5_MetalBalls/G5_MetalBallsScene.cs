@@ -28,13 +28,22 @@ public static class G5_MetalBallsScene
     /// <summary>A ball picture's radius at scale 1 (78 px of 160).</summary>
     public const float BallRadius = 78f / 192f;
 
-    /// <summary>The balls: metal, place and size.</summary>
-    public static readonly (string Metal, Vector2 At, float Scale)[] Balls =
+    /// <summary>The balls, metal and size, lying in a row on the floor of the tray as it is picked up.</summary>
+    public static readonly (string Metal, float Scale)[] Balls =
     {
-        ("steel", new(-1.6f, 1.8f), 1f), ("brass", new(-0.3f, 2.4f), 0.9f), ("copper", new(1.2f, 1.6f), 1.1f),
-        ("chrome", new(0.4f, 0.4f), 0.8f), ("steel", new(-1.1f, -0.6f), 0.85f), ("brass", new(1.6f, -0.9f), 1f),
-        ("copper", new(-0.2f, -2.2f), 0.9f),
+        ("steel", 1f), ("brass", 0.9f), ("copper", 1.1f), ("chrome", 0.8f), ("steel", 0.85f), ("brass", 1f),
     };
+
+    /// <summary>Where ball <paramref name="i"/> lies at the start: on the floor, the row spread evenly between the sides.</summary>
+    public static Vector2 RestPlace(int i)
+    {
+        float total = 0;
+        foreach (var ball in Balls) total += 2 * BallRadius * ball.Scale;
+        float gap = (Right - Left - total) / (Balls.Length + 1), x = Left + gap;
+        for (int k = 0; k < i; k++) x += 2 * BallRadius * Balls[k].Scale + gap;
+        float r = BallRadius * Balls[i].Scale;
+        return new Vector2(x + r, Bottom + r);
+    }
 
     public static string BallPath(int i) => "Tray/Ball" + (i + 1);
 
@@ -64,8 +73,8 @@ public static class G5_MetalBallsScene
         var felt = new PhysicsMaterial(friction: 0.1f, bounciness: 0.6f);
         for (int i = 0; i < Balls.Length; i++)
         {
-            var (metal, at, scale) = Balls[i];
-            var ball = Pictures.Add(b, tray, "Ball" + (i + 1), art[BallArt(metal)], at, 10 + i);
+            var (metal, scale) = Balls[i];
+            var ball = Pictures.Add(b, tray, "Ball" + (i + 1), art[BallArt(metal)], RestPlace(i), 10 + i);
             ball.Transform.LocalScale = new Vector3(scale, scale, 1);
             ball.Add<RigidBody>(r =>
             {
