@@ -59,11 +59,21 @@ internal sealed class InputMapper
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) ui.AddWheel(wheel);
 
+        MapTilt(input, keys.Held(KeyboardKey.Left) || keys.Held(KeyboardKey.A), keys.Held(KeyboardKey.Right) || keys.Held(KeyboardKey.D),
+            keys.Held(KeyboardKey.Up) || keys.Held(KeyboardKey.W), keys.Held(KeyboardKey.Down) || keys.Held(KeyboardKey.S), frameSeconds);
+    }
+
+    /// <summary>
+    /// The tilt keys held this frame (arrows or WASD) ease the device's tilt towards that side,
+    /// and back to lying flat when they are let go; the game hears each change as the accelerometer.
+    /// </summary>
+    public void MapTilt(InputState input, bool left, bool right, bool up, bool down, float frameSeconds)
+    {
         var want = Vector2.Zero;
-        if (keys.Held(KeyboardKey.Left) || keys.Held(KeyboardKey.A)) want.X -= MaxTilt;
-        if (keys.Held(KeyboardKey.Right) || keys.Held(KeyboardKey.D)) want.X += MaxTilt;
-        if (keys.Held(KeyboardKey.Up) || keys.Held(KeyboardKey.W)) want.Y += MaxTilt;
-        if (keys.Held(KeyboardKey.Down) || keys.Held(KeyboardKey.S)) want.Y -= MaxTilt;
+        if (left) want.X -= MaxTilt;
+        if (right) want.X += MaxTilt;
+        if (up) want.Y += MaxTilt;
+        if (down) want.Y -= MaxTilt;
         _tilt = Mathf.MoveTowards(_tilt, want, TiltRate * frameSeconds);
         if (_tilt != _sentTilt)
         {
