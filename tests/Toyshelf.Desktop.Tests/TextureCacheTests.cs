@@ -29,6 +29,14 @@ public class TextureCacheTests
             rgba.CopyTo(Textures[id].AsSpan(y * width * 4));
         }
 
+        public void WriteRegion(uint id, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+        {
+            Writes.Add(rgba.Length);
+            int texWidth = Widths[id];
+            for (int row = 0; row < height; row++)
+                rgba.Slice(row * width * 4, width * 4).CopyTo(Textures[id].AsSpan(((y + row) * texWidth + x) * 4));
+        }
+
         public void Delete(uint id) => Textures.Remove(id);
     }
 
@@ -89,6 +97,58 @@ public class TextureCacheTests
         Assert.False(cache.IsResident(t));
         Assert.Equal(id, cache.Get(t)); // the same texture on the card, its pixels sent again
         Assert.Equal(255, card.Textures[id][3]);
+    }
+
+    [Fact]
+    public void Pixels_changed_in_rectangles_go_up_as_those_rectangles_only_and_a_whole_change_goes_up_whole()
+    {
+        var card = new FakeCard();
+        var cache = new TextureCache(card);
+        var t = Picture(64, 32);
+        uint id = cache.Get(t);
+        card.Writes.Clear();
+
+        // two strokes in one frame: two small rectangles, each sent alone
+        Paint(t, new PixelRect(2, 3, 5, 4), 255);
+        Paint(t, new PixelRect(40, 20, 8, 6), 255);
+        cache.Get(t);
+        Assert.Equal(new[] { 5 * 4 * 4, 8 * 6 * 4 }, card.Writes);
+        Assert.True(cache.IsResident(t));
+        AssertCardMatches(t, card.Textures[id]);
+
+        // more rectangles than are kept apart: joined, still far less than the whole picture, and right
+        card.Writes.Clear();
+        for (int i = 0; i < Texture.MaxChangedRegions + 5; i++) Paint(t, new PixelRect(i * 3 % 60, i % 30, 2, 2), 17);
+        cache.Get(t);
+        Assert.InRange(card.Writes.Sum(), 1, 64 * 32 * 4 / 2);
+        AssertCardMatches(t, card.Textures[id]);
+
+        // a change of the whole (no rectangle given) goes up whole
+        card.Writes.Clear();
+        t.Pixels[^1] = 9;
+        t.MarkChanged();
+        Paint(t, new PixelRect(0, 0, 1, 1), 3);
+        cache.Get(t);
+        Assert.Equal(64 * 32 * 4, card.Writes.Sum());
+        AssertCardMatches(t, card.Textures[id]);
+    }
+
+    private static void Paint(Texture t, PixelRect r, byte alpha)
+    {
+        for (int y = r.Y; y < r.Y + r.Height; y++)
+            for (int x = r.X; x < r.X + r.Width; x++)
+                t.Pixels[(y * t.Width + x) * 4 + 3] = alpha;
+        t.MarkChanged(r);
+    }
+
+    private static void AssertCardMatches(Texture t, byte[] onCard)
+    {
+        for (int i = 0; i < t.Pixels.Length; i += 4)
+        {
+            int a = t.Pixels[i + 3];
+            Assert.Equal((byte)a, onCard[i + 3]);
+            Assert.Equal((byte)((200 * a + 127) / 255), onCard[i]);
+        }
     }
 
     [Fact]

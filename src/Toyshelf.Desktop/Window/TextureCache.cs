@@ -13,13 +13,17 @@ internal interface IGpuTextures
     /// <summary>Writes premultiplied rows <paramref name="y"/> onwards (as many as <paramref name="rgba"/> holds) into a texture.</summary>
     void Write(uint id, int y, int width, ReadOnlySpan<byte> rgba);
 
+    /// <summary>Writes a premultiplied rectangle (rows of <paramref name="width"/> pixels) at (<paramref name="x"/>, <paramref name="y"/>) into a texture.</summary>
+    void WriteRegion(uint id, int x, int y, int width, int height, ReadOnlySpan<byte> rgba);
+
     void Delete(uint id);
 }
 
 /// <summary>
 /// The engine's textures as the card holds them, premultiplied (so soft edges never show dark
 /// fringes). A texture is uploaded when first drawn, or ahead of a new scene's first frame a
-/// slice of rows at a time within a frame's budget, and uploaded again when its pixels change.
+/// slice of rows at a time within a frame's budget, and uploaded again when its pixels change:
+/// only the changed rectangles when the texture says which they are (a scratched surface).
 /// A texture the art pipeline let go of leaves the card as soon as it is not drawn, one that is
 /// collected at once, and any other after five seconds unseen.
 /// </summary>
@@ -53,7 +57,18 @@ internal sealed class TextureCache : ITextureUploader, IDisposable
     /// <summary>The card's texture for a texture about to be drawn: uploaded now if it is not (all of it), or again if it changed.</summary>
     public uint Get(Texture t)
     {
-        if (!_entries.TryGetValue(t.Id, out var e) || e.Version != t.Version || e.Rows < t.Height) e = UploadAll(t);
+        bool known = _entries.TryGetValue(t.Id, out var e);
+        if (known && e.Version != t.Version && e.Rows >= t.Height && t.ChangesSince(e.Version) is { } regions)
+        {
+            foreach (var r in regions) WriteRegion(t, e.GpuId, r);
+            e = e with { Version = t.Version };
+            t.TakeChanges();
+        }
+        else if (!known || e.Version != t.Version || e.Rows < t.Height)
+        {
+            e = UploadAll(t);
+            t.TakeChanges();
+        }
         e.LastUsed = _frame;
         _entries[t.Id] = e;
         return e.GpuId;
@@ -72,6 +87,7 @@ internal sealed class TextureCache : ITextureUploader, IDisposable
         e.Rows += rows;
         e.LastUsed = _frame;
         _entries[texture.Id] = e;
+        if (e.Rows >= texture.Height) texture.TakeChanges();
         return rows * rowBytes;
     }
 
@@ -95,6 +111,16 @@ internal sealed class TextureCache : ITextureUploader, IDisposable
         Bytes += e.Bytes;
         _entries[t.Id] = e;
         return e;
+    }
+
+    private void WriteRegion(Texture t, uint id, PixelRect r)
+    {
+        int n = r.Width * r.Height * 4;
+        if (_scratch.Length < n) _scratch = new byte[n];
+        int rowBytes = r.Width * 4;
+        for (int row = 0; row < r.Height; row++)
+            Premultiply(t.Pixels.AsSpan(((r.Y + row) * t.Width + r.X) * 4, rowBytes), _scratch.AsSpan(row * rowBytes, rowBytes));
+        _gpu.WriteRegion(id, r.X, r.Y, r.Width, r.Height, _scratch.AsSpan(0, n));
     }
 
     private void WriteRows(Texture t, uint id, int from, int count)
@@ -166,6 +192,11 @@ internal sealed unsafe class RlglTextures : IGpuTextures
     public void Write(uint id, int y, int width, ReadOnlySpan<byte> rgba)
     {
         fixed (byte* p = rgba) Rlgl.UpdateTexture(id, 0, y, width, rgba.Length / (width * 4), PixelFormat.UncompressedR8G8B8A8, p);
+    }
+
+    public void WriteRegion(uint id, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        fixed (byte* p = rgba) Rlgl.UpdateTexture(id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     public void Delete(uint id) => Rlgl.UnloadTexture(id);

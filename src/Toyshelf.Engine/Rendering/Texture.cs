@@ -45,6 +45,74 @@ public sealed partial class Texture
     {
         Version++;
         IsReleased = false;
+        _regionsFrom = -1;
+        _regions?.Clear();
+    }
+
+    /// <summary>How many separate changed rectangles are kept before the closest two are joined.</summary>
+    public const int MaxChangedRegions = 16;
+
+    private List<PixelRect>? _regions;
+    private int _regionsFrom = -1;
+
+    /// <summary>
+    /// After editing only the pixels inside <paramref name="region"/> (clipped to the texture): like
+    /// <see cref="MarkChanged()"/>, but a backend whose copy is of an earlier version may send up
+    /// just the changed rectangles (<see cref="ChangesSince"/>) instead of the whole picture.
+    /// </summary>
+    public void MarkChanged(PixelRect region)
+    {
+        int x0 = Math.Max(0, region.X), y0 = Math.Max(0, region.Y);
+        int x1 = Math.Min(Width, region.X + region.Width), y1 = Math.Min(Height, region.Y + region.Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        bool known = _regionsFrom >= 0;
+        Version++;
+        IsReleased = false;
+        if (!known) return; // nobody has taken a copy since the last whole change: it goes up whole anyway
+        (_regions ??= new List<PixelRect>(MaxChangedRegions + 1)).Add(new PixelRect(x0, y0, x1 - x0, y1 - y0));
+        if (_regions.Count > MaxChangedRegions) JoinClosestRegions();
+    }
+
+    /// <summary>
+    /// The rectangles that hold every change since <paramref name="version"/>, or null when they are
+    /// not known (the texture changed as a whole since, or that version is not the one last taken).
+    /// </summary>
+    public IReadOnlyList<PixelRect>? ChangesSince(int version) =>
+        _regionsFrom >= 0 && version == _regionsFrom ? (IReadOnlyList<PixelRect>?)_regions ?? Array.Empty<PixelRect>() : null;
+
+    /// <summary>The backend has the current pixels: changes are counted afresh from this version.</summary>
+    public void TakeChanges()
+    {
+        _regionsFrom = Version;
+        _regions?.Clear();
+    }
+
+    /// <summary>Joins the last rectangle with the one whose union with it grows the least.</summary>
+    private void JoinClosestRegions()
+    {
+        var list = _regions!;
+        var last = list[^1];
+        int best = 0;
+        long bestGrowth = long.MaxValue;
+        for (int i = 0; i < list.Count - 1; i++)
+        {
+            var u = Union(list[i], last);
+            long growth = (long)u.Width * u.Height - (long)list[i].Width * list[i].Height;
+            if (growth < bestGrowth)
+            {
+                bestGrowth = growth;
+                best = i;
+            }
+        }
+        list[best] = Union(list[best], last);
+        list.RemoveAt(list.Count - 1);
+    }
+
+    private static PixelRect Union(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        int x1 = Math.Max(a.X + a.Width, b.X + b.Width), y1 = Math.Max(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>

@@ -82,12 +82,7 @@ public abstract class HydraulicPressController : MiniGameController
     }
 
     /// <summary>True when an interface element lies under the pointer: a press there (Home, Restart, the set buttons, a banner) is not a press of the machine.</summary>
-    public bool IsPointerOverUI()
-    {
-        var at = Input.PointerPosition;
-        if (Runtime.Overlay.FindSystem<EventSystem>() is { } overlay && overlay.IsPointOverUI(at)) return true;
-        return Stage.System<EventSystem>().IsPointOverUI(at);
-    }
+    public bool IsPointerOverUI() => ScreenUi.IsPointOverUI(this, Input.PointerPosition);
 
     /// <summary>
     /// How many frames at 60 a second this frame stands for. The squash rates are changes per such
