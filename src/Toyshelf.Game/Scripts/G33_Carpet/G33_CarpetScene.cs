@@ -41,11 +41,11 @@ public static class G33_CarpetScene
         // the spray lands a little beyond the nozzle, which points left from the top of the bottle
         new("detergent", G33_Item.DetergentHome, 0.8f, new(-1.0f, 0.75f), 0.6f),
         // the brush scrubs with its whole face
-        new("brush", new(2.3f, -3.45f), 0.8f, Vector2.Zero, 0.8f),
+        new("brush", new(2.3f, -3.45f), 0.8f, Vector2.Zero, 0.9f),
         // the cleaner sucks along its wide nozzle at the bottom; it keeps its size when taken
         new("cleaner", new(2.7f, -2.9f), 1f, new(0, -0.98f), 0.75f),
         // the water falls from the rose at the end of the spout
-        new("water", new(2.4f, -3.45f), 0.8f, new(-0.9f, 0.45f), 0.7f),
+        new("water", new(2.4f, -3.45f), 0.8f, new(-0.9f, 0.45f), 0.8f),
     };
 
     // ---- its pictures ----
@@ -56,8 +56,14 @@ public static class G33_CarpetScene
     public static string Rug(string name) => Folder + "carpet_" + name;
     public static string Icon(string name) => Folder + "icon_" + name;
 
-    /// <summary>The layer of each step in order: dirt, dirt sprayed with detergent, lather, damp; after the last, the clean rug.</summary>
-    public static readonly string[] Layers = { Folder + "cover_dirt", Folder + "cover_detergent", Folder + "cover_foam", Folder + "cover_damp" };
+    /// <summary>
+    /// The look of a rug's woven part at step <paramref name="step"/>, drawn whole (the rug with its
+    /// dirt, detergent, lather or damp on it), so each step's layer hides what lies beneath it
+    /// until it is rubbed away: dirty, sprayed, lathered, damp; after the last, the clean rug.
+    /// </summary>
+    public static string Layer(string rug, int step) => Folder + "cover_" + rug + "_" + step;
+
+    public const int Steps = 4;
 
     // ---- the objects a finger meets and the tests find ----
     public static string CarpetPath(int variant) => "Carpet" + (variant + 1);
@@ -78,7 +84,7 @@ public static class G33_CarpetScene
     /// <summary>Only the rug in play is drawn: the others are never seen before the scene is loaded again.</summary>
     private static string[] Art(int rug) =>
         new[] { Boards, Suds, WaterSheet, SprayDrop, Detergent, BrushBristles, BrushBack, BrushFoam, Cleaner, CleanerSuction, WaterCan, Rug(Rugs[rug]) }
-            .Concat(Layers).Concat(Rugs.Select(Icon)).ToArray();
+            .Concat(Enumerable.Range(0, Steps).Select(k => Layer(Rugs[rug], k))).Concat(Rugs.Select(Icon)).ToArray();
 
     private static IEnumerable<string> Clips() =>
         G33_CarpetSounds.ByTool.Append(G33_CarpetSounds.StepDone).SelectMany(SoundRegistry.Takes);
@@ -152,12 +158,13 @@ public static class G33_CarpetScene
             rugLook.Transform.LocalPosition = new Vector3(RugCentre, 0);
             // a press anywhere on the rug takes the tool
             rugLook.Add<BoxCollider>(c => c.Size = art[Rug(Rugs[rug])].WorldSize);
-            if (s + 1 < Layers.Length)
+            // beneath the layer, the look the tool leaves: the next step's (the clean rug after the last)
+            if (s + 1 < Steps)
             {
-                var beneath = Picture(b, "Beneath", step, art[Layers[s + 1]], 2);
+                var beneath = Picture(b, "Beneath", step, art[Layer(Rugs[rug], s + 1)], 2);
                 beneath.Transform.LocalPosition = new Vector3(RugCentre, 0);
             }
-            var surface = ScratchSurface.Add(b, "Layer", art[Layers[s]], step, sortingOrder: 4, brushRadius: Tools[s].Radius, inputEnabled: false);
+            var surface = ScratchSurface.Add(b, "Layer", art[Layer(Rugs[rug], s)], step, sortingOrder: 4, brushRadius: Tools[s].Radius, inputEnabled: false);
             surface.Transform.LocalPosition = new Vector3(RugCentre, 0);
             surface.Transform.LocalScale = new Vector3(ViewScale, ViewScale, 1);
             var item = Tool(b, step, s, controller, surface, art);
