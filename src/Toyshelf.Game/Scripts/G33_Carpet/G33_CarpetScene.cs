@@ -196,8 +196,8 @@ public static class G33_CarpetScene
     {
         var design = Tools[kind];
         var tool = b.Create(design.Name, step);
-        // the step lies at its own x: the tool's rest is a place on the screen
-        tool.Transform.LocalPosition = new Vector3(design.Rest - new Vector2(step.Transform.LocalPosition.X, 0), 0);
+        // the step comes to rest at x = 0, bringing the tool to its place on the screen
+        tool.Transform.LocalPosition = new Vector3(design.Rest, 0);
         tool.Transform.LocalScale = new Vector3(design.RestScale, design.RestScale, 1);
         var cut = b.Create("CutPoint", tool);
         cut.Transform.LocalPosition = new Vector3(design.Cut, 0);

@@ -70,7 +70,10 @@ public sealed class G33_Item : Component
         var p = Transform.Position;
         startPoss = new Vector2(p.X, p.Y);
         startScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        if (Bristles is { } b) _bristleSize = b.Transform.LocalScale;
     }
+
+    private Vector3 _bristleSize = Vector3.One;
 
     /// <summary>The tool's working sound, unless one is playing.</summary>
     public void PlaySound(int soundID) => _script?.PlayToolSound(soundID);
@@ -102,7 +105,11 @@ public sealed class G33_Item : Component
                 break;
             case BrushTool:
                 if (Bristles is { } bristles)
-                    scrubTween = bristles.Transform.ScaleTo(new Vector3(BristlePulse, BristlePulse, BristlePulse), BristleSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+                {
+                    // down to this share of the size they are drawn at, and back
+                    var pulse = bristles.Transform.LocalScale * BristlePulse;
+                    scrubTween = bristles.Transform.ScaleTo(pulse, BristleSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+                }
                 Foam?.SetActive(true);
                 if (Layer(Dirt, carpet) is { } suds) suds.ScaleTo(new Vector3(1, 1, 0), 2f).SetEase(Ease.Linear).SetDelay(2f);
                 break;
@@ -136,6 +143,7 @@ public sealed class G33_Item : Component
                 break;
             case BrushTool:
                 scrubTween?.Kill();
+                if (Bristles is { } b) b.Transform.LocalScale = _bristleSize;
                 Foam?.SetActive(false);
                 break;
             case CleanerTool:
