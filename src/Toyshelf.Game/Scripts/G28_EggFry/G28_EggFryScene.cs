@@ -33,7 +33,7 @@ public static class G28_EggFryScene
 
     // ---- its pictures ----
     private const string Folder = "G28_EggFry/";
-    public const string Background = Folder + "background", Steel = Folder + "hob_steel", Burner = Folder + "burner", PanArt = Folder + "pan", PanDry = Folder + "pan_dry",
+    public const string Background = Folder + "background", Burner = Folder + "burner", PanArt = Folder + "pan", PanDry = Folder + "pan_dry",
         Handle = Folder + "pan_handle", ButterArt = Folder + "butter", EggArt = Folder + "egg", EggCracked = Folder + "egg_cracked", ShellTop = Folder + "shell_left",
         ShellBottom = Folder + "shell_right", Content = Folder + "egg_content", Raw = Folder + "egg_raw", Fried = Folder + "egg_fried", Bubble = Folder + "sizzle_bubble";
 
@@ -46,12 +46,12 @@ public static class G28_EggFryScene
     private static IEnumerable<string> Clips() =>
         new[] { G28_EggFrySounds.ButterSizzle, G28_EggFrySounds.EggSizzle, SoundRegistry.VariationName(G28_EggFrySounds.Crack, 0), SoundRegistry.VariationName(G28_EggFrySounds.Ding, 0) };
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Steel, art: ArtNames, clips: Clips());
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, art: ArtNames, clips: Clips());
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Steel, art: ArtNames);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, art: ArtNames);
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 

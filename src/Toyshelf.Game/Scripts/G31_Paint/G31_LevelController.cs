@@ -71,7 +71,12 @@ public sealed class G31_LevelController : MiniGameController
         canPaint = false;
         isComplete = true;
         card.Fill();
-        if (fenceId >= AllFences.Length || AllFences[fenceId]?.Transform is not { } fence) return;
+        if (fenceId < AllFences.Length && AllFences[fenceId]?.Transform is { } fence) ReplaceFence(fence, card);
+    }
+
+    /// <summary>The painted fence slides out, and a bare one in (kept apart from the check: its callbacks would cost the check every frame).</summary>
+    private void ReplaceFence(Transform fence, ScratchSurface card)
+    {
         fence.MoveXTo(GoneX, Step).SetEase(Ease.Linear).OnComplete(() =>
         {
             card.Clear();

@@ -27,6 +27,6 @@ public static class G31_PaintSounds
             Signal.MixInto(x, tick, (float)noise.Range(0.05, 0.15), Signal.Samples(noise.Range(0, 0.42)));
         }
         Signal.FadeOut(x, 0.04);
-        return x;
+        return Envelope.FrontLoad(x);
     }
 }

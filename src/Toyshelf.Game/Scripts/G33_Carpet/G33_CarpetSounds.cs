@@ -38,7 +38,7 @@ public static class G33_CarpetSounds
             Signal.MixInto(x, hiss, 1f, Signal.Samples(at) + 40);
         }
         Signal.FadeOut(x, 0.03);
-        return x;
+        return Envelope.FrontLoad(x);
     }
 
     /// <summary>A stiff brush scrubbed back and forth on a rug: three rasping strokes of bristles on pile, each with its own swell.</summary>
@@ -57,7 +57,7 @@ public static class G33_CarpetSounds
             Signal.MixInto(x, rasp, 1f, Signal.Samples(k * 0.3));
         }
         Signal.FadeOut(x, 0.03);
-        return x;
+        return Envelope.FrontLoad(x);
     }
 
     /// <summary>A carpet cleaner sucking: a motor whine over a roar of rushing air, slurping as foam goes up the nozzle.</summary>
@@ -77,7 +77,7 @@ public static class G33_CarpetSounds
             Signal.MixInto(x, slurp, 0.5f, Signal.Samples(0.1 + 0.2 * k + noise.Range(0, 0.05)));
         }
         Signal.Multiply(x, Envelope.Adsr(x.Length, 0.003, 0.05, 0.85, 0.15, releaseAt: 0.95));
-        return x;
+        return Envelope.FrontLoad(x);
     }
 
     /// <summary>Water poured from a can onto a rug: a steady splashing babble with bright droplets in it.</summary>
@@ -98,7 +98,7 @@ public static class G33_CarpetSounds
             Signal.MixInto(x, drop, (float)noise.Range(0.15, 0.4), Signal.Samples(noise.Range(0, 0.93)));
         }
         Signal.Multiply(x, Envelope.Adsr(x.Length, 0.003, 0.05, 0.9, 0.12, releaseAt: 0.86));
-        return x;
+        return Envelope.FrontLoad(x);
     }
 
     /// <summary>A step done: a bright rising sparkle of three bell-like notes.</summary>
@@ -112,6 +112,6 @@ public static class G33_CarpetSounds
             Signal.MixInto(x, ring, 0.6f, Signal.Samples(k * 0.06));
         }
         Signal.FadeOut(x, 0.05);
-        return x;
+        return Envelope.FrontLoad(x);
     }
 }
