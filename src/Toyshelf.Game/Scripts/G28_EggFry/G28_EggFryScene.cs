@@ -55,39 +55,31 @@ public static class G28_EggFryScene
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
-        var burner = Picture(b, "Burner", null, art[Burner], 1);
+        var burner = Pictures.Add(b, "Burner", null, art[Burner], 1);
         burner.Transform.LocalPosition = new Vector3(PanRest, 0);
         // drawn at half size: the flames are soft
         burner.Transform.LocalScale = new Vector3(2, 2, 1);
 
         var controller = ToyScene.AddController<G28_Controller>(b);
-        controller.ButterSource = b.Create(ButterSourceName).Add<AudioSource>(s =>
+        AudioSource Sizzle(string name, string clip) => b.Create(name).Add<AudioSource>(s =>
         {
-            s.Clip = sounds.Clip(G28_EggFrySounds.ButterSizzle);
+            s.Clip = sounds.Clip(clip);
             s.Loop = true;
         });
-        controller.EggSource = b.Create(EggSourceName).Add<AudioSource>(s =>
-        {
-            s.Clip = sounds.Clip(G28_EggFrySounds.EggSizzle);
-            s.Loop = true;
-        });
+        controller.ButterSource = Sizzle(ButterSourceName, G28_EggFrySounds.ButterSizzle);
+        controller.EggSource = Sizzle(EggSourceName, G28_EggFrySounds.EggSizzle);
         controller.EggCrack = sounds.Variation(G28_EggFrySounds.Crack, 0);
         controller.Ding = sounds.Variation(G28_EggFrySounds.Ding, 0);
 
-        var pan = b.Create(PanPath);
+        var pan = Pictures.Add(b, PanPath, null, art[PanArt], 2);
         pan.Transform.LocalPosition = new Vector3(PanAway, 0);
-        pan.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = art[PanArt];
-            r.SortingOrder = 2;
-        });
         // a press anywhere on the pan takes the butter
         pan.Add<CircleCollider>(c =>
         {
             c.Radius = RimRadius;
             c.IsTrigger = true;
         });
-        var handle = Picture(b, "Handle", pan, art[Handle], 1);
+        var handle = Pictures.Add(b, "Handle", pan, art[Handle], 1);
         // from the rim to the lower right, its stem under the rim
         float along = RimRadius + art[Handle].WorldSize.X / 2 - 0.3f, angle = -35f * MathF.PI / 180f;
         handle.Transform.LocalPosition = new Vector3(along * MathF.Cos(angle), along * MathF.Sin(angle), 0);
@@ -103,13 +95,8 @@ public static class G28_EggFryScene
         });
         wall.SetActive(false);
 
-        var butter = b.Create(ButterPath);
+        var butter = Pictures.Add(b, ButterPath, null, art[ButterArt], 6);
         butter.Transform.LocalPosition = new Vector3(ButterAway, 0);
-        butter.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = art[ButterArt];
-            r.SortingOrder = 6;
-        });
         butter.Add<RigidBody>(r =>
         {
             r.GravityScale = 0;
@@ -148,16 +135,16 @@ public static class G28_EggFryScene
     /// <summary>The egg and its stages, each inside the one before, all but the whole egg hidden; it rides in the pan.</summary>
     private static G28_EggStages Egg(SceneBuilder b, SceneObject pan, SceneArt art)
     {
-        var whole = Picture(b, "Egg", pan, art[EggArt], 8, scale: 1);
+        var whole = Pictures.Add(b, "Egg", pan, art[EggArt], 8);
         whole.Transform.LocalPosition = new Vector3(EggAway - PanAway, 0);
-        var cracking = Picture(b, "Cracking", whole, art[EggCracked], 8, scale: 1);
-        var top = Picture(b, "ShellTop", cracking, art[ShellTop], 9, scale: 1);
+        var cracking = Pictures.Add(b, "Cracking", whole, art[EggCracked], 8);
+        var top = Pictures.Add(b, "ShellTop", cracking, art[ShellTop], 9);
         top.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
-        var bottom = Picture(b, "ShellBottom", cracking, art[ShellBottom], 9, scale: 1);
+        var bottom = Pictures.Add(b, "ShellBottom", cracking, art[ShellBottom], 9);
         bottom.Transform.LocalPosition = new Vector3(0, -0.22f, 0);
-        var content = Picture(b, "Content", cracking, art[Content], 7, scale: 1);
-        var raw = Picture(b, "Raw", content, art[Raw], 5, scale: 1);
-        var fried = Picture(b, "Fried", raw, art[Fried], 5, scale: 1);
+        var content = Pictures.Add(b, "Content", cracking, art[Content], 7);
+        var raw = Pictures.Add(b, "Raw", content, art[Raw], 5);
+        var fried = Pictures.Add(b, "Fried", raw, art[Fried], 5);
 
         var sizzle = b.Create("Sizzle", content).Add<ParticleSystem>(p =>
         {
@@ -177,17 +164,5 @@ public static class G28_EggFryScene
         });
         foreach (var hidden in new[] { cracking, top, bottom, content, raw, fried }) hidden.SetActive(false);
         return new G28_EggStages(whole, cracking, top, bottom, content, raw, fried, sizzle);
-    }
-
-    private static SceneObject Picture(SceneBuilder b, string name, SceneObject? parent, Sprite sprite, int order, float scale = 1)
-    {
-        var o = b.Create(name, parent);
-        o.Transform.LocalScale = new Vector3(scale, scale, 1);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        return o;
     }
 }

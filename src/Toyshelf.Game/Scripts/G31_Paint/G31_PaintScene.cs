@@ -86,12 +86,7 @@ public static class G31_PaintScene
         controller.Fence.LocalPosition = new Vector3(FenceAt, 0);
 
         var fence = fences[paint]!;
-        var painted = b.Create("Painted", fence);
-        painted.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = art[Painted(Paints[paint].Name)];
-            r.SortingOrder = 2;
-        });
+        Pictures.Add(b, "Painted", fence, art[Painted(Paints[paint].Name)], 2);
         // a press anywhere on the fence takes the brush
         fence.Add<BoxCollider>(c => c.Size = art[Bare].WorldSize);
         surfaces[paint] = ScratchSurface.Add(b, "Paint", art[Bare], fence, sortingOrder: 3, brushRadius: PaintRadius, inputEnabled: false);

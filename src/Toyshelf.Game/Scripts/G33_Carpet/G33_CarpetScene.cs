@@ -180,17 +180,8 @@ public static class G33_CarpetScene
     }
 
     /// <summary>A picture at the scene's scale.</summary>
-    private static SceneObject Picture(SceneBuilder b, string name, SceneObject parent, Sprite sprite, int order)
-    {
-        var o = b.Create(name, parent);
-        o.Transform.LocalScale = new Vector3(ViewScale, ViewScale, 1);
-        o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        return o;
-    }
+    private static SceneObject Picture(SceneBuilder b, string name, SceneObject parent, Sprite sprite, int order) =>
+        Pictures.Add(b, name, parent, sprite, order, ViewScale);
 
     private static G33_Item Tool(SceneBuilder b, SceneObject step, int kind, G33_LevelController controller, ScratchSurface surface, SceneArt art)
     {
