@@ -128,6 +128,26 @@ public class CarpetTests
     }
 
     [Fact]
+    public void A_tool_still_held_when_the_rug_is_clean_is_let_go_and_leaves_with_the_rug()
+    {
+        using var g = Carpet();
+        DoneUpTo(g, 3);
+        PressOnRug(g, new Vector2(0, 1));
+        var water = Tool(g, 3);
+        Assert.True(water.isPressed);
+        Rub(g, 3, KnownSurface.Dots);
+        g.Step(2);
+        Assert.True(Controller(g).stepCompleted);
+        Assert.False(water.isPressed);
+        var drag = g.Host.ScreenOf(new Vector2(-2, -2));
+        g.Host.Move(drag.X, drag.Y);
+        g.RunFor(0.5);
+        Assert.Equal(G33_CarpetScene.Tools[3].Rest, new Vector2(water.Transform.Position.X, water.Transform.Position.Y));
+        g.RunFor(1.6);
+        Assert.Equal(G33_CarpetScene.Tools[3].Rest.X + G33_LevelController.GoneX, water.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void A_press_anywhere_on_the_rug_takes_the_tool_which_works_under_the_finger_and_glides_back_when_let_go()
     {
         using var g = Carpet();

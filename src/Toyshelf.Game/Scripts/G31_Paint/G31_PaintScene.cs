@@ -24,8 +24,8 @@ public static class G31_PaintScene
         ("mint", new Color(0.4f, 0.81f, 0.62f)),
     };
 
-    /// <summary>Where the fence stands (its foot in the lawn) and where the brush rests on the grass.</summary>
-    public static readonly Vector2 FenceAt = new(0, 0.35f), BrushRest = new(1.85f, -2.45f);
+    /// <summary>Where the fence stands (its foot in the lawn) and where the brush rests, leaning on its last pickets above the selector.</summary>
+    public static readonly Vector2 FenceAt = new(0, 0.35f), BrushRest = new(2.05f, -1.8f);
 
     /// <summary>The brush's tip (its bristles' end, from its middle) and the width it paints.</summary>
     public static readonly Vector2 Tip = new(0, -1.2f);

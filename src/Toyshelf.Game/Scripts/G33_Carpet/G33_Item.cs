@@ -123,7 +123,8 @@ public sealed class G33_Item : Component
         }
     }
 
-    private void LetGo()
+    /// <summary>Let go: the tool glides back to its place and stops working.</summary>
+    public void LetGo()
     {
         isPressed = false;
         _script?.ItemSound?.Stop();

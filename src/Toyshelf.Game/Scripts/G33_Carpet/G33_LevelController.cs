@@ -143,6 +143,10 @@ public sealed class G33_LevelController : MiniGameController
         wiper?.SetActive(false);
         var last = steps[count - 1];
         last?.SetActive(true);
+        // the rug is clean: the tools are done, and the last one, let go, goes back to its place
+        // on the rug before it slides away (held on, it would follow the finger off the rug)
+        canMove = false;
+        if (last?.GetComponentInChildren<G33_Item>() is { isPressed: true } tool) tool.LetGo();
         OffWater();
         last?.Transform.MoveXTo(GoneX, SlideSeconds).SetEase(Ease.Linear).SetDelay(LeaveAfter)
             .OnComplete(() => LockHomeAndCall(nameof(RestartScene), RestartAfter));
