@@ -130,8 +130,11 @@ public class EggFryTests
         g.Step();
         var s = c.Stages!;
         Assert.True(c.canOnce);
+        // the egg waits off the left of the screen, above the pan, and comes over it
+        Assert.Equal(G28_EggFryScene.EggAway, new Vector2(s.Whole.Transform.Position.X, s.Whole.Transform.Position.Y));
         g.RunFor(0.1 + 0.5 + 0.05);
         Assert.Equal(0f, s.Whole.Transform.Position.X, 2);
+        Assert.Equal(G28_EggFryScene.EggAway.Y, s.Whole.Transform.Position.Y, 3);
         g.RunFor(0.1);
         Assert.True(s.Cracking!.ActiveSelf);
         Assert.False(s.Whole.GetComponent<SpriteRenderer>()!.Enabled);

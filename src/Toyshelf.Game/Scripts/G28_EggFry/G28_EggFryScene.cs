@@ -136,7 +136,8 @@ public static class G28_EggFryScene
     private static G28_EggStages Egg(SceneBuilder b, SceneObject pan, SceneArt art)
     {
         var whole = Pictures.Add(b, "Egg", pan, art[EggArt], 8);
-        whole.Transform.LocalPosition = new Vector3(EggAway - PanAway, 0);
+        // it rides in the pan: placed from where the pan comes to rest
+        whole.Transform.LocalPosition = new Vector3(EggAway - PanRest, 0);
         var cracking = Pictures.Add(b, "Cracking", whole, art[EggCracked], 8);
         var top = Pictures.Add(b, "ShellTop", cracking, art[ShellTop], 9);
         top.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
