@@ -23,8 +23,8 @@ public sealed class ScratchMask : IDisposable
     public const byte ErasedAt = 200;
 
     /// <summary>
-    /// The brush's soft edge, a blur outside its radius as a share of that radius: within the
-    /// radius it takes the covering away entirely, beyond it less and less.
+    /// The brush's soft edge, outside its radius, as a share of that radius (it reaches twice
+    /// this far): within the radius it takes the covering away entirely, beyond it less and less.
     /// </summary>
     public const float Softness = 0.25f;
 
@@ -36,6 +36,16 @@ public sealed class ScratchMask : IDisposable
     private readonly SKCanvas _canvas;
     private readonly SKPaint _brush;
     private float _blurFor = -1;
+
+    /// <summary>
+    /// The brush's soft edge, drawn as faint wider strokes under its solid core (a blur filter
+    /// costs several times the stroke itself, well over a frame's share for a large brush): each
+    /// reaches this many radii out and takes this share of the covering, so together they fall off
+    /// from about a third just past the rim to nothing by half a radius out.
+    /// </summary>
+    private static readonly (float Reach, byte Alpha)[] Rim = { (1 + 1.33f * Softness, 20), (1 + 0.6f * Softness, 74) };
+
+    private readonly SKPaint[] _rim;
     private bool _disposed;
 
     /// <summary>A surface covered by the picture in <paramref name="region"/> of <paramref name="source"/> (an atlas page, say); the pixels are copied.</summary>
@@ -69,6 +79,13 @@ public sealed class ScratchMask : IDisposable
             Style = SKPaintStyle.Stroke,
             StrokeCap = SKStrokeCap.Round,
         };
+        _rim = Rim.Select(r => new SKPaint
+        {
+            IsAntialias = true,
+            Color = SKColors.White.WithAlpha(r.Alpha),
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+        }).ToArray();
     }
 
     /// <summary>A surface covered by a whole texture.</summary>
@@ -114,32 +131,36 @@ public sealed class ScratchMask : IDisposable
         if (radius == _blurFor) return;
         _blurFor = radius;
         _brush.StrokeWidth = radius * 2;
-        var old = _brush.MaskFilter;
-        _brush.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, radius * Softness);
-        old?.Dispose();
+        for (int i = 0; i < Rim.Length; i++) _rim[i].StrokeWidth = radius * 2 * Rim[i].Reach;
     }
 
     private void Piece(Vector2 a, Vector2 b, float radius)
     {
-        // the brush's reach with its soft edge (three blurs out) and a pixel to spare
-        float reach = radius * (1 + 3 * Softness) + 1;
+        // the brush's reach with its soft edge and a pixel to spare
+        float reach = radius * Rim[0].Reach + 2;
         var rect = Clip((int)MathF.Floor(MathF.Min(a.X, b.X) - reach), (int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach),
             (int)MathF.Ceiling(MathF.Max(a.X, b.X) + reach), (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach));
         if (rect.Width <= 0 || rect.Height <= 0) return;
         int before = CountErased(rect);
         _canvas.Save();
         _canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height));
-        if (a == b)
-        {
-            // a lone dot: a zero-length line draws nothing, so a filled disc of the same brush
-            _brush.Style = SKPaintStyle.Fill;
-            _canvas.DrawCircle(a.X, a.Y, radius, _brush);
-            _brush.Style = SKPaintStyle.Stroke;
-        }
-        else _canvas.DrawLine(a.X, a.Y, b.X, b.Y, _brush);
+        for (int i = 0; i < Rim.Length; i++) Stroke(a, b, radius * Rim[i].Reach, _rim[i]);
+        Stroke(a, b, radius, _brush);
         _canvas.Restore();
         ErasedPixels += CountErased(rect) - before;
         Compose(rect);
+    }
+
+    private void Stroke(Vector2 a, Vector2 b, float radius, SKPaint paint)
+    {
+        if (a == b)
+        {
+            // a lone dot: a zero-length line draws nothing, so a filled disc of the same brush
+            paint.Style = SKPaintStyle.Fill;
+            _canvas.DrawCircle(a.X, a.Y, radius, paint);
+            paint.Style = SKPaintStyle.Stroke;
+        }
+        else _canvas.DrawLine(a.X, a.Y, b.X, b.Y, paint);
     }
 
     private PixelRect Clip(int x0, int y0, int x1, int y1)
@@ -209,8 +230,8 @@ public sealed class ScratchMask : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _brush.MaskFilter?.Dispose();
         _brush.Dispose();
+        foreach (var p in _rim) p.Dispose();
         _canvas.Dispose();
         _mask.Dispose();
     }
