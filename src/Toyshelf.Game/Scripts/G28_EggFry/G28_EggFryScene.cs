@@ -29,7 +29,7 @@ public static class G28_EggFryScene
     public const float RimRadius = 420f / 192f, SurfaceRadius = 340f / 192f;
 
     /// <summary>The butter's collider, and the melting spot under it.</summary>
-    public const float ButterRadius = 0.36f, MeltRadius = 0.45f;
+    public const float ButterRadius = 0.36f, MeltRadius = 0.4f;
 
     // ---- its pictures ----
     private const string Folder = "G28_EggFry/";

@@ -39,13 +39,13 @@ public static class G33_CarpetScene
     public static readonly ToolDesign[] Tools =
     {
         // the spray lands a little beyond the nozzle, which points left from the top of the bottle
-        new("detergent", G33_Item.DetergentHome, 0.8f, new(-1.0f, 0.75f), 0.6f),
+        new("detergent", G33_Item.DetergentHome, 0.8f, new(-1.0f, 0.75f), 0.55f),
         // the brush scrubs with its whole face
-        new("brush", new(2.3f, -3.45f), 0.8f, Vector2.Zero, 0.9f),
+        new("brush", new(2.3f, -3.45f), 0.8f, Vector2.Zero, 0.75f),
         // the cleaner sucks along its wide nozzle at the bottom; it keeps its size when taken
-        new("cleaner", new(2.7f, -2.9f), 1f, new(0, -0.98f), 0.75f),
+        new("cleaner", new(2.7f, -2.9f), 1f, new(0, -0.98f), 0.65f),
         // the water falls from the rose at the end of the spout
-        new("water", new(2.4f, -3.45f), 0.8f, new(-0.9f, 0.45f), 0.8f),
+        new("water", new(2.4f, -3.45f), 0.8f, new(-0.9f, 0.45f), 0.7f),
     };
 
     // ---- its pictures ----

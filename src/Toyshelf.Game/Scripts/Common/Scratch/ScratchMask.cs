@@ -72,16 +72,18 @@ public sealed class ScratchMask : IDisposable
         _mask = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
         _canvas = new SKCanvas(_mask);
         _canvas.Clear(SKColors.Transparent);
+        // the core's edge lies under the rims, which soften it: it needs no antialiasing either
         _brush = new SKPaint
         {
-            IsAntialias = true,
+            IsAntialias = false,
             Color = SKColors.White,
             Style = SKPaintStyle.Stroke,
             StrokeCap = SKStrokeCap.Round,
         };
+        // the faint rims need no antialiasing (their steps are a fraction of the covering), which halves their cost
         _rim = Rim.Select(r => new SKPaint
         {
-            IsAntialias = true,
+            IsAntialias = false,
             Color = SKColors.White.WithAlpha(r.Alpha),
             Style = SKPaintStyle.Stroke,
             StrokeCap = SKStrokeCap.Round,
@@ -147,8 +149,7 @@ public sealed class ScratchMask : IDisposable
         for (int i = 0; i < Rim.Length; i++) Stroke(a, b, radius * Rim[i].Reach, _rim[i]);
         Stroke(a, b, radius, _brush);
         _canvas.Restore();
-        ErasedPixels += CountErased(rect) - before;
-        Compose(rect);
+        ErasedPixels += Compose(rect) - before;
     }
 
     private void Stroke(Vector2 a, Vector2 b, float radius, SKPaint paint)
@@ -185,19 +186,27 @@ public sealed class ScratchMask : IDisposable
         return n;
     }
 
-    /// <summary>The covering's alpha in a rectangle from the mask: what is left of each pixel's own alpha.</summary>
-    private void Compose(PixelRect r)
+    /// <summary>
+    /// The covering's alpha in a rectangle from the mask: what is left of each pixel's own alpha.
+    /// Returns how many of its covering pixels are erased (counted in the same pass).
+    /// </summary>
+    private int Compose(PixelRect r)
     {
         var mask = _mask.GetPixelSpan();
         var pixels = Texture.Pixels;
-        int rowBytes = _mask.RowBytes;
+        int rowBytes = _mask.RowBytes, erased = 0;
         for (int y = r.Y; y < r.Y + r.Height; y++)
         {
             int m = y * rowBytes, c = y * Width;
             for (int x = r.X; x < r.X + r.Width; x++)
-                pixels[(c + x) * 4 + 3] = (byte)((_coverAlpha[c + x] * (255 - mask[m + x]) + 127) / 255);
+            {
+                byte cover = _coverAlpha[c + x], rubbed = mask[m + x];
+                pixels[(c + x) * 4 + 3] = (byte)((cover * (255 - rubbed) + 127) / 255);
+                if (rubbed >= ErasedAt && cover > 0) erased++;
+            }
         }
         Texture.MarkChanged(r);
+        return erased;
     }
 
     /// <summary>Erases everything at once: nothing of the covering is left.</summary>
