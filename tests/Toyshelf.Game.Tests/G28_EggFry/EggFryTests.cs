@@ -203,6 +203,28 @@ public class EggFryTests
     }
 
     [Fact]
+    public void Tilted_the_butter_slides_over_the_pan_unless_a_finger_holds_it_and_the_wall_keeps_it_in()
+    {
+        using var g = EggFry();
+        g.RunFor(Landed);
+        var start = new Vector2(Butter(g).Position.X, Butter(g).Position.Y);
+        g.Host.Tilt(new Vector3(3, 0, 0));
+        g.RunFor(0.6);
+        Assert.True(Butter(g).Position.X > start.X + 0.1f, $"the butter is at {Butter(g).Position}");
+        g.RunFor(3);
+        var fromMiddle = new Vector2(Butter(g).Position.X, Butter(g).Position.Y) - G28_EggFryScene.PanRest;
+        Assert.True(fromMiddle.Length() < G28_EggFryScene.SurfaceRadius, $"the butter left the pan: {fromMiddle}");
+
+        var held = Screen(g, Butter(g));
+        g.Host.Down(held.X, held.Y);
+        g.Step();
+        var at = new Vector2(Butter(g).Position.X, Butter(g).Position.Y);
+        g.Host.Tilt(new Vector3(-3, 0, 0));
+        g.RunFor(0.5);
+        Assert.True(Vector2.Distance(at, new Vector2(Butter(g).Position.X, Butter(g).Position.Y)) < 0.1f);
+    }
+
+    [Fact]
     public void A_press_on_the_interface_or_before_the_butter_may_move_does_not_take_it()
     {
         using var g = EggFry();

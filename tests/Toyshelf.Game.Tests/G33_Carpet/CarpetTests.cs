@@ -99,6 +99,12 @@ public class CarpetTests
         Assert.Equal(done ? chimes + 1 : chimes, g.Played().Count(p => p.ClipName.StartsWith(G33_CarpetSounds.StepDone, StringComparison.Ordinal)));
         Assert.Equal(!done, Step(g, step).ActiveSelf);
         if (step < 3) Assert.Equal(done, Step(g, step + 1).ActiveSelf && Tool(g, step + 1).SceneObject.ActiveInHierarchy);
+        // one step's layer at a time: the next is laid as it comes, the done one let go
+        g.Step();
+        int rug = c.Carpet;
+        for (int s = c.count + 1; s < G33_CarpetScene.Steps; s++) Assert.False(g.Has(G33_CarpetScene.SurfacePath(rug, s)));
+        if (done && step < 3) Assert.Same(c.StepSurfaces[step + 1], g.Object(G33_CarpetScene.SurfacePath(rug, step + 1)).GetComponent<ScratchSurface>());
+        Assert.Equal(!done, layer.IsAlive);
     }
 
     [Fact]

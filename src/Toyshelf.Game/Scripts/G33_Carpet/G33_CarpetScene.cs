@@ -39,7 +39,7 @@ public static class G33_CarpetScene
     public static readonly ToolDesign[] Tools =
     {
         // the spray lands a little beyond the nozzle, which points left from the top of the bottle
-        new("detergent", G33_Item.DetergentHome, 0.8f, new(-1.0f, 0.75f), 0.55f),
+        new("detergent", G33_Item.DetergentHome, 0.8f, new(-1.0f, 0.75f), 0.5f),
         // the brush scrubs with its whole face
         new("brush", new(2.3f, -3.45f), 0.8f, Vector2.Zero, 0.75f),
         // the cleaner sucks along its wide nozzle at the bottom; it keeps its size when taken
@@ -150,6 +150,7 @@ public static class G33_CarpetScene
 
         var steps = new SceneObject?[Tools.Length];
         var surfaces = new ScratchSurface?[Tools.Length];
+        var items = new G33_Item?[Tools.Length];
         for (int s = 0; s < Tools.Length; s++)
         {
             var step = b.Create("Step" + (s + 1), carpet);
@@ -164,26 +165,38 @@ public static class G33_CarpetScene
                 var beneath = Picture(b, "Beneath", step, art[Layer(Rugs[rug], s + 1)], 2);
                 beneath.Transform.LocalPosition = new Vector3(RugCentre, 0);
             }
-            var surface = ScratchSurface.Add(b, "Layer", art[Layer(Rugs[rug], s)], step, sortingOrder: 4, brushRadius: Tools[s].Radius, inputEnabled: false);
-            surface.Transform.LocalPosition = new Vector3(RugCentre, 0);
-            surface.Transform.LocalScale = new Vector3(ViewScale, ViewScale, 1);
-            var item = Tool(b, step, s, controller, surface, art);
+            var item = Tool(b, step, s, controller, art);
             item.Dirt = dirt;
             item.Water = wet;
-            var sound = surface.SceneObject.Add<Sound>(l => l.targetObject = item);
-            surface.ProgressChanged += sound.UpdateScratchProgress;
-            surfaces[s] = surface;
+            items[s] = item;
             steps[s] = step;
             step.SetActive(false);
         }
+        // a step's layer is its own copy of a rug-sized picture: each is laid when its step
+        // comes (the first now) and let go once it is done, so one lives at a time
+        var cover = Enumerable.Range(0, Steps).Select(k => art[Layer(Rugs[rug], k)]).ToArray();
+        controller.LayStep = k => LayLayer(b.Stage, steps[k]!, cover[k], Tools[k].Radius, items[k]!);
+        surfaces[0] = controller.LayStep(0);
         return (steps, surfaces, wiper, water);
+    }
+
+    /// <summary>Step <paramref name="step"/>'s layer over its rug, rubbed by <paramref name="tool"/>, whose sound its progress keeps going.</summary>
+    private static ScratchSurface LayLayer(Stage stage, SceneObject step, Sprite cover, float radius, G33_Item tool)
+    {
+        var surface = ScratchSurface.Add(stage, "Layer", cover, step, sortingOrder: 4, brushRadius: radius, inputEnabled: false);
+        surface.Transform.LocalPosition = new Vector3(RugCentre, 0);
+        surface.Transform.LocalScale = new Vector3(ViewScale, ViewScale, 1);
+        tool.cardManager = surface;
+        var sound = surface.SceneObject.Add<Sound>(l => l.targetObject = tool);
+        surface.ProgressChanged += sound.UpdateScratchProgress;
+        return surface;
     }
 
     /// <summary>A picture at the scene's scale.</summary>
     private static SceneObject Picture(SceneBuilder b, string name, SceneObject parent, Sprite sprite, int order) =>
         Pictures.Add(b, name, parent, sprite, order, ViewScale);
 
-    private static G33_Item Tool(SceneBuilder b, SceneObject step, int kind, G33_LevelController controller, ScratchSurface surface, SceneArt art)
+    private static G33_Item Tool(SceneBuilder b, SceneObject step, int kind, G33_LevelController controller, SceneArt art)
     {
         var design = Tools[kind];
         var tool = b.Create(design.Name, step);
@@ -234,7 +247,6 @@ public static class G33_CarpetScene
         {
             i.id = kind;
             i._script = controller;
-            i.cardManager = surface;
             i.cutPossition = cut.Transform;
             i.DetergentParticle = spray;
             i.Bristles = bristles;

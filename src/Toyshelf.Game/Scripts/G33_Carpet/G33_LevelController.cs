@@ -33,8 +33,11 @@ public sealed class G33_LevelController : MiniGameController
     public SceneObject?[] AllStepsCarpet3 = Array.Empty<SceneObject?>();
     public SceneObject?[] AllStepsCarpet4 = Array.Empty<SceneObject?>();
 
-    /// <summary>The scratch surface of each step of the rug in play, in step order.</summary>
+    /// <summary>The scratch surface of each step of the rug in play, in step order (laid when its step comes, let go when it is done).</summary>
     public ScratchSurface?[] StepSurfaces = Array.Empty<ScratchSurface?>();
+
+    /// <summary>Lays step n's layer over its rug (the builder's), so only the step in play holds one.</summary>
+    public Func<int, ScratchSurface>? LayStep;
 
     /// <summary>The rugs, one per variant, hidden in the scene.</summary>
     public SceneObject?[] Carpets = Array.Empty<SceneObject?>();
@@ -130,8 +133,14 @@ public sealed class G33_LevelController : MiniGameController
         if (Carpet == 0) ItemSound?.Stop();
         SoundManager.Instance.PlayClip(StepCompleteSound, true);
         count++;
-        if (count <= 3) steps[count]?.SetActive(true);
+        if (count <= 3)
+        {
+            if (LayStep is not null && count < StepSurfaces.Length) StepSurfaces[count] = LayStep(count);
+            steps[count]?.SetActive(true);
+        }
         steps[count - 1]?.SetActive(false);
+        // the done layer is all rubbed away: what shows is the look beneath it, so it can go
+        if (StepSurfaces[count - 1] is { } done) Destroy(done.SceneObject);
         isComplete = false;
     }
 
