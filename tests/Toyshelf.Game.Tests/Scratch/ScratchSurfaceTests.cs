@@ -37,6 +37,19 @@ public class ScratchSurfaceTests
         { "off the right edge", new(150, 50), new(260, 50), 10f, (50 * 20 + Math.PI * 100 / 2) / 20000 },
     };
 
+    [Fact]
+    public void On_a_large_surface_with_its_coarser_mask_a_stroke_still_erases_its_own_share()
+    {
+        using var mask = new ScratchMask("yard", Cover(1000, 800));
+        Assert.Equal(2, mask.Cell);
+        mask.EraseSegment(new Vector2(100, 300), new Vector2(700, 500), 90);
+        double length = Math.Sqrt(600 * 600 + 200 * 200);
+        double expected = (length * 180 + Math.PI * 90 * 90) / (1000 * 800);
+        Assert.InRange(mask.ErasedFraction, expected * 0.97, expected * 1.03);
+        Assert.Equal(0, mask.Texture.Pixels[(400 * 1000 + 400) * 4 + 3]);
+        Assert.Equal(255, mask.Texture.Pixels[(50 * 1000 + 900) * 4 + 3]);
+    }
+
     [Theory]
     [MemberData(nameof(KnownStrokes))]
     public void A_known_stroke_erases_its_own_share_of_a_known_surface(string stroke, Vector2 from, Vector2 to, float radius, double expected)
@@ -99,6 +112,9 @@ public class ScratchSurfaceTests
         { "a wide plain board", 240, 90, 12f },
         { "a tall one, a fine brush", 60, 200, 5f },
         { "a soft-edged oval", 160, 120, 10f },
+        // large enough for a mask of two-by-two cells, as a lawn or a mirror has
+        { "a yard-sized board", 1000, 700, 90f },
+        { "a yard-sized soft-edged oval", 900, 800, 80f },
     };
 
     [Theory]

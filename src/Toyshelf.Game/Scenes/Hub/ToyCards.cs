@@ -35,12 +35,16 @@ public static class ToyCards
     public static IEnumerable<string> ArtFor(Runtime runtime, IEnumerable<MiniGame> games) =>
         Colours.Select(c => c.Card).Append(Fallback).Concat(games.Select(g => IconOf(runtime, g))).Distinct();
 
-    /// <summary>A toy's own hub picture ("&lt;Folder&gt;/hub_icon") when it has one, the stand-in otherwise.</summary>
+    /// <summary>
+    /// A toy's own hub picture when it has one, the stand-in otherwise: "&lt;Folder&gt;/hub_icon",
+    /// or for a scene that shares its folder with another, "&lt;Folder&gt;/hub_icon_&lt;Scene&gt;" where that exists.
+    /// </summary>
     public static string IconOf(Runtime runtime, MiniGame game)
     {
-        var name = game.Folder + "/hub_icon";
         var root = ArtLibrary.Of(runtime).ArtRoot;
-        return File.Exists(Path.Combine(root, game.Folder, "hub_icon.svg")) ? name : Fallback;
+        if (game.Scene != game.Folder && File.Exists(Path.Combine(root, game.Folder, "hub_icon_" + game.Scene + ".svg")))
+            return game.Folder + "/hub_icon_" + game.Scene;
+        return File.Exists(Path.Combine(root, game.Folder, "hub_icon.svg")) ? game.Folder + "/hub_icon" : Fallback;
     }
 
     /// <summary>The name a player reads on the toy's card.</summary>

@@ -34,8 +34,9 @@ public abstract class MiniGameController : Component
     /// Variant set-up: reads the game's variant key, shows that variant and its highlight, and,
     /// for a game that copies it, writes "SelectedShape". A stored index that no longer names a
     /// variant (fewer variants than before, an edited store) shows the first one rather than failing.
+    /// A game that copies its variant only when one is chosen passes <paramref name="copyShape"/> false.
     /// </summary>
-    protected int SetUpVariant(IReadOnlyList<SceneObject?> variants, IReadOnlyList<SceneObject?> highlights)
+    protected int SetUpVariant(IReadOnlyList<SceneObject?> variants, IReadOnlyList<SceneObject?> highlights, bool copyShape = true)
     {
         _variantCount = variants.Count;
         var game = Game;
@@ -44,7 +45,7 @@ public abstract class MiniGameController : Component
         CurrentVariant = v;
         if (v < variants.Count) variants[v]?.SetActive(true);
         if (v < highlights.Count) highlights[v]?.SetActive(true);
-        if (game is { CopiesShape: true }) PrefsStore.SetInt(PrefKeys.SelectedShape, v);
+        if (copyShape && game is { CopiesShape: true }) PrefsStore.SetInt(PrefKeys.SelectedShape, v);
         return v;
     }
 

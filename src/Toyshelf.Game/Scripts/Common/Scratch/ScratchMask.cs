@@ -7,7 +7,9 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The pixel work of a scratch surface, with no scene: a covering picture (fog, long grass, snow,
 /// a bare board) in a texture of its own, and a mask of how far each of its pixels has been
-/// rubbed away. A soft round brush, drawn antialiased into the mask along a segment, lowers the
+/// rubbed away. A soft round brush, drawn antialiased (SkiaSharp) along a segment into a stamp as
+/// a few rings of falling strength, is taken into the mask where it rubs more than the mask holds
+/// already (so going over a stroke again never widens it by its soft edge), and lowers the
 /// covering's alpha under it; only the rectangles touched are recomposed, counted and marked
 /// changed in the texture, so the card receives just those. The erased fraction counts the
 /// covering pixels only (those the picture does not leave transparent), each once all but a trace
@@ -23,29 +25,31 @@ public sealed class ScratchMask : IDisposable
     public const byte ErasedAt = 200;
 
     /// <summary>
-    /// The brush's soft edge, outside its radius, as a share of that radius (it reaches twice
-    /// this far): within the radius it takes the covering away entirely, beyond it less and less.
+    /// The brush's soft edge outside its radius, as a share of that radius: within the radius it
+    /// takes the covering away entirely, beyond it less and less, in <see cref="Rings"/> antialiased
+    /// rings of falling strength (a blur would look the same and cost ten times as much).
     /// </summary>
     public const float Softness = 0.25f;
 
-    /// <summary>A long segment is drawn in pieces no longer than this many brush radii, each with its own small rectangle.</summary>
-    private const float PieceRadii = 4f;
-
-    private readonly byte[] _coverAlpha;
-    private readonly SKBitmap _mask;
-    private readonly SKCanvas _canvas;
-    private readonly SKPaint _brush;
-    private float _blurFor = -1;
+    /// <summary>The soft edge's rings, the brush itself the last.</summary>
+    public const int Rings = 3;
 
     /// <summary>
-    /// The brush's soft edge, drawn as faint wider strokes under its solid core (a blur filter
-    /// costs several times the stroke itself, well over a frame's share for a large brush): each
-    /// reaches this many radii out and takes this share of the covering, so together they fall off
-    /// from about a third just past the rim to nothing by half a radius out.
+    /// A covering larger than this many pixels keeps its mask at half its resolution (a mask cell
+    /// of two by two pixels): a finger or a mower deck is a hundred pixels across there, so the
+    /// soft edge hides the cells, and the brush's work is a quarter.
     /// </summary>
-    private static readonly (float Reach, byte Alpha)[] Rim = { (1 + 1.33f * Softness, 20), (1 + 0.6f * Softness, 74) };
+    public const int FineMaskPixels = 400_000;
 
-    private readonly SKPaint[] _rim;
+    /// <summary>A long segment is drawn in pieces no longer than this many brush radii, each with its own small rectangle.</summary>
+    private const float PieceRadii = 8f;
+
+    private readonly byte[] _coverAlpha;
+    private readonly byte[] _mask;
+    private readonly int _maskWidth, _maskHeight;
+    private readonly SKBitmap _stamp;
+    private readonly SKCanvas _canvas;
+    private readonly SKPaint _brush;
     private bool _disposed;
 
     /// <summary>A surface covered by the picture in <paramref name="region"/> of <paramref name="source"/> (an atlas page, say); the pixels are copied.</summary>
@@ -69,25 +73,20 @@ public sealed class ScratchMask : IDisposable
         }
         CoveringPixels = covering;
         Texture.MarkChanged();
-        _mask = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
-        _canvas = new SKCanvas(_mask);
-        _canvas.Clear(SKColors.Transparent);
-        // the core's edge lies under the rims, which soften it: it needs no antialiasing either
+        Cell = Width * Height > FineMaskPixels ? 2 : 1;
+        _maskWidth = (Width + Cell - 1) / Cell;
+        _maskHeight = (Height + Cell - 1) / Cell;
+        _mask = new byte[_maskWidth * _maskHeight];
+        // a grey stamp, its rings painted in opaque greys: opaque strokes are Skia's fast ones
+        _stamp = new SKBitmap(new SKImageInfo(_maskWidth, _maskHeight, SKColorType.Gray8, SKAlphaType.Opaque));
+        _canvas = new SKCanvas(_stamp);
         _brush = new SKPaint
         {
-            IsAntialias = false,
+            IsAntialias = true,
             Color = SKColors.White,
             Style = SKPaintStyle.Stroke,
             StrokeCap = SKStrokeCap.Round,
         };
-        // the faint rims need no antialiasing (their steps are a fraction of the covering), which halves their cost
-        _rim = Rim.Select(r => new SKPaint
-        {
-            IsAntialias = false,
-            Color = SKColors.White.WithAlpha(r.Alpha),
-            Style = SKPaintStyle.Stroke,
-            StrokeCap = SKStrokeCap.Round,
-        }).ToArray();
     }
 
     /// <summary>A surface covered by a whole texture.</summary>
@@ -96,6 +95,9 @@ public sealed class ScratchMask : IDisposable
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The side of a mask cell in pixels: 1, or 2 for a large covering (<see cref="FineMaskPixels"/>).</summary>
+    public int Cell { get; }
 
     /// <summary>The covering as it now looks: the picture with what was rubbed away transparent.</summary>
     public Texture Texture { get; }
@@ -116,7 +118,10 @@ public sealed class ScratchMask : IDisposable
     public void EraseSegment(Vector2 from, Vector2 to, float radius)
     {
         if (_disposed || radius <= 0 || !float.IsFinite(from.X + from.Y + to.X + to.Y)) return;
-        SetBrush(radius);
+        // into the mask's cells
+        from /= Cell;
+        to /= Cell;
+        radius /= Cell;
         float length = Vector2.Distance(from, to);
         int pieces = Math.Max(1, (int)MathF.Ceiling(length / (PieceRadii * radius)));
         var start = from;
@@ -128,92 +133,103 @@ public sealed class ScratchMask : IDisposable
         }
     }
 
-    private void SetBrush(float radius)
+    /// <summary>
+    /// Ring <paramref name="ring"/> (0 the outermost): its radius and its strength, climbing in even
+    /// steps from the outermost to a full rub within the brush's radius; each ring is painted over
+    /// the wider ones, so the stamp falls off in steps whose edges are antialiased.
+    /// </summary>
+    private static (float Radius, byte Level) Ring(float radius, int ring)
     {
-        if (radius == _blurFor) return;
-        _blurFor = radius;
-        _brush.StrokeWidth = radius * 2;
-        for (int i = 0; i < Rim.Length; i++) _rim[i].StrokeWidth = radius * 2 * Rim[i].Reach;
+        float reach = radius * (1 + Softness * (Rings - 1 - ring) / (Rings - 1));
+        return (reach, (byte)MathF.Round(255f * (ring + 1) / Rings));
     }
 
     private void Piece(Vector2 a, Vector2 b, float radius)
     {
         // the brush's reach with its soft edge and a pixel to spare
-        float reach = radius * Rim[0].Reach + 2;
+        float reach = radius * (1 + Softness) + 1;
         var rect = Clip((int)MathF.Floor(MathF.Min(a.X, b.X) - reach), (int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach),
             (int)MathF.Ceiling(MathF.Max(a.X, b.X) + reach), (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach));
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        int before = CountErased(rect);
         _canvas.Save();
         _canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height));
-        for (int i = 0; i < Rim.Length; i++) Stroke(a, b, radius * Rim[i].Reach, _rim[i]);
-        Stroke(a, b, radius, _brush);
-        _canvas.Restore();
-        ErasedPixels += Compose(rect) - before;
-    }
-
-    private void Stroke(Vector2 a, Vector2 b, float radius, SKPaint paint)
-    {
-        if (a == b)
+        _canvas.Clear(SKColors.Black);
+        for (int ring = 0; ring < Rings; ring++)
         {
-            // a lone dot: a zero-length line draws nothing, so a filled disc of the same brush
-            paint.Style = SKPaintStyle.Fill;
-            _canvas.DrawCircle(a.X, a.Y, radius, paint);
-            paint.Style = SKPaintStyle.Stroke;
+            var (r, level) = Ring(radius, ring);
+            _brush.Color = new SKColor(level, level, level);
+            if (a == b)
+            {
+                // a lone dot: a zero-length line draws nothing, so a filled disc of the same brush
+                _brush.Style = SKPaintStyle.Fill;
+                _canvas.DrawCircle(a.X, a.Y, r, _brush);
+                _brush.Style = SKPaintStyle.Stroke;
+            }
+            else
+            {
+                _brush.StrokeWidth = r * 2;
+                _canvas.DrawLine(a.X, a.Y, b.X, b.Y, _brush);
+            }
         }
-        else _canvas.DrawLine(a.X, a.Y, b.X, b.Y, paint);
+        _canvas.Restore();
+        Take(rect);
     }
 
     private PixelRect Clip(int x0, int y0, int x1, int y1)
     {
         x0 = Math.Max(0, x0);
         y0 = Math.Max(0, y0);
-        x1 = Math.Min(Width, x1);
-        y1 = Math.Min(Height, y1);
+        x1 = Math.Min(_maskWidth, x1);
+        y1 = Math.Min(_maskHeight, y1);
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private int CountErased(PixelRect r)
-    {
-        var mask = _mask.GetPixelSpan();
-        int rowBytes = _mask.RowBytes, n = 0;
-        for (int y = r.Y; y < r.Y + r.Height; y++)
-        {
-            int m = y * rowBytes, c = y * Width;
-            for (int x = r.X; x < r.X + r.Width; x++)
-                if (mask[m + x] >= ErasedAt && _coverAlpha[c + x] > 0) n++;
-        }
-        return n;
-    }
-
     /// <summary>
-    /// The covering's alpha in a rectangle from the mask: what is left of each pixel's own alpha.
-    /// Returns how many of its covering pixels are erased (counted in the same pass).
+    /// The stamp taken into the mask in a rectangle of cells, where it rubs more than the mask
+    /// holds; the pixels it newly erases counted, and the covering's alpha in each changed cell's
+    /// pixels made what is left of their own.
     /// </summary>
-    private int Compose(PixelRect r)
+    private void Take(PixelRect r)
     {
-        var mask = _mask.GetPixelSpan();
-        var pixels = Texture.Pixels;
-        int rowBytes = _mask.RowBytes, erased = 0;
+        var stamp = _stamp.GetPixelSpan();
+        var mask = _mask.AsSpan();
+        var cover = _coverAlpha.AsSpan();
+        var pixels = Texture.Pixels.AsSpan();
+        int rowBytes = _stamp.RowBytes, erased = 0, cell = Cell;
         for (int y = r.Y; y < r.Y + r.Height; y++)
         {
-            int m = y * rowBytes, c = y * Width;
-            for (int x = r.X; x < r.X + r.Width; x++)
+            var stampRow = stamp.Slice(y * rowBytes + r.X, r.Width);
+            var maskRow = mask.Slice(y * _maskWidth + r.X, r.Width);
+            int py0 = y * cell, py1 = Math.Min(Height, py0 + cell);
+            for (int i = 0; i < stampRow.Length; i++)
             {
-                byte cover = _coverAlpha[c + x], rubbed = mask[m + x];
-                pixels[(c + x) * 4 + 3] = (byte)((cover * (255 - rubbed) + 127) / 255);
-                if (rubbed >= ErasedAt && cover > 0) erased++;
+                byte rub = stampRow[i], was = maskRow[i];
+                if (rub <= was) continue;
+                maskRow[i] = rub;
+                bool newlyErased = was < ErasedAt && rub >= ErasedAt;
+                int left = 255 - rub;
+                int px0 = (r.X + i) * cell, px1 = Math.Min(Width, px0 + cell);
+                for (int py = py0; py < py1; py++)
+                    for (int c = py * Width + px0, end = py * Width + px1; c < end; c++)
+                    {
+                        int a = cover[c];
+                        if (a == 0) continue;
+                        if (newlyErased) erased++;
+                        // a × left / 255, rounded, without a division
+                        int v = a * left + 128;
+                        pixels[c * 4 + 3] = (byte)((v + (v >> 8)) >> 8);
+                    }
             }
         }
-        Texture.MarkChanged(r);
-        return erased;
+        ErasedPixels += erased;
+        Texture.MarkChanged(new PixelRect(r.X * cell, r.Y * cell, r.Width * cell, r.Height * cell));
     }
 
     /// <summary>Erases everything at once: nothing of the covering is left.</summary>
     public void Fill()
     {
         if (_disposed) return;
-        _canvas.Clear(SKColors.White);
+        Array.Fill(_mask, (byte)255);
         var pixels = Texture.Pixels;
         for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 0;
         ErasedPixels = CoveringPixels;
@@ -224,7 +240,7 @@ public sealed class ScratchMask : IDisposable
     public void Clear()
     {
         if (_disposed) return;
-        _canvas.Clear(SKColors.Transparent);
+        Array.Clear(_mask);
         var pixels = Texture.Pixels;
         for (int i = 0; i < _coverAlpha.Length; i++) pixels[i * 4 + 3] = _coverAlpha[i];
         ErasedPixels = 0;
@@ -233,15 +249,14 @@ public sealed class ScratchMask : IDisposable
 
     /// <summary>How much of the covering's pixel at (x, y) is rubbed away, 0..255 (for tests and looks).</summary>
     public byte MaskAt(int x, int y) =>
-        (uint)x >= (uint)Width || (uint)y >= (uint)Height ? (byte)0 : _mask.GetPixelSpan()[y * _mask.RowBytes + x];
+        (uint)x >= (uint)Width || (uint)y >= (uint)Height ? (byte)0 : _mask[y / Cell * _maskWidth + x / Cell];
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         _brush.Dispose();
-        foreach (var p in _rim) p.Dispose();
         _canvas.Dispose();
-        _mask.Dispose();
+        _stamp.Dispose();
     }
 }

@@ -27,11 +27,15 @@ public sealed class ScratchSurface : Component
     public event Action<float>? ProgressChanged;
 
     private ScratchMask? _mask;
+    private Sprite? _cover;
     private SpriteRenderer? _renderer;
     private bool _scratching;
     private Vector2 _last;
 
-    /// <summary>The pixel work (null before <see cref="Add"/> gave it one).</summary>
+    /// <summary>
+    /// The pixel work: made when the surface is first shown (or first used), so a surface of a
+    /// variant that stays hidden costs no memory. Null before that.
+    /// </summary>
     public ScratchMask? Mask => _mask;
 
     /// <summary>The erased share of the covering, 0..1.</summary>
@@ -54,20 +58,25 @@ public sealed class ScratchSurface : Component
         float brushRadius = 0.4f, bool inputEnabled = true)
     {
         var o = stage.Create(name, parent);
-        var mask = new ScratchMask(name, cover.Texture, cover.Rect);
-        var sprite = new Sprite(name, mask.Texture, pivot: cover.Pivot, pixelsPerUnit: cover.PixelsPerUnit);
-        var renderer = o.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = sortingOrder;
-        });
+        var renderer = o.Add<SpriteRenderer>(r => r.SortingOrder = sortingOrder);
         return o.Add<ScratchSurface>(s =>
         {
-            s._mask = mask;
+            s._cover = cover;
             s._renderer = renderer;
             s.BrushRadius = brushRadius;
             s.InputEnabled = inputEnabled;
         });
+    }
+
+    protected override void Awake() => Made();
+
+    /// <summary>The mask, made now if it was not yet: the covering copied into the surface's own texture, which its renderer shows.</summary>
+    private ScratchMask? Made()
+    {
+        if (_mask is not null || _cover is not { } cover || _renderer is null) return _mask;
+        _mask = new ScratchMask(SceneObject.Name, cover.Texture, cover.Rect);
+        _renderer.Sprite = new Sprite(SceneObject.Name, _mask.Texture, pivot: cover.Pivot, pixelsPerUnit: cover.PixelsPerUnit);
+        return _mask;
     }
 
     protected override void Update()
@@ -91,47 +100,47 @@ public sealed class ScratchSurface : Component
     /// <summary>Erases at a screen point (pixels, origin bottom-left), joined to the stroke's previous point.</summary>
     public void EraseAt(Vector2 screen)
     {
-        if (_mask is null || ToPixels(screen) is not { } at) return;
+        if (Made() is not { } mask || ToPixels(screen) is not { } at) return;
         float radius = RadiusInPixels();
-        int before = _mask.ErasedPixels;
-        _mask.EraseSegment(_scratching ? _last : at, at, radius);
+        int before = mask.ErasedPixels;
+        mask.EraseSegment(_scratching ? _last : at, at, radius);
         _last = at;
         _scratching = true;
-        if (_mask.ErasedPixels != before) ProgressChanged?.Invoke(_mask.ErasedFraction);
+        if (mask.ErasedPixels != before) ProgressChanged?.Invoke(mask.ErasedFraction);
     }
 
     /// <summary>Erases the whole covering at once.</summary>
     public void Fill()
     {
-        if (_mask is null) return;
-        _mask.Fill();
-        ProgressChanged?.Invoke(_mask.ErasedFraction);
+        if (Made() is not { } mask) return;
+        mask.Fill();
+        ProgressChanged?.Invoke(mask.ErasedFraction);
     }
 
     /// <summary>Brings the whole covering back: the erased fraction is 0 again.</summary>
     public void Clear()
     {
-        if (_mask is null) return;
-        _mask.Clear();
+        if (Made() is not { } mask) return;
+        mask.Clear();
         _scratching = false;
-        ProgressChanged?.Invoke(_mask.ErasedFraction);
+        ProgressChanged?.Invoke(mask.ErasedFraction);
     }
 
     /// <summary>A screen point in the covering's pixels (from its top-left); null without a camera or a picture.</summary>
     public Vector2? ToPixels(Vector2 screen)
     {
-        if (Runtime.MainCamera is not { } cam || _renderer?.Sprite is not { } sprite || _mask is null) return null;
+        if (Runtime.MainCamera is not { } cam || Made() is not { } mask || _renderer?.Sprite is not { } sprite) return null;
         var local = Transform.InverseTransformPoint(cam.ScreenToWorld(screen));
         var (min, size) = sprite.LocalBounds;
-        return new Vector2((local.X - min.X) / size.X * _mask.Width, (1 - (local.Y - min.Y) / size.Y) * _mask.Height);
+        return new Vector2((local.X - min.X) / size.X * mask.Width, (1 - (local.Y - min.Y) / size.Y) * mask.Height);
     }
 
     /// <summary>The brush's radius in the covering's pixels, as the surface is scaled now.</summary>
     public float RadiusInPixels()
     {
-        if (_renderer?.Sprite is not { } sprite) return 0;
+        if (_cover is not { } cover) return 0;
         float scale = MathF.Abs(Transform.LossyScale.X);
-        return scale <= 0 ? 0 : BrushRadius / scale * sprite.PixelsPerUnit;
+        return scale <= 0 ? 0 : BrushRadius / scale * cover.PixelsPerUnit;
     }
 
     protected override void OnDestroy()
