@@ -46,6 +46,29 @@ public static class Envelope
         return x;
     }
 
+    /// <summary>
+    /// Makes a sound start at its full energy: whatever follows its first <paramref name="headSeconds"/>
+    /// is brought down (over a short ramp, in place) to at most <paramref name="tail"/> of the
+    /// loudest sample in them, so a one-shot whose body swells later still answers the touch at
+    /// once. Returns <paramref name="x"/>.
+    /// </summary>
+    public static float[] FrontLoad(float[] x, double headSeconds = 0.004, float tail = 0.85f)
+    {
+        // the loudest of the first half of the head sets the level; over its second half the
+        // rest is eased down, and from its end on it stays under tail × that level
+        int head = Math.Min(x.Length, Math.Max(2, Signal.Samples(headSeconds)));
+        int lead = head / 2;
+        float headPeak = Signal.Peak(x.AsSpan(0, lead)), restPeak = Signal.Peak(x.AsSpan(lead));
+        if (headPeak <= 0 || restPeak <= tail * headPeak) return x;
+        float gain = tail * headPeak / restPeak;
+        for (int i = lead; i < x.Length; i++)
+        {
+            double u = Math.Min(1, (i - lead) / (double)(head - lead));
+            x[i] *= (float)(1 - (1 - gain) * Rise(u));
+        }
+        return x;
+    }
+
     /// <summary>A smooth 0..1 step (raised cosine), so envelopes have no corners that click.</summary>
     private static double Rise(double u) => u <= 0 ? 0 : u >= 1 ? 1 : 0.5 - 0.5 * Math.Cos(Math.PI * u);
 

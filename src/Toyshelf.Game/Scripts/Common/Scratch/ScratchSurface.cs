@@ -50,9 +50,14 @@ public sealed class ScratchSurface : Component
     /// over what it hides; place it through its transform like any picture.
     /// </summary>
     public static ScratchSurface Add(SceneBuilder b, string name, Sprite cover, SceneObject? parent = null, int sortingOrder = 0,
+        float brushRadius = 0.4f, bool inputEnabled = true) =>
+        Add(b.Stage, name, cover, parent, sortingOrder, brushRadius, inputEnabled);
+
+    /// <summary>The same on a running stage: a surface made while the scene plays (or a test's fixture laid into one).</summary>
+    public static ScratchSurface Add(Stage stage, string name, Sprite cover, SceneObject? parent = null, int sortingOrder = 0,
         float brushRadius = 0.4f, bool inputEnabled = true)
     {
-        var o = b.Create(name, parent);
+        var o = stage.Create(name, parent);
         var renderer = o.Add<SpriteRenderer>(r => r.SortingOrder = sortingOrder);
         return o.Add<ScratchSurface>(s =>
         {
