@@ -37,3 +37,29 @@ public class SwipeThrowTests
     [Fact]
     public void No_body_is_never_resting() => Assert.False(SwipeThrow.IsResting(null, 0.1f));
 }
+
+public class ThrowArenaTests
+{
+    [Theory]
+    // (a hard swipe from the ball, in pixels) → the ball stays in the view and comes down on the floor, or on the table
+    [InlineData(-400, 40)]
+    [InlineData(400, 300)]
+    [InlineData(0, 600)]
+    public void A_ball_thrown_as_hard_as_a_swipe_can_stays_within_the_walls_and_comes_down(float dx, float dy)
+    {
+        using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true));
+        g.Load(G67_BallScene.SceneName);
+        g.RunFor(0.5);
+        var ball = g.Object(G67_BallScene.BallName).GetComponent<Toyshelf.Engine.RigidBody>()!;
+        var from = g.Host.ScreenOf(ball.SceneObject);
+        g.Host.Drag(from, from + new System.Numerics.Vector2(dx, dy), 0.05);
+        for (int i = 0; i < 240; i++)
+        {
+            g.Step();
+            Assert.InRange(ball.Transform.Position.X, -5.625f / 2, 5.625f / 2);
+            Assert.InRange(ball.Transform.Position.Y, G67_BallScene.FloorTop, 7f);
+        }
+        g.RunFor(6);
+        Assert.True(ball.Velocity.Length() < 0.1f, "still moving after ten seconds");
+    }
+}

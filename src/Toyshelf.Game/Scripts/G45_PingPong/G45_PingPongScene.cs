@@ -34,6 +34,9 @@ public static class G45_PingPongScene
     /// <summary>The net's height over the table.</summary>
     public const float NetHeight = 0.34f;
 
+    /// <summary>The floor under the table, where a ball that falls off comes to rest.</summary>
+    public const float FloorTop = -3.6f;
+
     /// <summary>The ball's radius as drawn (52 px): a 40 mm ball beside a 95 mm cup.</summary>
     public const float BallRadius = 26 / 192f;
 
@@ -83,16 +86,7 @@ public static class G45_PingPongScene
         var room = b.Create("Surfaces");
         Solid(b, room, "TableTop", new Vector2(0, TableTop - 0.1f), new Vector2(TableHalf * 2, 0.2f), bounce: 0.8f);
         Solid(b, room, "Net", new Vector2(0.04f, TableTop + NetHeight / 2), new Vector2(0.06f, NetHeight), bounce: 0.2f);
-        controller.floorCollider = Solid(b, room, FloorName, new Vector2(0, -3.85f), new Vector2(20, 0.5f), bounce: 0.6f);
-        const float half = 5.625f / 2;
-        var left = Solid(b, room, "LeftWall", new Vector2(-half - 0.25f, 0), new Vector2(0.5f, 30), bounce: 0.5f);
-        var right = Solid(b, room, "RightWall", new Vector2(half + 0.25f, 0), new Vector2(0.5f, 30), bounce: 0.5f);
-        Solid(b, room, "Ceiling", new Vector2(0, 7f), new Vector2(20, 0.5f), bounce: 0.5f);
-        if (parts.Camera.SceneObject.GetComponent<CameraResize>() is { } fit)
-        {
-            fit.isBounds = true;
-            fit.allBounds = new Transform?[] { left.Transform, right.Transform, null, null };
-        }
+        controller.floorCollider = ThrowArena.Add(b, parts.Camera, SurfaceTag, FloorTop, FloorName, bounce: 0.6f, friction: 0.3f);
 
         var holder = b.Create(PartsName);
         controller.AllParts = new SceneObject?[Layouts.Length];

@@ -169,6 +169,9 @@ public static class G65_LotusScene
     private static SceneObject FlowerTemplate(SceneBuilder b, int index, Sprite pad, Sprite lotus, Sprite bloom, G65_Controller controller) =>
         Floater(b, null, "", Vector2.Zero, pad, lotus, bloom, controller, b.Template("NewFlower" + (index + 1)));
 
+    /// <summary>A ripple's crest is white light on the water, seen through: this much of it shows.</summary>
+    public const float RippleAlpha = 0.7f;
+
     private static SceneObject RippleTemplate(SceneBuilder b, Sprite ring, Sprite inner)
     {
         var o = b.Template("Ripple");
@@ -177,9 +180,11 @@ public static class G65_LotusScene
         {
             r.Sprite = ring;
             r.SortingOrder = 6;
+            r.Color = Color.White.WithAlpha(RippleAlpha);
         });
         var i = Pictures.Add(b, o, "Inner", inner, Vector2.Zero, 6);
         i.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1);
+        i.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(RippleAlpha * 0.8f);
         o.Add<G65_Ripple>(r => r.Inner = i.GetComponent<SpriteRenderer>());
         return o;
     }

@@ -73,7 +73,7 @@ public static class G67_BallScene
         controller.tinSounds = SceneAudio.Takes(sounds, G67_BallSounds.Clatter);
 
         var table = Pictures.Add(b, null, "Table", art[Table], new Vector2(0, TableTop - (260 - 40) / 192f), 5);
-        Walls(b, parts.Camera);
+        ThrowArena.Add(b, parts.Camera, WallTag, FloorTop, FloorName, bounce: 0.3f);
 
         var levels = b.Create(LevelsName);
         var layouts = new SceneObject?[Rows.Length];
@@ -119,34 +119,6 @@ public static class G67_BallScene
         barrel.Add<BoxCollider>(c => c.Size = barrelArt.WorldSize * 0.9f);
         layout.SetActive(false);
         return (layout, cans.ToArray());
-    }
-
-    /// <summary>The stall's sides, its top and its floor (the ball rests on the floor), all "Player".</summary>
-    private static void Walls(SceneBuilder b, Camera camera)
-    {
-        var walls = b.Create("Walls");
-        SceneObject Wall(string name, Vector2 at, Vector2 size)
-        {
-            var o = b.Create(name, walls);
-            o.Tag = WallTag;
-            o.Transform.LocalPosition = new Vector3(at, 0);
-            o.Add<BoxCollider>(c =>
-            {
-                c.Size = size;
-                c.Material = new PhysicsMaterial(friction: 0.6f, bounciness: 0.3f);
-            });
-            return o;
-        }
-        const float half = 5.625f / 2, thick = 0.5f;
-        var left = Wall("LeftWall", new Vector2(-half - thick / 2, 0), new Vector2(thick, 30));
-        var right = Wall("RightWall", new Vector2(half + thick / 2, 0), new Vector2(thick, 30));
-        Wall("Top", new Vector2(0, 5 + thick / 2 + 1.5f), new Vector2(20, thick));
-        Wall(FloorName, new Vector2(0, FloorTop - thick / 2), new Vector2(20, thick));
-        if (camera.SceneObject.GetComponent<CameraResize>() is { } fit)
-        {
-            fit.isBounds = true;
-            fit.allBounds = new Transform?[] { left.Transform, right.Transform, null, null };
-        }
     }
 
     private static RigidBody Ball(SceneBuilder b, Sprite sprite, G67_Controller controller, SoundRegistry sounds)
