@@ -34,8 +34,8 @@ public static class G44_BallanceStonesScene
     /// <summary>The top of the bank the pile stands on.</summary>
     public const float GroundTop = -3.1f;
 
-    /// <summary>The bank's picture: 1400 x 560 px; its top edge is flat 24 px down.</summary>
-    private const float GroundWidthPx = 1400, GroundHeightPx = 560, GroundEdgePx = 24;
+    /// <summary>The bank's picture (1400 x 560 px) is flat on top 24 px down.</summary>
+    private const float GroundEdgePx = 24;
 
     /// <summary>Stones grip one another: rough and barely bouncing.</summary>
     public static readonly PhysicsMaterial StoneMaterial = new(friction: 0.9f, bounciness: 0.05f);
@@ -63,7 +63,7 @@ public static class G44_BallanceStonesScene
         var controller = ToyScene.AddController<G44_Controller>(b);
         controller.StoneSound = SceneAudio.Takes(SoundRegistry.Of(b.Runtime), G44_BallanceStonesSounds.Clack);
 
-        Bank(b, art[Ground]);
+        StandingGround.Add(b, GroundName, art[Ground], GroundTop, GroundEdgePx, G44_Stones.GroundTag, StoneMaterial);
         var spawn = b.Create(SpawnName);
         spawn.Transform.LocalPosition = new Vector3(SpawnAt, 0);
         controller.SpawnPoss = spawn.Transform;
@@ -79,28 +79,6 @@ public static class G44_BallanceStonesScene
                 art[StoneArt(s.Name)], takesTouches: false);
         }).ToArray();
         controller.DisplayText = ShadowedText(b.Stage, HintTextName, parts.Canvas, new Vector2(0, 520), new Vector2(900, 120), HintWords, 64, Color.White);
-    }
-
-    /// <summary>The shingle bank, as wide as any window, tagged for the clack, with walls just past the view's sides.</summary>
-    private static void Bank(SceneBuilder b, Sprite picture)
-    {
-        float height = GroundHeightPx / 192f;
-        var bank = Pictures.Add(b, null, GroundName, picture, new Vector2(0, GroundTop + GroundEdgePx / 192f - height / 2), 5);
-        bank.Tag = G44_Stones.GroundTag;
-        bank.Add<BoxCollider>(c =>
-        {
-            c.Size = new Vector2(GroundWidthPx / 192f, height);
-            c.Offset = new Vector2(0, -GroundEdgePx / 192f);
-            c.Material = StoneMaterial;
-        });
-        // the view is at least 5.625 wide; a stone nudged past its side meets a wall, not the void
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var wall = b.Create(side < 0 ? "WallLeft" : "WallRight");
-            wall.Tag = G44_Stones.GroundTag;
-            wall.Transform.LocalPosition = new Vector3(side * (5.625f / 2 + 0.25f), 2, 0);
-            wall.Add<BoxCollider>(c => c.Size = new Vector2(0.5f, 14));
-        }
     }
 
     /// <summary>

@@ -42,8 +42,8 @@ public static class G64_BlocksScene
     /// <summary>The floor's top, where the blocks stand.</summary>
     public const float FloorTop = -2.9f;
 
-    /// <summary>The floor's picture: 1400 x 600 px, the boards beginning 40 px down under the skirting.</summary>
-    private const float FloorWidthPx = 1400, FloorHeightPx = 600, FloorEdgePx = 40;
+    /// <summary>The floor's picture (1400 x 600 px) has its boards beginning 40 px down, under the skirting.</summary>
+    private const float FloorEdgePx = 40;
 
     /// <summary>Sanded wood: grippy enough to stack, barely bouncing.</summary>
     public static readonly PhysicsMaterial Wood = new(friction: 0.7f, bounciness: 0.04f);
@@ -66,23 +66,7 @@ public static class G64_BlocksScene
         var art = parts.Art;
         var knocks = SceneAudio.Takes(SoundRegistry.Of(b.Runtime), G64_BlocksSounds.Knock);
 
-        float height = FloorHeightPx / 192f;
-        var floor = Pictures.Add(b, null, FloorName, art[Floor], new Vector2(0, FloorTop + FloorEdgePx / 192f - height / 2), 5);
-        floor.Tag = G64_Block.HitTag;
-        floor.Add<BoxCollider>(c =>
-        {
-            c.Size = new Vector2(FloorWidthPx / 192f, height);
-            c.Offset = new Vector2(0, -FloorEdgePx / 192f);
-            c.Material = Wood;
-        });
-        // the view is at least 5.625 wide; a block shoved past its side meets a wall
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var wall = b.Create(side < 0 ? "WallLeft" : "WallRight");
-            wall.Tag = G64_Block.HitTag;
-            wall.Transform.LocalPosition = new Vector3(side * (5.625f / 2 + 0.25f), 2, 0);
-            wall.Add<BoxCollider>(c => c.Size = new Vector2(0.5f, 14));
-        }
+        StandingGround.Add(b, FloorName, art[Floor], FloorTop, FloorEdgePx, G64_Block.HitTag, Wood);
 
         var blocks = b.Create(BlocksName);
         // each level's foot: the floor, then the top of the tallest block below it
