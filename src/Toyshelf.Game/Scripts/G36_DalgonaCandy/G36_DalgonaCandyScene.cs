@@ -1,0 +1,108 @@
+using System.Numerics;
+using Toyshelf.Assets;
+using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The shape candy's scene: a steel tin on a wooden table, three sugar candies (stamped with a
+/// circle, a triangle and a star, the chosen one shown) waiting off screen to slide into it, the
+/// pin with its needle beside the tin, the trail's dots, and the shape selector along the bottom.
+/// On each candy the band along the outline is tagged "Shape", its pieces "BottlePieces", the
+/// inner part "Player" and the rim beyond the band "Finish".
+/// </summary>
+public static class G36_DalgonaCandyScene
+{
+    public const string SceneName = "G36_DalgonaCandy";
+
+    /// <summary>The shapes in the order "Dalgona" counts them.</summary>
+    public static readonly CandyShape[] Shapes = { CandyShapes.Circle, CandyShapes.Triangle, CandyShapes.Star };
+
+    /// <summary>Where the pin waits: to the right of the tin, its point on the table.</summary>
+    public static readonly Vector2 PinStart = new(2.05f, -2.75f);
+
+    /// <summary>How far beyond a piece (away from the candy's middle) it flies when it breaks off.</summary>
+    public const float PieceFlyOut = 1.1f;
+
+    // ---- the objects a finger meets and the tests find ----
+    public static string CandyPath(int shape) => CandyName(shape);
+    private static string CandyName(int shape) => "Candy" + (shape + 1);
+    public static string PinPath => "Pin";
+    public static string NeedlePath => "Pin/Needle";
+    public static string InsidePath(int shape) => CandyName(shape) + "/Inside";
+    public static string RimPath(int shape) => CandyName(shape) + "/Rim";
+    public static string BandPath(int shape) => CandyName(shape) + "/Band";
+    public static string PiecePath(int shape, int piece) => CandyName(shape) + "/Pieces/Piece" + (piece + 1);
+    public static string HitPath(int shape, int piece) => PiecePath(shape, piece) + "/Hit";
+
+    private static string[] Art() => CandyRig.Art(Shapes).ToArray();
+
+    private static IEnumerable<string> Clips() =>
+        SoundRegistry.Takes(CandySounds.Snap).Concat(SoundRegistry.Takes(CandySounds.Crack)).Append(CandySounds.Scratch);
+
+    public static SceneAssets Assets(Runtime _) =>
+        ToyScene.Assets(CandyRig.Table, art: Art(), clips: Clips(), ahead: CandyRig.Ahead(Shapes, shattering: true));
+
+    public static void Build(SceneBuilder b)
+    {
+        var game = Catalogue.ByScene(SceneName)!;
+        var parts = ToyScene.Begin(b, game, CandyRig.Table, Palette.Cream, art: Art());
+        var art = parts.Art;
+        var sounds = SoundRegistry.Of(b.Runtime);
+
+        var controller = ToyScene.AddController<G36_LevelController>(b);
+        controller.CandySound = SceneAudio.Takes(sounds, CandySounds.Snap);
+        controller.looseSound = sounds.Clip(SoundRegistry.VariationName(CandySounds.Crack, 0));
+        controller.greenPoint = CandyRig.Dot(b, "GreenPoint", art[CandyRig.GreenDot]);
+        controller.brownPoint = CandyRig.Dot(b, "BrownPoint", art[CandyRig.BrownDot]);
+
+        CandyRig.TinUnder(b, art);
+        var candies = Shapes.Select((shape, i) => Candy(b, shape, i, art)).ToArray();
+        controller.AllShape = candies.Select(c => (Transform?)c.Root.Transform).ToArray();
+        controller.AllInsideShape = candies.Select(c => (Transform?)c.Inside.Transform).ToArray();
+        controller.Border = candies.Select(c => (SceneObject?)c.Border).ToArray();
+        controller.Wholes = candies.Select(c => (SpriteRenderer?)c.Whole).ToArray();
+        controller.Shards = candies.Select(c => c.Shards).ToArray();
+        controller.AllShape1Pieces = candies[0].Hits.Select(h => (Transform?)h.Transform).ToArray();
+        controller.AllShape2Pieces = candies[1].Hits.Select(h => (Transform?)h.Transform).ToArray();
+        controller.AllShape3Pieces = candies[2].Hits.Select(h => (Transform?)h.Transform).ToArray();
+
+        var pin = CandyRig.Pin(b, art, PinStart);
+        var scratch = pin.Pin.Add<CandyScratch>(s => s.source = ScratchSource(b, pin.Pin, sounds));
+        controller.Pin = pin.Pin;
+        controller.scratch = scratch;
+        pin.Pin.Add<G36_Pin>(p =>
+        {
+            p._script = controller;
+            p.CrossSign = pin.Hint;
+            p.scratch = scratch;
+        });
+        pin.Needle.Add<G36_Needle>(n => n._script = controller);
+
+        controller.AllBtns = VariantStrip.Add(b, parts.Canvas, art, Shapes.Select(s => art[CandyRig.Icon(s)]).ToArray(), controller.SelectCandy);
+    }
+
+    /// <summary>The scratch's looping source, on the pin.</summary>
+    internal static AudioSource ScratchSource(SceneBuilder b, SceneObject pin, SoundRegistry sounds) =>
+        b.Create("Scratch", pin).Add<AudioSource>(a =>
+        {
+            a.Clip = sounds.Clip(CandySounds.Scratch);
+            a.Loop = true;
+        });
+
+    /// <summary>One candy, hidden and off screen, each of its pieces with the point it flies to.</summary>
+    private static CandyParts Candy(SceneBuilder b, CandyShape shape, int index, SceneArt art)
+    {
+        return CandyRig.Candy(b, CandyName(index), shape, art, CandyTags.Finish, band: true, shattering: true, eachPiece: (hit, _) =>
+        {
+            var centre = hit.Parent!.Transform.LocalPosition;
+            var outward = new Vector2(centre.X, centre.Y);
+            outward = outward.LengthSquared() > 1e-6f ? Vector2.Normalize(outward) : Vector2.UnitY;
+            var target = b.Create("PiecePoss", hit);
+            target.Transform.LocalPosition = new Vector3(outward * PieceFlyOut, 0);
+            hit.Add<G36_Shape>(s => s.PiecePoss = target.Transform);
+        });
+    }
+}
