@@ -8,7 +8,7 @@ namespace Toyshelf.Game;
 
 /// <summary>The objects of one candy, as <see cref="CandyRig.Candy"/> made them.</summary>
 /// <param name="Root">The candy, off screen to the left until it slides into its tin.</param>
-/// <param name="Rim">The sugar round the shape, with the zone beyond the band that the needle must not touch; the whole disc's picture is its child.</param>
+/// <param name="Rim">The sugar round the shape, with its edge that the needle must not press into; the whole disc's picture is its child.</param>
 /// <param name="Shards">The disc's picture broken into shards, hidden until the candy cracks (none unless asked for).</param>
 /// <param name="Pieces">The pictures of the outline's pieces, in order along it.</param>
 /// <param name="Hits">The colliders of those pieces, each a child of its picture.</param>
@@ -63,6 +63,15 @@ public static class CandyRig
     /// <summary>How far from the outline the forbidden zones begin: a slip of a tenth past the band is forgiven.</summary>
     public const float ZoneClearance = 0.3f;
 
+    /// <summary>
+    /// The candy's brittle edge, the outer zone: between it and the band the needle may stray
+    /// (leaving its brown dots) but not press into the edge. The pin rests on that free sugar.
+    /// </summary>
+    public const float EdgeWidth = 0.4f;
+
+    /// <summary>Where the needle's point rests on a candy (from its middle), on free sugar clear of every shape's band and of the edge.</summary>
+    public static readonly Vector2 RestPoint = new(1.54f, -0.5f);
+
     /// <summary>The needle's point, a small square.</summary>
     public const float NeedleSize = 0.06f;
 
@@ -85,7 +94,7 @@ public static class CandyRig
 
     /// <summary>The zone inside or outside the outline, worked out once for the run (a few hundred small rectangles).</summary>
     public static Vector2[][] ZoneOf(CandyShape s, bool inside) =>
-        Zones.GetOrAdd((s.Name, inside), _ => new Lazy<Vector2[][]>(() => s.Zone(inside, ZoneClearance, CandyRadius))).Value;
+        Zones.GetOrAdd((s.Name, inside), _ => new Lazy<Vector2[][]>(() => s.Zone(inside, ZoneClearance, CandyRadius, CandyRadius - EdgeWidth))).Value;
 
     /// <summary>The work a scene's preparation can do ahead, on its workers: the cuts and the zones of its shapes.</summary>
     public static Action<SceneArt> Ahead(IReadOnlyList<CandyShape> shapes, bool shattering) => art =>

@@ -105,11 +105,12 @@ public sealed class CandyShape
 
     /// <summary>
     /// The parts of the candy (a disc of <paramref name="candyRadius"/>) farther than
-    /// <paramref name="clearance"/> from the outline, inside it (<paramref name="inside"/>) or
-    /// outside it, as rectangles: rows <paramref name="cell"/> high, each run of cells that lie
-    /// wholly in the zone one rectangle. Rectangles keep the colliders convex and few.
+    /// <paramref name="clearance"/> from the outline: inside it (<paramref name="inside"/>), or
+    /// outside it and farther than <paramref name="edgeFrom"/> from the middle (the candy's brittle
+    /// edge), as rectangles: rows <paramref name="cell"/> high, each run of cells that lie wholly
+    /// in the zone one rectangle. Rectangles keep the colliders convex and few.
     /// </summary>
-    public Vector2[][] Zone(bool inside, float clearance, float candyRadius, float cell = 0.08f)
+    public Vector2[][] Zone(bool inside, float clearance, float candyRadius, float edgeFrom, float cell = 0.08f)
     {
         var rects = new List<Vector2[]>();
         // a cell is in the zone when its centre is, with its half diagonal to spare
@@ -137,6 +138,7 @@ public sealed class CandyShape
         {
             if (c.Length() + spare > candyRadius) return false;
             if (Contains(c) != inside) return false;
+            if (!inside && c.Length() - spare < edgeFrom) return false;
             return DistanceToOutline(c) - spare > clearance;
         }
     }

@@ -74,7 +74,7 @@ public static class CandyShapes
 
     private static Vector2[] CrossOutline()
     {
-        const float a = 0.42f, l = 1.4f;
+        const float a = 0.4f, l = 1.2f;
         return new Vector2[] { new(l, -a), new(l, a), new(a, a), new(a, l), new(-a, l), new(-a, a), new(-l, a), new(-l, -a), new(-a, -a), new(-a, -l), new(a, -l), new(a, -a) };
     }
 }
