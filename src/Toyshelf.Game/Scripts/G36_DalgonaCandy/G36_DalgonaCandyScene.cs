@@ -20,8 +20,8 @@ public static class G36_DalgonaCandyScene
     /// <summary>The shapes in the order "Dalgona" counts them.</summary>
     public static readonly CandyShape[] Shapes = { CandyShapes.Circle, CandyShapes.Triangle, CandyShapes.Star };
 
-    /// <summary>Where the pin waits: to the right of the tin, its point on the table.</summary>
-    public static readonly Vector2 PinStart = new(2.05f, -2.75f);
+    /// <summary>Where the pin waits: its point on the free sugar to the right of the shape.</summary>
+    public static Vector2 PinStart => CandyRig.TinCentre + CandyRig.RestPoint;
 
     /// <summary>How far beyond a piece (away from the candy's middle) it flies when it breaks off.</summary>
     public const float PieceFlyOut = 1.1f;
@@ -72,6 +72,7 @@ public static class G36_DalgonaCandyScene
         var pin = CandyRig.Pin(b, art, PinStart);
         var scratch = pin.Pin.Add<CandyScratch>(s => s.source = ScratchSource(b, pin.Pin, sounds));
         controller.Pin = pin.Pin;
+        controller.needleBox = pin.Needle.GetComponent<BoxCollider>();
         controller.scratch = scratch;
         pin.Pin.Add<G36_Pin>(p =>
         {

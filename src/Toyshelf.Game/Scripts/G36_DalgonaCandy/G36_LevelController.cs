@@ -49,13 +49,19 @@ public sealed class G36_LevelController : MiniGameController
 
     /// <summary>The pin (the needle's parent) and its scratch.</summary>
     public SceneObject? Pin;
+    public BoxCollider? needleBox;
     public CandyScratch? scratch;
 
     protected override void Start()
     {
         int s = SetUpVariant(AllShape.Select(t => t?.SceneObject).ToArray(), AllBtns);
         CheckCount();
-        AllShape[s]?.MoveXTo(0, SlideIn).SetEase(Ease.Linear);
+        // the needle rests where the candy will lie: it meets nothing until the candy has slid in under it
+        if (needleBox is not null) needleBox.Enabled = false;
+        AllShape[s]?.MoveXTo(0, SlideIn).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (needleBox is not null && canMove) needleBox.Enabled = true;
+        });
     }
 
     /// <summary>The pieces to break: 7, 8 or 10 for the shape shown.</summary>
