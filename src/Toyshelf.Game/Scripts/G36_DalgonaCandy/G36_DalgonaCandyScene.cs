@@ -29,8 +29,7 @@ public static class G36_DalgonaCandyScene
     // ---- the objects a finger meets and the tests find ----
     public static string CandyPath(int shape) => CandyName(shape);
     private static string CandyName(int shape) => "Candy" + (shape + 1);
-    public static string PinPath => "Pin";
-    public static string NeedlePath => "Pin/Needle";
+    public const string PinPath = CandyRig.PinName, NeedlePath = CandyRig.NeedlePath;
     public static string InsidePath(int shape) => CandyName(shape) + "/Inside";
     public static string RimPath(int shape) => CandyName(shape) + "/Rim";
     public static string BandPath(int shape) => CandyName(shape) + "/Band";
@@ -39,11 +38,8 @@ public static class G36_DalgonaCandyScene
 
     private static string[] Art() => CandyRig.Art(Shapes).ToArray();
 
-    private static IEnumerable<string> Clips() =>
-        SoundRegistry.Takes(CandySounds.Snap).Concat(SoundRegistry.Takes(CandySounds.Crack)).Append(CandySounds.Scratch);
-
     public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(CandyRig.Table, art: Art(), clips: Clips(), ahead: CandyRig.Ahead(Shapes, shattering: true));
+        ToyScene.Assets(CandyRig.Table, art: Art(), clips: CandyRig.Clips(), ahead: CandyRig.Ahead(Shapes, shattering: true));
 
     public static void Build(SceneBuilder b)
     {
@@ -70,7 +66,7 @@ public static class G36_DalgonaCandyScene
         controller.AllShape3Pieces = candies[2].Hits.Select(h => (Transform?)h.Transform).ToArray();
 
         var pin = CandyRig.Pin(b, art, PinStart);
-        var scratch = pin.Pin.Add<CandyScratch>(s => s.source = ScratchSource(b, pin.Pin, sounds));
+        var scratch = CandyRig.Scratch(b, pin.Pin, sounds);
         controller.Pin = pin.Pin;
         controller.needleBox = pin.Needle.GetComponent<BoxCollider>();
         controller.scratch = scratch;
@@ -84,14 +80,6 @@ public static class G36_DalgonaCandyScene
 
         controller.AllBtns = VariantStrip.Add(b, parts.Canvas, art, Shapes.Select(s => art[CandyRig.Icon(s)]).ToArray(), controller.SelectCandy);
     }
-
-    /// <summary>The scratch's looping source, on the pin.</summary>
-    internal static AudioSource ScratchSource(SceneBuilder b, SceneObject pin, SoundRegistry sounds) =>
-        b.Create("Scratch", pin).Add<AudioSource>(a =>
-        {
-            a.Clip = sounds.Clip(CandySounds.Scratch);
-            a.Loop = true;
-        });
 
     /// <summary>One candy, hidden and off screen, each of its pieces with the point it flies to.</summary>
     private static CandyParts Candy(SceneBuilder b, CandyShape shape, int index, SceneArt art)

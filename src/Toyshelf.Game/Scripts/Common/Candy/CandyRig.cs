@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Toyshelf.Assets;
 using Toyshelf.Assets.Art;
+using Toyshelf.Assets.Sound;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game;
@@ -183,10 +184,13 @@ public static class CandyRig
         return new CandyParts(root, rim, whole, shards, pieces, hits.ToArray(), bandObject, inside, border);
     }
 
+    /// <summary>The pin's object (a root of the scene) and its needle's.</summary>
+    public const string PinName = "NeedlePin", NeedlePath = PinName + "/Needle";
+
     /// <summary>The pin at <paramref name="at"/>: held by its head, the needle (a trigger on a body of its own, so triggers fire) at its point.</summary>
     public static PinParts Pin(SceneBuilder b, SceneArt art, Vector2 at)
     {
-        var pin = b.Create("Pin");
+        var pin = b.Create(PinName);
         // nearer the camera than the candy, so a press on the head finds the pin first
         pin.Transform.LocalPosition = new Vector3(at, -1);
         pin.Transform.LocalRotation = PinLean;
@@ -215,6 +219,21 @@ public static class CandyRig
         
         return new PinParts(pin, needle, hint.GetComponent<SpriteRenderer>()!);
     }
+
+    /// <summary>The needle's scratch on the pin, with its looping source.</summary>
+    public static CandyScratch Scratch(SceneBuilder b, SceneObject pin, SoundRegistry sounds)
+    {
+        var source = b.Create("Scratch", pin).Add<AudioSource>(a =>
+        {
+            a.Clip = sounds.Clip(CandySounds.Scratch);
+            a.Loop = true;
+        });
+        return pin.Add<CandyScratch>(s => s.source = source);
+    }
+
+    /// <summary>The sounds a candy scene plays: the snaps' takes, the crack's, and the scratch's loop.</summary>
+    public static IEnumerable<string> Clips() =>
+        SoundRegistry.Takes(CandySounds.Snap).Concat(SoundRegistry.Takes(CandySounds.Crack)).Append(CandySounds.Scratch);
 
     /// <summary>A dot of the trail, shown where the needle drops a copy of it.</summary>
     public static SceneObject Dot(SceneBuilder b, string name, Sprite sprite)
