@@ -152,7 +152,6 @@ public class DalgonaShapeTests
         Assert.Equal(broken, c.count);
         Assert.True(c.canMove);
         // (the first few may still fall on the band as the needle leaves it)
-        // (the first few may still fall on the band as the needle leaves it)
         var strayed = c.AllDots.Skip(dotsOnBand).ToList();
         // a brown dot about every tenth of a second of the second and more spent off the band
         Assert.True(strayed.Count > 10, $"{strayed.Count} dots");

@@ -40,7 +40,6 @@ public static class G69_DalgonaCandyScene
     public static string RimPath(int candy) => CandyName(candy) + "/Rim";
     public static string PiecePath(int candy, int piece) => CandyName(candy) + "/Pieces/Piece" + (piece + 1);
     public static string HitPath(int candy, int piece) => PiecePath(candy, piece) + "/Hit";
-    public static string CaptionPath => ToyScene.CanvasName + "/Caption";
 
     private static string[] Art() => CandyRig.Art(All).ToArray();
 
