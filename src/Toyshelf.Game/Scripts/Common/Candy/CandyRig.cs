@@ -190,15 +190,10 @@ public static class CandyRig
     /// <summary>The pin at <paramref name="at"/>: held by its head, the needle (a trigger on a body of its own, so triggers fire) at its point.</summary>
     public static PinParts Pin(SceneBuilder b, SceneArt art, Vector2 at)
     {
-        var pin = b.Create(PinName);
+        var pin = Pictures.Add(b, null, PinName, art[PinArt], at, 30);
         // nearer the camera than the candy, so a press on the head finds the pin first
         pin.Transform.LocalPosition = new Vector3(at, -1);
         pin.Transform.LocalRotation = PinLean;
-        pin.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = art[PinArt];
-            r.SortingOrder = 30;
-        });
         pin.Add<BoxCollider>(c =>
         {
             c.Size = GripSize;
