@@ -23,8 +23,11 @@ public class CandyShapeTests
                     Assert.True(corner.Length() <= CandyRig.CandyRadius + 1e-4f);
                     if (!inside) Assert.True(corner.Length() >= CandyRig.CandyRadius - CandyRig.EdgeWidth - 0.2f);
                 }
-        // the inner zone fills the shape but for its clearance: a point in the middle of it is covered
-        Assert.Contains(CandyRig.ZoneOf(shape, true), r => r[0].X <= 0.01f && r[2].X >= 0.01f && r[0].Y <= 0.01f && r[2].Y >= 0.01f);
+        // the inner zone lies in the shape, the edge's out of it, and neither is empty
+        Assert.All(CandyRig.ZoneOf(shape, true), r => Assert.True(shape.Contains((r[0] + r[2]) / 2)));
+        Assert.All(CandyRig.ZoneOf(shape, false), r => Assert.False(shape.Contains((r[0] + r[2]) / 2)));
+        Assert.NotEmpty(CandyRig.ZoneOf(shape, true));
+        Assert.NotEmpty(CandyRig.ZoneOf(shape, false));
         // the needle's resting point is on free sugar: in no zone, off the band
         Assert.True(shape.DistanceToOutline(CandyRig.RestPoint) > CandyRig.ZoneClearance);
         Assert.DoesNotContain(CandyRig.ZoneOf(shape, false), r => Within(r, CandyRig.RestPoint));
