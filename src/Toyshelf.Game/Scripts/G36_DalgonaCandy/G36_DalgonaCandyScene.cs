@@ -7,8 +7,8 @@ using Toyshelf.Engine;
 namespace Toyshelf.Game;
 
 /// <summary>
-/// The shape candy's scene: a steel tin on a wooden table, three sugar candies (stamped with a
-/// circle, a triangle and a star, the chosen one shown) waiting off screen to slide into it, the
+/// The shape candy's scene: a steel tin on a wooden table, the chosen one of three sugar candies
+/// (stamped with a circle, a triangle or a star) waiting off screen to slide into it, the
 /// pin with its needle beside the tin, the trail's dots, and the shape selector along the bottom.
 /// On each candy the band along the outline is tagged "Shape", its pieces "BottlePieces", the
 /// inner part "Player" and the rim beyond the band "Finish".
@@ -36,15 +36,26 @@ public static class G36_DalgonaCandyScene
     public static string PiecePath(int shape, int piece) => CandyName(shape) + "/Pieces/Piece" + (piece + 1);
     public static string HitPath(int shape, int piece) => PiecePath(shape, piece) + "/Hit";
 
-    private static string[] Art() => CandyRig.Art(Shapes).ToArray();
+    /// <summary>
+    /// The shape a visit shows: the stored one ("Dalgona"), the circle for a value that names none.
+    /// Choosing another loads the scene again, so a visit builds (and draws) that candy alone.
+    /// </summary>
+    public static int Shown(Runtime runtime)
+    {
+        int s = PrefsStore.Of(runtime).GetInt("Dalgona");
+        return s >= 0 && s < Shapes.Length ? s : 0;
+    }
 
-    public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(CandyRig.Table, art: Art(), clips: CandyRig.Clips(), ahead: CandyRig.Ahead(Shapes, shattering: true));
+    private static string[] Art(Runtime runtime) =>
+        CandyRig.Art(new[] { Shapes[Shown(runtime)] }).Concat(Shapes.Select(CandyRig.Icon)).Distinct().ToArray();
+
+    public static SceneAssets Assets(Runtime runtime) =>
+        ToyScene.Assets(CandyRig.Table, art: Art(runtime), clips: CandyRig.Clips(), ahead: CandyRig.Ahead(new[] { Shapes[Shown(runtime)] }, shattering: true));
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, CandyRig.Table, Palette.Cream, art: Art());
+        var parts = ToyScene.Begin(b, game, CandyRig.Table, Palette.Cream, art: Art(b.Runtime));
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -55,15 +66,18 @@ public static class G36_DalgonaCandyScene
         controller.brownPoint = CandyRig.Dot(b, "BrownPoint", art[CandyRig.BrownDot]);
 
         CandyRig.TinUnder(b, art);
-        var candies = Shapes.Select((shape, i) => Candy(b, shape, i, art)).ToArray();
-        controller.AllShape = candies.Select(c => (Transform?)c.Root.Transform).ToArray();
-        controller.AllInsideShape = candies.Select(c => (Transform?)c.Inside.Transform).ToArray();
-        controller.Border = candies.Select(c => (SceneObject?)c.Border).ToArray();
-        controller.Wholes = candies.Select(c => (SpriteRenderer?)c.Whole).ToArray();
-        controller.Shards = candies.Select(c => c.Shards).ToArray();
-        controller.AllShape1Pieces = candies[0].Hits.Select(h => (Transform?)h.Transform).ToArray();
-        controller.AllShape2Pieces = candies[1].Hits.Select(h => (Transform?)h.Transform).ToArray();
-        controller.AllShape3Pieces = candies[2].Hits.Select(h => (Transform?)h.Transform).ToArray();
+        // only the shown candy is built; the others' places stay empty
+        int shown = Shown(b.Runtime);
+        var candies = Shapes.Select((shape, i) => i == shown ? Candy(b, shape, i, art) : null).ToArray();
+        controller.AllShape = candies.Select(c => c?.Root.Transform).ToArray();
+        controller.AllInsideShape = candies.Select(c => c?.Inside.Transform).ToArray();
+        controller.Border = candies.Select(c => c?.Border).ToArray();
+        controller.Wholes = candies.Select(c => c?.Whole).ToArray();
+        controller.Shards = candies.Select(c => c?.Shards ?? Array.Empty<SceneObject>()).ToArray();
+        Transform?[] Hits(int i) => candies[i]?.Hits.Select(h => (Transform?)h.Transform).ToArray() ?? Array.Empty<Transform?>();
+        controller.AllShape1Pieces = Hits(0);
+        controller.AllShape2Pieces = Hits(1);
+        controller.AllShape3Pieces = Hits(2);
 
         var pin = CandyRig.Pin(b, art, PinStart);
         var scratch = CandyRig.Scratch(b, pin.Pin, sounds);

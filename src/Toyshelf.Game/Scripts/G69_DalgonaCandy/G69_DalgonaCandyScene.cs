@@ -41,15 +41,28 @@ public static class G69_DalgonaCandyScene
     public static string PiecePath(int candy, int piece) => CandyName(candy) + "/Pieces/Piece" + (piece + 1);
     public static string HitPath(int candy, int piece) => PiecePath(candy, piece) + "/Hit";
 
-    private static string[] Art() => CandyRig.Art(All).ToArray();
+    /// <summary>
+    /// The candies a visit can show: every regular one (the sequence moves on in place) and the
+    /// stored special one, if any; picking another special candy loads the scene again. Only these
+    /// are built and drawn.
+    /// </summary>
+    public static CandyShape[] InPlay(Runtime runtime)
+    {
+        int special = PrefsStore.Of(runtime).GetInt(G69_LevelController.SpecialKey);
+        return All.Where((_, i) => i < Regular.Length || i == special).ToArray();
+    }
 
-    public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(CandyRig.Table, art: Art(), clips: CandyRig.Clips(), ahead: CandyRig.Ahead(All, shattering: false));
+    private static string[] Art(Runtime runtime) =>
+        CandyRig.Art(InPlay(runtime)).Where(a => !a.Contains("/line_", StringComparison.Ordinal) && !a.Contains("/icon_", StringComparison.Ordinal))
+            .Concat(Special.Select(CandyRig.Icon)).ToArray();
+
+    public static SceneAssets Assets(Runtime runtime) =>
+        ToyScene.Assets(CandyRig.Table, art: Art(runtime), clips: CandyRig.Clips(), ahead: CandyRig.Ahead(InPlay(runtime), shattering: false));
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, CandyRig.Table, Palette.Cream, art: Art());
+        var parts = ToyScene.Begin(b, game, CandyRig.Table, Palette.Cream, art: Art(b.Runtime));
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -58,12 +71,13 @@ public static class G69_DalgonaCandyScene
         controller.looseSound = sounds.Clip(SoundRegistry.VariationName(CandySounds.Crack, 0));
 
         CandyRig.TinUnder(b, art);
-        var candies = All.Select((shape, i) => CandyRig.Candy(b, CandyName(i), shape, art, CandyTags.Player, band: false, shattering: false)).ToArray();
-        controller.AllShape = candies.Select(c => (Transform?)c.Root.Transform).ToArray();
-        controller.AllInsideShape = candies.Select(c => (Transform?)c.Inside.Transform).ToArray();
-        controller.OutsidePieceCount = candies.Select(c => c.Pieces.Length).ToArray();
-        // the level candies leave no trail: the stamp line is not drawn in their groove
-        foreach (var c in candies) c.Border.SetActive(false);
+        // the candies this visit can show are built; the others' places stay empty
+        var inPlay = InPlay(b.Runtime);
+        var candies = All.Select((shape, i) => inPlay.Contains(shape)
+            ? CandyRig.Candy(b, CandyName(i), shape, art, CandyTags.Player, band: false, shattering: false, border: false) : null).ToArray();
+        controller.AllShape = candies.Select(c => c?.Root.Transform).ToArray();
+        controller.AllInsideShape = candies.Select(c => c?.Inside.Transform).ToArray();
+        controller.OutsidePieceCount = All.Select((shape, i) => candies[i]?.Pieces.Length ?? shape.Pieces).ToArray();
 
         controller.particleObject = MachineFx.Burst(b, "Crumbs", null, Vector2.Zero, art[CandyRig.Crumb], new Color(0.93f, 0.68f, 0.28f), 8,
             speed: 2.4f, sortingOrder: 35);

@@ -115,10 +115,11 @@ public static class CandyRig
     /// <summary>
     /// One candy stamped with <paramref name="shape"/>, hidden and off screen. <paramref name="band"/>
     /// adds the outline's band of "Shape" triggers, <paramref name="shattering"/> the shards the
-    /// rim cracks into; <paramref name="eachPiece"/> finishes each piece's collider (its component).
+    /// rim cracks into, <paramref name="border"/> the stamp line in the groove; <paramref name="eachPiece"/>
+    /// finishes each piece's collider (its component).
     /// </summary>
     public static CandyParts Candy(SceneBuilder b, string name, CandyShape shape, SceneArt art, string rimTag, bool band, bool shattering,
-        Action<SceneObject, int>? eachPiece = null)
+        Action<SceneObject, int>? eachPiece = null, bool border = true)
     {
         var root = b.Create(name);
         root.Transform.LocalPosition = new Vector3(WaitingX, TinCentre.Y, 0);
@@ -150,7 +151,8 @@ public static class CandyRig
         var groove = Pictures.Add(b, root, "Groove", art[Strip(shape)], Vector2.Zero, 5);
         // the channel the needle scrapes: the strip's own shape, in the shadowed brown of sugar cut through to the tin
         groove.GetComponent<SpriteRenderer>()!.Color = new Color(0.42f, 0.25f, 0.1f, 0.9f);
-        var border = Pictures.Add(b, root, "Border", art[Line(shape)], Vector2.Zero, 6);
+        // the stamp line left in the groove (an empty object where the candy leaves no trail)
+        var borderObject = border ? Pictures.Add(b, root, "Border", art[Line(shape)], Vector2.Zero, 6) : b.Create("Border", root);
 
         var holderOfPieces = b.Create("Pieces", root);
         var hits = new List<SceneObject>();
@@ -181,7 +183,7 @@ public static class CandyRig
             });
         }
         root.SetActive(false);
-        return new CandyParts(root, rim, whole, shards, pieces, hits.ToArray(), bandObject, inside, border);
+        return new CandyParts(root, rim, whole, shards, pieces, hits.ToArray(), bandObject, inside, borderObject);
     }
 
     /// <summary>The pin's object (a root of the scene) and its needle's.</summary>
