@@ -136,7 +136,8 @@ public static class CandyRig
         if (shattering)
         {
             var holder = b.Create("Shards", rim);
-            shards = FracturePieces.Add(b, holder, Fracture.Cut(art[Disc], RimCracks), (o, _) => o.GetComponent<PolygonCollider>()!.Enabled = false, sortingOrder: 3);
+            // pictures only: the rim's zone is the candy's collider, so its shards need none of their own
+            shards = Fracture.Cut(art[Disc], RimCracks).Pieces.Select((p, i) => Pictures.Add(b, holder, "Shard" + (i + 1), p.Sprite, p.Centre, 3)).ToArray();
             foreach (var s in shards) s.SetActive(false);
         }
 
