@@ -34,6 +34,18 @@ public abstract record FracturePattern
     /// running out from it, crossed by <paramref name="rings"/> rings, a little crooked.
     /// </summary>
     public static FracturePattern Radial(Vector2 impact, int rays, int rings, int seed = 1) => new RadialPattern(impact, rays, rings, seed);
+
+    /// <summary>One piece round each of <paramref name="seeds"/> (the art's own units): for a break that follows a drawn line, such as the pieces along an outline.</summary>
+    public static FracturePattern AtSeeds(IReadOnlyList<Vector2> seeds) => new SeedsPattern(seeds.ToArray());
+}
+
+internal sealed record SeedsPattern(Vector2[] Points) : FracturePattern
+{
+    internal override IReadOnlyList<Vector2> Seeds(Vector2 min, Vector2 max, Func<Vector2, bool> solid) => Points;
+
+    internal override string Key =>
+        "Seeds(" + string.Join(";", Points.Select(p => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.X:0.####},{p.Y:0.####}"))) + ")"
+        + $"|{EdgeTint}|{EdgePixels}|{MinPieceShare}";
 }
 
 internal sealed record ScatteredPattern(int Pieces, int Seed) : FracturePattern
