@@ -47,12 +47,12 @@ public class DrumPatternTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.All(hits.Zip(heard), p => Assert.Equal(p.First.At, p.Second.At, 0.02));
 
         var recording = WavReader.ReadFile(wav);
-        var mono = SpectrumAnalysis.Mono(recording.Samples, recording.Channels);
+        var mono = BandAnalysis.Mono(recording.Samples, recording.Channels);
         int rate = recording.SampleRate;
         var measured = heard.Select(h => (h.Piece,
-            Centroid: SpectrumAnalysis.Centroid(mono, rate, h.At, Window),
-            Low: SpectrumAnalysis.BandShare(mono, rate, h.At, Window, 20, 200),
-            High: SpectrumAnalysis.BandShare(mono, rate, h.At, Window, 5000, rate / 2.0))).ToList();
+            Centroid: BandAnalysis.Centroid(mono, rate, h.At, Window),
+            Low: BandAnalysis.BandShare(mono, rate, h.At, Window, 20, 200),
+            High: BandAnalysis.BandShare(mono, rate, h.At, Window, 5000, rate / 2.0))).ToList();
         var kicks = measured.Where(m => m.Piece == "kick").ToList();
         var snares = measured.Where(m => m.Piece == "snare").ToList();
         var hats = measured.Where(m => m.Piece == "hihat").ToList();

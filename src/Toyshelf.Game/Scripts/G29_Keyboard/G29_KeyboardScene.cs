@@ -39,13 +39,13 @@ public static class G29_KeyboardScene
     public const int VariantCount = 11;
 
     /// <summary>The keys, row by row, the same on every keyboard.</summary>
-    public static readonly KeySpec[][] Rows =
+    public static readonly KeyDef[][] Rows =
     {
-        "1234567890".Select(c => KeySpec.Same(c.ToString())).Append(new KeySpec("⌫", "", "", Kind: KeyKind.Backspace)).ToArray(),
-        Letters("qwertyuiop").Append(new KeySpec("-", "-", "_")).ToArray(),
-        new[] { new KeySpec("⇪", "", "", Kind: KeyKind.CapsLock) }.Concat(Letters("asdfghjkl")).Append(new KeySpec("⏎", "", "", Kind: KeyKind.Enter)).ToArray(),
-        Letters("zxcvbnm").Concat(new[] { new KeySpec(",", ",", ";"), new KeySpec(".", ".", ":"), new KeySpec("?", "?", "?"), new KeySpec("!", "!", "!") }).ToArray(),
-        new[] { new KeySpec("", " ", " ", 7, KeyKind.Space) },
+        "1234567890".Select(c => KeyDef.Same(c.ToString())).Append(new KeyDef("⌫", "", "", Kind: KeyKind.Backspace)).ToArray(),
+        Letters("qwertyuiop").Append(new KeyDef("-", "-", "_")).ToArray(),
+        new[] { new KeyDef("⇪", "", "", Kind: KeyKind.CapsLock) }.Concat(Letters("asdfghjkl")).Append(new KeyDef("⏎", "", "", Kind: KeyKind.Enter)).ToArray(),
+        Letters("zxcvbnm").Concat(new[] { new KeyDef(",", ",", ";"), new KeyDef(".", ".", ":"), new KeyDef("?", "?", "?"), new KeyDef("!", "!", "!") }).ToArray(),
+        new[] { new KeyDef("", " ", " ", 7, KeyKind.Space) },
     };
 
     // ---- its pictures ----
@@ -208,13 +208,13 @@ public static class G29_KeyboardScene
         bool round = look == KeyLook.Round;
         for (int row = 0; row < Rows.Length; row++)
         {
-            var specs = Rows[row];
+            var keyDefs = Rows[row];
             float y = TopRowY - row * RowPitch;
-            float x0 = -(specs.Length - 1) * pitch / 2;
-            for (int i = 0; i < specs.Length; i++)
+            float x0 = -(keyDefs.Length - 1) * pitch / 2;
+            for (int i = 0; i < keyDefs.Length; i++)
             {
-                var spec = specs[i];
-                bool space = spec.Kind == KeyKind.Space;
+                var keyDef = keyDefs[i];
+                bool space = keyDef.Kind == KeyKind.Space;
                 var (up, down) = look switch
                 {
                     KeyLook.Round => space ? (SpaceBar(false), SpaceBar(true)) : (RoundKey(false), RoundKey(true)),
@@ -224,22 +224,22 @@ public static class G29_KeyboardScene
                 // a round key's stagger, as on a typewriter's terraced rows
                 float stagger = round ? (row - 2) * 0.06f : 0;
                 float scale = look == KeyLook.Screen ? 0.95f : round && !space ? 1.1f : 1f;
-                var caps = KeyCapLook.Add(b, keys, spec.ObjectName, new Vector2(space ? 0 : x0 + i * pitch + stagger, y), scale, art[up], art[down],
-                    round ? Color.White : tint, 10, spec.Legend, round ? 34 : 40, ink, new Vector2(0, round ? 0.04f : 0.035f), new Vector2(0.4f, 0.3f), 0.02f);
+                var caps = KeyCapLook.Add(b, keys, keyDef.ObjectName, new Vector2(space ? 0 : x0 + i * pitch + stagger, y), scale, art[up], art[down],
+                    round ? Color.White : tint, 10, keyDef.Legend, round ? 34 : 40, ink, new Vector2(0, round ? 0.04f : 0.035f), new Vector2(0.4f, 0.3f), 0.02f);
                 var key = caps.SceneObject;
                 var size = caps.RestLook!.Sprite!.WorldSize;
                 key.Add<BoxCollider>(c => c.Size = new Vector2(MathF.Min(size.X, space ? size.X : pitch) * 0.98f, RowPitch * 0.98f));
                 var k = key.Add<G29_Keys>(c =>
                 {
                     c._script = board;
-                    c.key = spec.Key;
-                    c.capskey = spec.CapsKey;
-                    c.characterKeys = spec.Kind is KeyKind.Character or KeyKind.Space;
-                    c.capsLock = spec.Kind == KeyKind.CapsLock;
+                    c.key = keyDef.Key;
+                    c.capskey = keyDef.CapsKey;
+                    c.characterKeys = keyDef.Kind is KeyKind.Character or KeyKind.Space;
+                    c.capsLock = keyDef.Kind == KeyKind.CapsLock;
                     c.Look = caps;
                 });
                 all.Add(k);
-                if (spec.Kind == KeyKind.CapsLock) (capsKey, light) = (key, CapsLamp(b, key, art, new Vector2(-0.13f, 0.11f), 12));
+                if (keyDef.Kind == KeyKind.CapsLock) (capsKey, light) = (key, CapsLamp(b, key, art, new Vector2(-0.13f, 0.11f), 12));
             }
         }
         return (capsKey, light);
@@ -252,16 +252,16 @@ public static class G29_KeyboardScene
         float[] rowY = { -0.62f, -1.06f, -1.52f, -2.0f, -2.52f };
         for (int row = 0; row < Rows.Length; row++)
         {
-            var specs = Rows[row];
+            var keyDefs = Rows[row];
             // nearer rows are larger: the eye looks down on the board from its front
             float f = 0.8f + 0.05f * row;
             float pitch = 0.47f * f;
-            float x0 = -(specs.Length - 1) * pitch / 2;
-            for (int i = 0; i < specs.Length; i++)
+            float x0 = -(keyDefs.Length - 1) * pitch / 2;
+            for (int i = 0; i < keyDefs.Length; i++)
             {
-                var spec = specs[i];
-                bool space = spec.Kind == KeyKind.Space;
-                var key = b.Create(spec.ObjectName, keys);
+                var keyDef = keyDefs[i];
+                bool space = keyDef.Kind == KeyKind.Space;
+                var key = b.Create(keyDef.ObjectName, keys);
                 key.Transform.LocalPosition = new Vector3(space ? 0 : x0 + i * pitch, rowY[row], 0);
                 key.Transform.LocalScale = new Vector3(f, f, 1);
                 var rest = key.Add<SpriteRenderer>(r =>
@@ -271,18 +271,18 @@ public static class G29_KeyboardScene
                 });
                 var size = rest.Sprite!.WorldSize;
                 key.Add<BoxCollider>(c => c.Size = new Vector2(space ? size.X : 0.47f, 0.46f));
-                if (spec.Legend.Length > 0) Legend(b, key, spec.Legend, 38, Color.FromHex("#e9e6f2"), new Vector2(0, 0.12f), new Vector2(0.4f, 0.25f));
+                if (keyDef.Legend.Length > 0) Legend(b, key, keyDef.Legend, 38, Color.FromHex("#e9e6f2"), new Vector2(0, 0.12f), new Vector2(0.4f, 0.25f));
                 var k = key.Add<G29_Keys_3D>(c =>
                 {
                     c._script = board;
-                    c.key = spec.Key;
-                    c.capskey = spec.CapsKey;
-                    c.characterKeys = spec.Kind is KeyKind.Character or KeyKind.Space;
-                    c.capsLock = spec.Kind == KeyKind.CapsLock;
+                    c.key = keyDef.Key;
+                    c.capskey = keyDef.CapsKey;
+                    c.characterKeys = keyDef.Kind is KeyKind.Character or KeyKind.Space;
+                    c.capsLock = keyDef.Kind == KeyKind.CapsLock;
                     c.PressDepth = 0.06f * f;
                 });
                 all.Add(k);
-                if (spec.Kind == KeyKind.CapsLock) (capsKey, light) = (key, CapsLamp(b, key, art, new Vector2(-0.13f, 0.2f), 30));
+                if (keyDef.Kind == KeyKind.CapsLock) (capsKey, light) = (key, CapsLamp(b, key, art, new Vector2(-0.13f, 0.2f), 30));
             }
         }
         return (capsKey, light);

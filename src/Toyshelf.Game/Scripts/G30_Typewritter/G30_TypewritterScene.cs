@@ -30,13 +30,13 @@ public static class G30_TypewritterScene
     };
 
     /// <summary>The keys row by row: digits and Backspace, the letters, a margin release and Return, the shift lock, and the space bar.</summary>
-    public static readonly KeySpec[][] Rows =
+    public static readonly KeyDef[][] Rows =
     {
-        "1234567890".Select(c => KeySpec.Same(c.ToString())).Append(new KeySpec("⌫", "", "", Kind: KeyKind.Backspace)).ToArray(),
+        "1234567890".Select(c => KeyDef.Same(c.ToString())).Append(new KeyDef("⌫", "", "", Kind: KeyKind.Backspace)).ToArray(),
         Letters("qwertyuiop").ToArray(),
-        new[] { new KeySpec("M", "", "", Kind: KeyKind.Special) }.Concat(Letters("asdfghjkl")).Append(new KeySpec("⏎", "", "", Kind: KeyKind.Enter)).ToArray(),
-        new[] { new KeySpec("⇪", "", "", Kind: KeyKind.CapsLock) }.Concat(Letters("zxcvbnm")).Concat(new[] { new KeySpec(",", ",", ","), new KeySpec(".", ".", ".") }).ToArray(),
-        new[] { new KeySpec("", " ", " ", 7, KeyKind.Space) },
+        new[] { new KeyDef("M", "", "", Kind: KeyKind.Special) }.Concat(Letters("asdfghjkl")).Append(new KeyDef("⏎", "", "", Kind: KeyKind.Enter)).ToArray(),
+        new[] { new KeyDef("⇪", "", "", Kind: KeyKind.CapsLock) }.Concat(Letters("zxcvbnm")).Concat(new[] { new KeyDef(",", ",", ","), new KeyDef(".", ".", ".") }).ToArray(),
+        new[] { new KeyDef("", " ", " ", 7, KeyKind.Space) },
     };
 
     // ---- its pictures ----
@@ -172,32 +172,32 @@ public static class G30_TypewritterScene
         SceneObject? light = null;
         for (int row = 0; row < Rows.Length; row++)
         {
-            var specs = Rows[row];
+            var keyDefs = Rows[row];
             float y = TopRowY - row * RowPitch;
-            float x0 = -(specs.Length - 1) * Pitch / 2 + (row - 1.5f) * 0.05f;
-            for (int i = 0; i < specs.Length; i++)
+            float x0 = -(keyDefs.Length - 1) * Pitch / 2 + (row - 1.5f) * 0.05f;
+            for (int i = 0; i < keyDefs.Length; i++)
             {
-                var spec = specs[i];
-                bool space = spec.Kind == KeyKind.Space;
+                var keyDef = keyDefs[i];
+                bool space = keyDef.Kind == KeyKind.Space;
                 float scale = space ? 1f : KeyScale;
                 var (up, down) = space ? (SpaceBar(false), SpaceBar(true)) : (RoundKey(design.Keys, false), RoundKey(design.Keys, true));
-                var caps = KeyCapLook.Add(b, keys, spec.ObjectName, new Vector2(space ? 0 : x0 + i * Pitch, space ? y + 0.06f : y), scale, art[up], art[down],
-                    Color.White, 10 + row, spec.Legend, 32, design.Legends, new Vector2(0, 0.05f), new Vector2(0.3f, 0.25f), 0.025f);
+                var caps = KeyCapLook.Add(b, keys, keyDef.ObjectName, new Vector2(space ? 0 : x0 + i * Pitch, space ? y + 0.06f : y), scale, art[up], art[down],
+                    Color.White, 10 + row, keyDef.Legend, 32, design.Legends, new Vector2(0, 0.05f), new Vector2(0.3f, 0.25f), 0.025f);
                 var key = caps.SceneObject;
                 var size = caps.RestLook!.Sprite!.WorldSize;
                 key.Add<BoxCollider>(c => c.Size = space ? new Vector2(size.X, 0.3f) : new Vector2(Pitch / scale, RowPitch / scale));
                 var k = key.Add<G30_Keys>(c =>
                 {
                     c._script = typewriter;
-                    c.key = spec.Key;
-                    c.capskey = spec.CapsKey;
-                    c.characterKeys = spec.Kind is KeyKind.Character or KeyKind.Space;
-                    c.capsLock = spec.Kind == KeyKind.CapsLock;
-                    c.isSpecialKeys = spec.Kind == KeyKind.Special;
+                    c.key = keyDef.Key;
+                    c.capskey = keyDef.CapsKey;
+                    c.characterKeys = keyDef.Kind is KeyKind.Character or KeyKind.Space;
+                    c.capsLock = keyDef.Kind == KeyKind.CapsLock;
+                    c.isSpecialKeys = keyDef.Kind == KeyKind.Special;
                     c.Look = caps;
                 });
                 all.Add(k);
-                if (spec.Kind == KeyKind.CapsLock)
+                if (keyDef.Kind == KeyKind.CapsLock)
                 {
                     light = b.Create("Light", key);
                     light.Transform.LocalPosition = new Vector3(0.15f, 0.15f, 0);

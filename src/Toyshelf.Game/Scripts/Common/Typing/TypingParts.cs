@@ -66,10 +66,10 @@ public static class TypingParts
     }
 
     /// <summary>One key of a layout: what its cap reads, what it types (caps lock off and on), how many keys wide it is, and its kind.</summary>
-    public readonly record struct KeySpec(string Legend, string Key, string CapsKey, float Units = 1, KeyKind Kind = KeyKind.Character)
+    public readonly record struct KeyDef(string Legend, string Key, string CapsKey, float Units = 1, KeyKind Kind = KeyKind.Character)
     {
-        public static KeySpec Letter(char c) => new(char.ToUpperInvariant(c).ToString(), c.ToString(), char.ToUpperInvariant(c).ToString());
-        public static KeySpec Same(string s) => new(s, s, s);
+        public static KeyDef Letter(char c) => new(char.ToUpperInvariant(c).ToString(), c.ToString(), char.ToUpperInvariant(c).ToString());
+        public static KeyDef Same(string s) => new(s, s, s);
 
         /// <summary>The key's object name: "Enter" and "Backspace" act by it.</summary>
         public string ObjectName => Kind switch
@@ -86,5 +86,5 @@ public static class TypingParts
     public enum KeyKind { Character, Space, Enter, Backspace, CapsLock, Special }
 
     /// <summary>Rows of letters as keys.</summary>
-    public static KeySpec[] Letters(string row) => row.Select(KeySpec.Letter).ToArray();
+    public static KeyDef[] Letters(string row) => row.Select(KeyDef.Letter).ToArray();
 }

@@ -7,7 +7,7 @@ namespace Toyshelf.Assets.Sound.Analysis;
 /// centroid) and how much of it lies in a band. A kick's energy sits low, a snare's in the
 /// middle, a hat's high: these tell struck sounds apart in a recording.
 /// </summary>
-public static class SpectrumAnalysis
+public static class BandAnalysis
 {
     /// <summary>The power spectrum of a Hann-windowed stretch from <paramref name="from"/> seconds, zero-padded to a power of two; bin i is i × rate / (2 × length) Hz.</summary>
     public static double[] Power(ReadOnlySpan<float> samples, int sampleRate, double from, double seconds)
