@@ -22,7 +22,7 @@ public static class G32_CrockeryScene
     public const string SceneName = "G32_Crockery";
 
     /// <summary>The index of the "Pot" layer (the game's layers are named where they are used; this toy is its only user).</summary>
-    public const int PotLayer = 8;
+    public const int PotLayer = GameLayers.Pot;
 
     // ---- its pictures ----
     private const string Folder = "G32_Crockery/";
@@ -108,7 +108,7 @@ public static class G32_CrockeryScene
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
-        Layers.Define(PotLayer, Level32_Pieces.PotLayerName);
+        GameLayers.Define(PotLayer, Level32_Pieces.PotLayerName);
         b.Stage.Physics().SetLayerCollisionMask(PotLayer, 1 << PotLayer);
 
         var controller = ToyScene.AddController<Level32_Controller>(b);

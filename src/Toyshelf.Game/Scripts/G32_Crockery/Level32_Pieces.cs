@@ -12,7 +12,7 @@ namespace Toyshelf.Game;
 public sealed class Level32_Pieces : Component
 {
     /// <summary>The physics layer loose fragments move to; see <see cref="G32_CrockeryScene.PotLayer"/> for what it meets.</summary>
-    public const string PotLayerName = "Pot";
+    public const string PotLayerName = GameLayers.PotName;
 
     /// <summary>The pull of a knocked fragment: a whole number from 2000 to 2499, for one physics step.</summary>
     public const int ForceMin = 2000, ForceMax = 2500;

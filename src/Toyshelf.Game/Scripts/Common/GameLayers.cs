@@ -1,0 +1,18 @@
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The physics layers the toys claim, in one place: layer names are shared by the whole game,
+/// so two toys must never name one index differently. A toy that needs its own layer adds a
+/// line here and defines it from its builder with <see cref="Define"/>.
+/// </summary>
+public static class GameLayers
+{
+    /// <summary>The crockery's loose fragments: they meet each other and nothing else.</summary>
+    public const int Pot = 8;
+    public const string PotName = "Pot";
+
+    /// <summary>Names a layer listed above (naming it again is harmless).</summary>
+    public static void Define(int index, string name) => Layers.Define(index, name);
+}
