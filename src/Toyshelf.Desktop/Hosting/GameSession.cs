@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
     private readonly TextWriter _out;
     private readonly FilePrefsStore? _prefs;
     private readonly WavWriter? _recording;
-    private readonly StreamWriter? _log;
+    private readonly LogFile? _log;
 
     public GameSession(RunOptions options, IGame game, TextWriter? output = null)
     {
@@ -70,9 +70,7 @@ public sealed class GameSession : IDisposable
             fixedMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
         else if (Runtime.Machine is SystemMachine systemMachine)
             systemMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
-        _log = OpenLog(Path.Combine(Paths.Data, "toyshelf.log"));
-        if (_log is not null)
-            Runtime.Log.Written += e => _log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.HostTime,10:0.000} {e.Level,-7} {e.Message}"));
+        _log = LogFile.Open(Runtime, Path.Combine(Paths.Data, "toyshelf.log"), "Toyshelf");
         foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
 
         var mixer = Runtime.Audio();
@@ -212,17 +210,6 @@ public sealed class GameSession : IDisposable
         _trace?.Flush();
         _log?.Flush();
         return Runtime.Faults.Count > 0 ? 1 : 0;
-    }
-
-    /// <summary>The run's log: one line per message, the previous run's kept as toyshelf.log.1.</summary>
-    private static StreamWriter? OpenLog(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Copy(path, path + ".1", overwrite: true);
-            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
     }
 
     public void Dispose()

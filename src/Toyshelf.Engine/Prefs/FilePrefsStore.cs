@@ -53,7 +53,15 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
                 while (change > seen.Change && Interlocked.CompareExchange(ref _landedOnDisk, landed, seen) != seen);
                 _landedSignal.Set();
             },
-            (change, ex) => _runtime.Queue.Post(() => Failed(change, ex)));
+            (change, ex) =>
+            {
+                // a failed write is an answer too: a manual clock's frame waiting for it goes on
+                long seen;
+                do { seen = Interlocked.Read(ref _failedOnDisk); }
+                while (change > seen && Interlocked.CompareExchange(ref _failedOnDisk, change, seen) != seen);
+                _landedSignal.Set();
+                _runtime.Queue.Post(() => Failed(change, ex));
+            });
         LoadFromDisk();
         runtime.FrameEnded += OnFrameEnded;
         runtime.Quitting += Flush;
@@ -112,6 +120,12 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
         _landedSignal.Dispose();
     }
 
+    /// <summary>The newest change count whose background write failed.</summary>
+    private long _failedOnDisk;
+
+    /// <summary>True from a failed save until one lands: the failures between are not told again.</summary>
+    private bool _failing;
+
     private void OnFrameEnded()
     {
         HearLanded();
@@ -135,7 +149,7 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
             // the answer's frame: wait once, a little, for a slow disk
             _answerFrame = -1;
             var deadline = DateTime.UtcNow + ManualWaitLimit;
-            while (landed.Change < _handedOff)
+            while (landed.Change < _handedOff && Interlocked.Read(ref _failedOnDisk) < _handedOff)
             {
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !_landedSignal.WaitOne(left)) break;
@@ -156,6 +170,11 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
     private void Landed(long change, string digest)
     {
         if (change <= SavedChangeCount) return;
+        if (_failing)
+        {
+            _failing = false;
+            _runtime.Log.Info($"prefs: saved to {FilePath} again");
+        }
         SavedChangeCount = change;
         SavedDigest = digest;
         RaiseSaved();
@@ -163,7 +182,10 @@ public sealed class FilePrefsStore : PrefsStoreBase, IDisposable
 
     private void Failed(long change, Exception ex)
     {
-        _runtime.Log.Warning($"prefs: could not save to {FilePath}: {ex.Message}");
+        // a full or read-only disk fails every save: said once, until a save lands again
+        if (!_failing)
+            _runtime.Log.Warning($"prefs: could not save to {FilePath}: {ex.Message}; the file keeps the last saved values, and each change tries again");
+        _failing = true;
         if (_handedOff >= change && change > SavedChangeCount)
         {
             _handedOff = SavedChangeCount; // try again after the usual delay

@@ -175,15 +175,60 @@ public class PrefsFileTests
         }
     }
 
+    [Fact]
+    public void A_full_disk_is_told_once_keeps_the_last_good_file_whole_and_saving_comes_back_with_the_space()
+    {
+        using var folder = new TempFolder();
+        var disk = new FailingDisk();
+        var (host, prefs) = PrefsBench.Open(folder.Path, disk);
+        using (host)
+        {
+            prefs.SetInt("RateUs", 1);
+            prefs.Save();
+            PrefsBench.StepUntil(host, () => !prefs.HasUnsavedChanges, "the first save");
+            var good = File.ReadAllBytes(folder.Prefs);
+
+            // the disk fills: each write gets half its bytes out before it fails
+            disk.FailuresLeft = int.MaxValue;
+            disk.WritesHalf = true;
+            for (int i = 2; i <= 12; i++)
+            {
+                prefs.SetInt("RateUs", i);
+                host.RunFor(1.2);
+            }
+            PrefsBench.StepUntil(host, () => PrefsBench.Warnings(host) >= 1, "the warning");
+            host.RunFor(1.2);
+            Assert.Equal(1, PrefsBench.Warnings(host));
+            Assert.Equal(good, File.ReadAllBytes(folder.Prefs));
+            Assert.True(prefs.HasUnsavedChanges);
+
+            // space again: the next try lands, and a later failure is told again
+            disk.FailuresLeft = 0;
+            host.RunFor(1.2);
+            PrefsBench.StepUntil(host, () => !prefs.HasUnsavedChanges, "the save once the disk has room");
+            Assert.Contains("\"RateUs\":{\"int\":12}", File.ReadAllText(folder.Prefs));
+            Assert.Contains(host.Logs, l => l.Level == LogLevel.Info && l.Message.Contains("saved to", StringComparison.Ordinal));
+            disk.FailuresLeft = 1;
+            prefs.SetInt("RateUs", 13);
+            PrefsBench.StepUntil(host, () => PrefsBench.Warnings(host) == 2, "the second streak's warning");
+        }
+    }
+
     private sealed class FailingDisk : IPrefsDisk
     {
         public volatile int FailuresLeft;
+        public volatile bool WritesHalf;
 
         public byte[]? TryRead(string path) => SystemPrefsDisk.Instance.TryRead(path);
 
         public void WriteDurably(string path, byte[] bytes)
         {
-            if (FailuresLeft > 0) { FailuresLeft--; throw new IOException("the disk is full"); }
+            if (FailuresLeft > 0)
+            {
+                if (FailuresLeft != int.MaxValue) FailuresLeft--;
+                if (WritesHalf) File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                throw new IOException("No space left on device");
+            }
             SystemPrefsDisk.Instance.WriteDurably(path, bytes);
         }
 
