@@ -220,7 +220,9 @@ public sealed class GameSession : IDisposable
         try
         {
             if (File.Exists(path)) File.Copy(path, path + ".1", overwrite: true);
-            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
+            var log = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
+            log.WriteLine(GameVersion.LogLine);
+            return log;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
     }
