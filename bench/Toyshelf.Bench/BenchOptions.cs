@@ -19,6 +19,9 @@ public sealed class BenchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>A release's archive or its unpacked folder: start-up is timed for its packaged game too.</summary>
+    public string? Packaged { get; private set; }
+
     public const string Usage = """
         Toyshelf.Bench: frame cost, overheads, start-up, scene switch and memory of the game, in one run.
 
@@ -27,6 +30,7 @@ public sealed class BenchOptions
           --quick        shorter runs (about a minute in all)
           --json FILE    also write every figure as JSON
           --only LIST    run only these sections, comma-separated: frames, switch, physics, memory, window
+          --packaged P   also time the start-up of a release (scripts/package's archive, or it unpacked)
         """;
 
     public static readonly string[] Sections = ["frames", "switch", "physics", "memory", "window"];
@@ -51,6 +55,7 @@ public sealed class BenchOptions
                         o.Only.Add(s);
                     }
                     break;
+                case "--packaged": o.Packaged = Path.GetFullPath(Value()); break;
                 case "--child": o.Child = Value(); break;
                 case "--child-output": o.ChildOutput = Value(); break;
                 case "--help" or "-h": o.Help = true; break;
@@ -64,6 +69,11 @@ public sealed class BenchOptions
     public IEnumerable<string> ChildArgs(string child, string output)
     {
         if (Quick) yield return "--quick";
+        if (Packaged is not null)
+        {
+            yield return "--packaged";
+            yield return Packaged;
+        }
         yield return "--child";
         yield return child;
         yield return "--child-output";

@@ -27,7 +27,7 @@ public static class Children
                 return Write(results, o);
             }
             case "window":
-                return Write(WindowBench.Run(o.Quick), o);
+                return Write(WindowBench.Run(o.Quick, o.Packaged), o);
             default:
                 Console.Error.WriteLine($"Toyshelf.Bench: no child \"{child}\"");
                 return 2;

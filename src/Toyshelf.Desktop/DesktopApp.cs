@@ -5,6 +5,9 @@ namespace Toyshelf.Desktop;
 /// <summary>The executable's run of a game from its command line; the preview tools run their own games through it.</summary>
 public static class DesktopApp
 {
+    /// <summary>The exit code when another copy of the game already runs on the same folders.</summary>
+    public const int AlreadyRunningExit = 3;
+
     /// <summary>Runs <paramref name="game"/> as the arguments ask; returns the process's exit code.</summary>
     public static int Run(IReadOnlyList<string> args, IGame game)
     {
@@ -14,6 +17,11 @@ public static class DesktopApp
         {
             Console.Error.WriteLine("Toyshelf: " + ex.Message);
             return 2;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
         }
         if (options.Help)
         {
@@ -26,6 +34,12 @@ public static class DesktopApp
             return 2;
         }
 
+        using var running = InstanceLock.Take(Toyshelf.Platform.DataPaths.For(options.DataDir).Config);
+        if (running.HeldElsewhere)
+        {
+            Console.Error.WriteLine("Toyshelf is already running with these prefs; close it first (or give this copy a --data-dir of its own)");
+            return AlreadyRunningExit;
+        }
         try
         {
             if (!options.Headless) return DesktopWindow.Run(options, game);

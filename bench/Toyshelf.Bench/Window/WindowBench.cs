@@ -6,7 +6,7 @@ namespace Toyshelf.Bench;
 /// <summary>The sections that need a display, run in a child process that has one.</summary>
 public static class WindowBench
 {
-    public static Results Run(bool quick)
+    public static Results Run(bool quick, string? packaged = null)
     {
         var results = new Results();
         string display = Describe();
@@ -39,7 +39,7 @@ public static class WindowBench
         results.Keep("render", ratios);
 
         BenchApp.Progress("start-up");
-        var start = StartUp.Measure(quick ? 2 : 5);
+        var start = StartUp.Measure(quick ? 2 : 5, packaged);
         results.AddRange(StartUp.Figures(start, display));
         results.Keep("startup", start);
         return results;

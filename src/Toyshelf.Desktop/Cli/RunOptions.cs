@@ -20,6 +20,7 @@ public sealed class RunOptions
     public string? RecordAudioFile { get; set; }
     public bool Stats { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 
     /// <summary>Hidden from the help: one house advert put up over the first scene ("mediation:interstitial"), for looking at it.</summary>
     public string? Advert { get; set; }
@@ -52,6 +53,7 @@ public sealed class RunOptions
           --screenshot FILE    save the last frame as a PNG at exit (needs the window)
           --record-audio FILE  write everything the game played to a 16-bit WAV
           --stats              print frame-time statistics at exit
+          --version            print the game's version
           --help               this text
 
         Times are host time: seconds counted by the frame loop since start (1/60 s steps headless),
@@ -109,6 +111,7 @@ public sealed class RunOptions
                 case "--record-audio": o.RecordAudioFile = Value(); break;
                 case "--stats": o.Stats = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--mark-first-frame": o.MarkFirstFrame = true; break;
                 case "--advert":
                     o.Advert = Value();

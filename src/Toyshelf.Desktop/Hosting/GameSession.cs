@@ -70,7 +70,7 @@ public sealed class GameSession : IDisposable
             fixedMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
         else if (Runtime.Machine is SystemMachine systemMachine)
             systemMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
-        _log = LogFile.Open(Runtime, Path.Combine(Paths.Data, "toyshelf.log"), "Toyshelf");
+        _log = LogFile.Open(Runtime, Path.Combine(Paths.Data, "toyshelf.log"), GameVersion.LogLine);
         foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
 
         var mixer = Runtime.Audio();

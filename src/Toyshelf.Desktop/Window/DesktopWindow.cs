@@ -113,7 +113,8 @@ internal sealed class DesktopWindow
         var flags = Flags;
         if (play) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(place.Width, place.Height, "Toyshelf");
+        Raylib.InitWindow(place.Width, place.Height, GameVersion.Name);
+        WindowIcon.Set();
         if (place.X is { } x && place.Y is { } y) Raylib.SetWindowPosition(x, y);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
