@@ -4,14 +4,21 @@ using System.IO.Compression;
 namespace Toyshelf.Assets.Art;
 
 /// <summary>
-/// Rendered art on disk, one file per render key, so the second start renders nothing. A file
-/// that is missing, short or damaged reads as a miss and is written again.
+/// Rendered art on disk, one file per render key, so the second start renders nothing. The
+/// pixels are zlib-compressed, whose checksum covers them: a file that is missing, short or
+/// damaged (a single flipped bit included) reads as a miss and is written again.
 /// </summary>
 internal sealed class ArtDiskCache
 {
-    private static ReadOnlySpan<byte> Magic => "TSART1\0\0"u8;
+    private static ReadOnlySpan<byte> Magic => "TSART2\0\0"u8;
 
-    public ArtDiskCache(string folder) => Folder = folder;
+    private readonly DiskTrouble _trouble;
+
+    public ArtDiskCache(string folder, Action<string>? trouble = null)
+    {
+        Folder = folder;
+        _trouble = new DiskTrouble("art cache", trouble);
+    }
 
     public string Folder { get; }
 
@@ -35,14 +42,23 @@ internal sealed class ArtDiskCache
             using var file = File.OpenRead(path);
             Span<byte> header = stackalloc byte[16];
             file.ReadExactly(header);
+            // another build's file, or another size asked for: a plain miss
             if (!header[..8].SequenceEqual(Magic)) return false;
             if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width) return false;
             if (BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return false;
-            using var inflate = new DeflateStream(file, CompressionMode.Decompress);
+            using var inflate = new ZLibStream(file, CompressionMode.Decompress);
             for (int y = 0; y < height; y++) inflate.ReadExactly(target.AsSpan(offset + y * stride, width * 4));
+            // reading on to the end makes the stream check its checksum
+            Span<byte> more = stackalloc byte[1];
+            if (inflate.Read(more) != 0) throw new InvalidDataException("longer than its picture");
             return true;
         }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or EndOfStreamException)
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException)
+        {
+            _trouble.Damaged(path, ex.Message);
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return false;
         }
@@ -65,13 +81,14 @@ internal sealed class ArtDiskCache
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
                 file.Write(header);
-                using var deflate = new DeflateStream(file, CompressionLevel.Fastest);
+                using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
                 for (int y = 0; y < height; y++) deflate.Write(pixels.AsSpan(offset + y * stride, width * 4));
             }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _trouble.WriteFailed(Folder, ex);
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

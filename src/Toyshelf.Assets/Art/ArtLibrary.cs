@@ -20,6 +20,9 @@ public sealed class ArtOptions
     /// <summary>False keeps rendered art in memory only.</summary>
     public bool UseDiskCache { get; init; } = true;
 
+    /// <summary>Told, once per kind and from any thread, when the disk cache cannot be written or holds a damaged file.</summary>
+    public Action<string>? DiskTrouble { get; init; }
+
     /// <summary>
     /// A read-only folder of pictures rendered when the game was built, in the disk cache's format
     /// and under the same keys (<see cref="ArtPaths.TryFindPrerendered"/>): what it holds is not
@@ -99,8 +102,8 @@ public sealed class ArtLibrary
     {
         _options = options ?? new ArtOptions();
         ArtRoot = _options.ArtRoot ?? ArtPaths.FindArtRoot();
-        if (_options.UseDiskCache) _disk = new ArtDiskCache(_options.CacheFolder ?? ArtPaths.DefaultCacheFolder());
-        if (_options.PrerenderedFolder is { } prerendered) _prerendered = new ArtDiskCache(prerendered);
+        if (_options.UseDiskCache) _disk = new ArtDiskCache(_options.CacheFolder ?? ArtPaths.DefaultCacheFolder(), _options.DiskTrouble);
+        if (_options.PrerenderedFolder is { } prerendered) _prerendered = new ArtDiskCache(prerendered, _options.DiskTrouble);
         _store = _options.ShareInProcess ? Shared : NewStore(_options.RecentBudgetBytes);
         Scale = _options.Scale;
     }

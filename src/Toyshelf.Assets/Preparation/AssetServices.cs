@@ -31,8 +31,11 @@ public static class AssetServices
 {
     public static AssetPreparer Install(Runtime runtime, AssetOptions options)
     {
+        // the caches are written on workers: their trouble reaches the log on the frame thread
+        void Tell(string message) => runtime.Queue.Post(() => runtime.Log.Warning(message));
         var art = new ArtLibrary(new ArtOptions
         {
+            DiskTrouble = Tell,
             CacheFolder = options.CacheFolder is { } folder ? Path.Combine(folder, "art") : null,
             PrerenderedFolder = options.PrerenderedFolder,
             RecentBudgetBytes = options.ArtRecentBudgetBytes,
@@ -45,6 +48,7 @@ public static class AssetServices
         {
             CacheFolder = options.CacheFolder is { } f ? Path.Combine(f, "sound") : null,
             RecentBudgetBytes = options.SoundRecentBudgetBytes,
+            DiskTrouble = Tell,
         });
         var preparer = new AssetPreparer(runtime, art, sounds);
         runtime.SetService(art);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -11,17 +12,34 @@ namespace Toyshelf.Assets.Sound;
 /// reads a clip instead of making it again. A file is keyed by the clip's name (its variation
 /// included), the sample rate and the build of the code that makes it (<see cref="SoundPreset.Build"/>:
 /// the synthesis kit's, and the toy's where its sounds live with it): any change to that code makes
-/// its keys new, so an old file is never played for a changed sound. A missing, short or damaged
-/// file reads as a miss and is written again.
+/// its keys new, so an old file is never played for a changed sound. The header carries a checksum
+/// of the samples: a missing, short or damaged file (a flipped bit included, which could
+/// otherwise play as a full-scale click) reads as a miss and is written again.
 /// </summary>
 internal sealed class ClipDiskCache
 {
-    private static ReadOnlySpan<byte> Magic => "TSPCM1\0\0"u8;
-    private const int HeaderBytes = 20;
+    private static ReadOnlySpan<byte> Magic => "TSPCM2\0\0"u8;
+    private const int HeaderBytes = 28;
 
     public const string Extension = ".pcm";
 
-    public ClipDiskCache(string folder) => Folder = folder;
+    private readonly DiskTrouble _trouble;
+
+    public ClipDiskCache(string folder, Action<string>? trouble = null)
+    {
+        Folder = folder;
+        _trouble = new DiskTrouble("sound cache", trouble);
+    }
+
+    /// <summary>A fast 64-bit checksum of the samples' bytes (not for security: it finds damage).</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        ulong h = 0xcbf29ce484222325UL ^ (ulong)bytes.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (var w in words) h = BitOperations.RotateLeft((h ^ w) * 0x100000001b3UL, 29);
+        for (int i = words.Length * 8; i < bytes.Length; i++) h = (h ^ bytes[i]) * 0x100000001b3UL;
+        return h ^ (h >> 31);
+    }
 
     public string Folder { get; }
 
@@ -43,9 +61,18 @@ internal sealed class ClipDiskCache
             int channels = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
             int rate = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
             int length = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-            if (channels is < 1 or > 2 || rate != sampleRate || length < 0 || length % channels != 0 || file.Length != HeaderBytes + 2L * length) return null;
+            if (channels is < 1 or > 2 || rate != sampleRate || length < 0 || length % channels != 0 || file.Length != HeaderBytes + 2L * length)
+            {
+                _trouble.Damaged(path, "its header does not fit its length");
+                return null;
+            }
             var pcm = new short[length];
             file.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+            if (Checksum(MemoryMarshal.AsBytes(pcm.AsSpan())) != BinaryPrimitives.ReadUInt64LittleEndian(header[20..]))
+            {
+                _trouble.Damaged(path, "its samples do not match their checksum");
+                return null;
+            }
             if (!BitConverter.IsLittleEndian)
                 for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReverseEndianness(pcm[i]);
             return AudioClip.FromPcm(clip, pcm, channels, rate);
@@ -72,19 +99,22 @@ internal sealed class ClipDiskCache
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
                 BinaryPrimitives.WriteInt32LittleEndian(header[16..], pcm.Length);
-                file.Write(header);
-                if (BitConverter.IsLittleEndian) file.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                else
+                byte[]? swapped = null;
+                if (!BitConverter.IsLittleEndian)
                 {
-                    var bytes = new byte[pcm.Length * 2];
-                    for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), pcm[i]);
-                    file.Write(bytes);
+                    swapped = new byte[pcm.Length * 2];
+                    for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(swapped.AsSpan(i * 2), pcm[i]);
                 }
+                ReadOnlySpan<byte> samples = swapped ?? MemoryMarshal.AsBytes(pcm.AsSpan());
+                BinaryPrimitives.WriteUInt64LittleEndian(header[20..], Checksum(samples));
+                file.Write(header);
+                file.Write(samples);
             }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _trouble.WriteFailed(Folder, ex);
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

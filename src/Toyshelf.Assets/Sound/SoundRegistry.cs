@@ -15,6 +15,9 @@ public sealed class SoundOptions
 
     /// <summary>The bytes of samples that clips no longer used may keep in memory; beyond it the oldest go.</summary>
     public long RecentBudgetBytes { get; init; } = DefaultRecentBudget;
+
+    /// <summary>Told, once per kind and from any thread, when the disk cache cannot be written or holds a damaged file.</summary>
+    public Action<string>? DiskTrouble { get; init; }
 }
 
 /// <summary>
@@ -47,7 +50,7 @@ public sealed class SoundRegistry
     public SoundRegistry(SoundOptions options)
     {
         _store = NewStore(options.RecentBudgetBytes);
-        if (options.CacheFolder is { } folder) _disk = new ClipDiskCache(folder);
+        if (options.CacheFolder is { } folder) _disk = new ClipDiskCache(folder, options.DiskTrouble);
     }
 
     private static RecentCache<AudioClip> NewStore(long budget) => new(budget, c => c.ByteSize);

@@ -38,7 +38,7 @@ public sealed class ReportSink : IDisposable
         _open = open ?? (path => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
         if (folder is not null)
         {
-            Directory.CreateDirectory(folder);
+            // the writer makes the folder: one the disk refuses is told there, once
             _writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
             _writer.Start();
             runtime.Quitting += Dispose;
@@ -84,25 +84,64 @@ public sealed class ReportSink : IDisposable
         {
             while (!_queue.IsCompleted)
             {
-                if (_queue.TryTake(out var item, 250))
-                {
-                    if (!streams.TryGetValue(item.Service, out var s))
-                        streams[item.Service] = s = _open(Path.Combine(_folder!, item.Service + ".jsonl"));
-                    var bytes = Encoding.UTF8.GetBytes(item.Line + "\n");
-                    s.Write(bytes);
-                }
+                if (_queue.TryTake(out var item, 250)) Append(streams, item.Service, item.Line);
                 if ((DateTime.UtcNow - lastFlush).TotalSeconds >= 0.5 || _queue.Count == 0)
                 {
-                    foreach (var s in streams.Values) s.Flush();
+                    foreach (var (service, stream) in streams.ToArray())
+                    {
+                        try { stream.Flush(); }
+                        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Lost(streams, service, ex); }
+                    }
                     lastFlush = DateTime.UtcNow;
                 }
             }
         }
-        catch (IOException) { /* a full or vanished disk loses analytics, never the game */ }
         finally
         {
             foreach (var s in streams.Values) { try { s.Dispose(); } catch (IOException) { } }
         }
+    }
+
+    /// <summary>
+    /// A full, read-only or vanished disk loses analytics, never the game: the line is dropped, the
+    /// trouble is told once, and the next line tries the file again (after ending any half line
+    /// the failure left, so that later lines stay whole).
+    /// </summary>
+    private void Append(Dictionary<string, Stream> streams, string service, string line)
+    {
+        try
+        {
+            if (!streams.TryGetValue(service, out var s))
+            {
+                Directory.CreateDirectory(_folder!);
+                var path = Path.Combine(_folder!, service + ".jsonl");
+                bool mid = _troubled && EndsMidLine(path);
+                streams[service] = s = _open(path);
+                if (mid) s.Write("\n"u8);
+            }
+            s.Write(Encoding.UTF8.GetBytes(line + "\n"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Lost(streams, service, ex); }
+    }
+
+    private static bool EndsMidLine(string path)
+    {
+        if (!File.Exists(path)) return false;
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (f.Length == 0) return false;
+        f.Seek(-1, SeekOrigin.End);
+        return f.ReadByte() != '\n';
+    }
+
+    private bool _troubled;
+
+    private void Lost(Dictionary<string, Stream> streams, string service, Exception ex)
+    {
+        if (streams.Remove(service, out var s)) { try { s.Dispose(); } catch (IOException) { } }
+        if (_troubled) return;
+        _troubled = true;
+        var message = $"analytics: could not write to {_folder} ({ex.Message}); reports are dropped until the disk takes them again";
+        _runtime.Queue.Post(() => _runtime.Log.Warning(message));
     }
 
     /// <summary>Writes out what is queued and closes the files.</summary>

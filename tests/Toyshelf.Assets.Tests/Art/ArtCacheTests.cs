@@ -52,6 +52,46 @@ public class ArtCacheTests
         Assert.Equal(first.Texture.Pixels, again.Texture.Pixels);
     }
 
+    [Theory]
+    [InlineData(0.5)]   // a bit flipped in the middle of the compressed pixels
+    [InlineData(1.0)]   // the last byte: the checksum itself
+    public void A_flipped_bit_in_a_cache_file_is_found_told_once_and_drawn_again(double where)
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot).With("Test/dot2", Dot.Replace("#ff77aa", "#77aaff"));
+        var library = art.Library();
+        var first = (library.Sprite("Test/dot").Texture.Pixels.ToArray(), library.Sprite("Test/dot2").Texture.Pixels.ToArray());
+        foreach (var file in Directory.GetFiles(art.CacheFolder))
+        {
+            var bytes = File.ReadAllBytes(file);
+            int at = where >= 1 ? bytes.Length - 1 : 16 + (int)((bytes.Length - 17) * where);
+            bytes[at] ^= 0x10;
+            File.WriteAllBytes(file, bytes);
+        }
+
+        var later = art.Library();
+        var again = (later.Sprite("Test/dot").Texture.Pixels.ToArray(), later.Sprite("Test/dot2").Texture.Pixels.ToArray());
+
+        Assert.Equal(4, art.Rasterizer.Count);
+        Assert.Equal(first.Item1, again.Item1);
+        Assert.Equal(first.Item2, again.Item2);
+        Assert.Single(art.Trouble, m => m.Contains("damaged", StringComparison.Ordinal));
+        // written over: the start after reads them back
+        art.Library().Sprite("Test/dot");
+        Assert.Equal(4, art.Rasterizer.Count);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_is_told_once_and_the_art_is_still_drawn()
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot).With("Test/dot2", Dot.Replace("#ff77aa", "#77aaff"));
+        var blocked = Path.Combine(art.Root, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        var library = art.Library(cacheFolder: Path.Combine(blocked, "art"));
+        Assert.Equal(64, library.Sprite("Test/dot").Texture.Width);
+        Assert.Equal(64, library.Sprite("Test/dot2").Texture.Width);
+        Assert.Single(art.Trouble, m => m.Contains("could not write", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Changing_an_included_fragment_changes_the_cache_key_and_the_picture()
     {

@@ -29,10 +29,14 @@ internal sealed class ArtFixture : IDisposable
         return this;
     }
 
-    public ArtLibrary Library(float scale = 1f, bool disk = true) => new(new ArtOptions
+    /// <summary>What the libraries made here told of their disk trouble.</summary>
+    public List<string> Trouble { get; } = new();
+
+    public ArtLibrary Library(float scale = 1f, bool disk = true, string? cacheFolder = null) => new(new ArtOptions
     {
         ArtRoot = ArtRoot,
-        CacheFolder = CacheFolder,
+        CacheFolder = cacheFolder ?? CacheFolder,
+        DiskTrouble = m => { lock (Trouble) Trouble.Add(m); },
         UseDiskCache = disk,
         Rasterizer = Rasterizer,
         Scale = scale,

@@ -55,6 +55,37 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_flipped_bit_in_the_samples_is_found_told_once_and_the_clips_made_again()
+    {
+        var made = (Registry().Clip("crunch").Pcm, Registry().Clip("glass_shatter").Pcm);
+        foreach (var f in Directory.GetFiles(_folder))
+        {
+            var bytes = File.ReadAllBytes(f);
+            bytes[bytes.Length / 2] ^= 0x40;   // one sample, 1 << 14 louder or quieter: a click if played
+            File.WriteAllBytes(f, bytes);
+        }
+        var trouble = new List<string>();
+        var again = new SoundRegistry(new SoundOptions { CacheFolder = _folder, DiskTrouble = m => { lock (trouble) trouble.Add(m); } });
+        Assert.Equal(made.Item1, again.Clip("crunch").Pcm);
+        Assert.Equal(made.Item2, again.Clip("glass_shatter").Pcm);
+        Assert.Equal(2, again.Synthesised);
+        Assert.Single(trouble, m => m.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_is_told_once_and_the_clips_still_play()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocked = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        var trouble = new List<string>();
+        var registry = new SoundRegistry(new SoundOptions { CacheFolder = Path.Combine(blocked, "sound"), DiskTrouble = m => { lock (trouble) trouble.Add(m); } });
+        Assert.NotEmpty(registry.Clip("crunch").Pcm!);
+        Assert.NotEmpty(registry.Clip("glass_shatter").Pcm!);
+        Assert.Single(trouble, m => m.Contains("could not write", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Clips_are_kept_in_half_the_room_of_floats_and_play_as_they_were_made()
     {
         var clip = new SoundRegistry().Clip("glass_shatter");
