@@ -2,21 +2,21 @@ using System.Diagnostics;
 using Toyshelf.Reliability;
 
 // The reliability harness: monkey play over every scene, kills in the middle of play, bad files,
-// failing services and a soak. `dotnet run -c Release --project tools/Toyshelf.Reliability -- [CHECK...] [--long]`
-// with CHECK one of monkey, kill, files, services, soak (all of them when none is named).
+// failing services, a disk that fills, goes read-only or holds damaged caches, and a soak. `dotnet run -c Release --project tools/Toyshelf.Reliability -- [CHECK...] [--long]`
+// with CHECK one of monkey, kill, files, services, disk, soak (all of them when none is named).
 var names = new List<string>();
 var budget = Budget.Ci;
 foreach (var a in args)
 {
     if (a == "--long") budget = Budget.Long;
-    else if (a is "monkey" or "kill" or "files" or "services" or "soak") names.Add(a);
+    else if (a is "monkey" or "kill" or "files" or "services" or "disk" or "soak") names.Add(a);
     else
     {
-        Console.Error.WriteLine($"reliability: unknown argument \"{a}\" (checks: monkey, kill, files, services, soak; option: --long)");
+        Console.Error.WriteLine($"reliability: unknown argument \"{a}\" (checks: monkey, kill, files, services, disk, soak; option: --long)");
         return 2;
     }
 }
-if (names.Count == 0) names.AddRange(new[] { "monkey", "kill", "files", "services", "soak" });
+if (names.Count == 0) names.AddRange(new[] { "monkey", "kill", "files", "services", "disk", "soak" });
 // the soak measures this process's heap and textures: it goes first, before other checks' runtimes
 // (still named by the worker threads they ran on) are in the process
 names = names.OrderBy(n => n == "soak" ? 0 : 1).ToList();
@@ -31,6 +31,7 @@ foreach (var name in names)
         "kill" => KillCheck.Run(budget),
         "files" => BadFilesCheck.Run(),
         "services" => ServicesCheck.Run(budget),
+        "disk" => DiskCheck.Run(),
         _ => SoakCheck.Run(budget),
     };
     f.Count($"took {clock.Elapsed.TotalSeconds:0.0} s");

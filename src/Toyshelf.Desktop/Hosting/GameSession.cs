@@ -49,7 +49,10 @@ public sealed class GameSession : IDisposable
         _out = output ?? Console.Out;
         Kind = options.IsAutomated ? RunKind.Automated : RunKind.Normal;
         Paths = DataPaths.For(options.DataDir);
-        Paths.Create();
+        // a folder the disk refuses (read-only, full) leaves the game running without what it would keep there
+        string? foldersProblem = null;
+        try { Paths.Create(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { foldersProblem = $"data: could not make the game's folders ({ex.Message}); prefs, caches and the log are not kept"; }
         Settings = PlatformServices.DefaultSettings(Kind, Paths.Data);
         // finding the font asks fontconfig in a process of its own: it runs while the rest is set up
         var font = Settings.GetString("Font", "system") != "built-in" ? Task.Run(Fonts.Find) : null;
@@ -72,6 +75,7 @@ public sealed class GameSession : IDisposable
             systemMachine.UrlOpened += url => Runtime.Trace.Emit("open-url", "url", url);
         _log = LogFile.Open(Runtime, Path.Combine(Paths.Data, "toyshelf.log"), GameVersion.LogLine);
         foreach (var problem in Settings.Problems) Runtime.Log.Warning(problem);
+        if (foldersProblem is not null) Runtime.Log.Warning(foldersProblem);
 
         var mixer = Runtime.Audio();
         mixer.Recorder.KeepsPlayed = false; // the trace tells of every sound; a long session keeps none of them

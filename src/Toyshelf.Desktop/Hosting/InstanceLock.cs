@@ -34,21 +34,20 @@ public sealed class InstanceLock : IDisposable
             path = Path.Combine(configFolder, FileName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new InstanceLock(null, false); }
-        FileStream file;
-        try { file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
-        catch (UnauthorizedAccessException) { return new InstanceLock(null, false); }
-        catch (IOException) when (Directory.Exists(configFolder) && File.Exists(path)) { return new InstanceLock(null, true); }
-        catch (IOException) { return new InstanceLock(null, false); }
-        try
+        // held open for writing where the folder allows it, else for reading (a read-only folder
+        // can still be locked); nothing is written to it, so a full disk cannot trouble it
+        foreach (var (mode, access) in new[] { (FileMode.OpenOrCreate, FileAccess.ReadWrite), (FileMode.Open, FileAccess.Read) })
         {
-            // the holder's process id, for a person wondering which copy holds it
-            file.SetLength(0);
-            file.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
-            file.Flush();
+            try { return new InstanceLock(new FileStream(path, mode, access, FileShare.None, 1), false); }
+            catch (IOException ex) when (HeldByAnother(ex)) { return new InstanceLock(null, true); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
-        catch (IOException) { }
-        return new InstanceLock(file, false);
+        return new InstanceLock(null, false);
     }
+
+    /// <summary>The system's answer when another process holds the lock (EWOULDBLOCK; a sharing or lock violation on Windows).</summary>
+    private static bool HeldByAnother(IOException ex) =>
+        ex.HResult is 11 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     public void Dispose() => _file?.Dispose();
 }

@@ -40,7 +40,8 @@ internal sealed class LogFile : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            writer?.Dispose();
+            try { writer?.Dispose(); } catch (IOException) { }
+            runtime.Log.Warning($"log: could not write {path} ({ex.Message}); this run's log is not kept there");
             return null;
         }
     }
