@@ -1,0 +1,107 @@
+using System.Numerics;
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// The soap-bubble gun: while it is shown it blows a bubble every 1 ÷ <see cref="rate"/> seconds
+/// at a whole-number place across the bottom (from −4 to 3), and pops with one of its sources,
+/// chosen at random, when a bubble is tapped (waiting, like every sound of the pack, for the sound setting).
+/// </summary>
+public sealed class SoapBubblesGun : Component
+{
+    public SceneObject? soapBubblePrefab;
+
+    /// <summary>Bubbles a second.</summary>
+    public float rate;
+
+    public float time;
+
+    public AudioSource?[] popSounds = Array.Empty<AudioSource?>();
+
+    protected override void Start()
+    {
+        if (rate == 0) rate = 0.01f;
+    }
+
+    protected override void Update()
+    {
+        if (time >= 1f / rate)
+        {
+            time = 0;
+            ShootBubble();
+        }
+        else time += Time.DeltaTime;
+    }
+
+    public void ShootBubble()
+    {
+        if (soapBubblePrefab is null) return;
+        int x = Random.Range(-4, 4);
+        var bubble = Spawn(soapBubblePrefab, new Vector3(x, Transform.Position.Y, 0), 0, SceneObject);
+        if (bubble.GetComponent<SoapBubble>() is { } b) b.gun = this;
+    }
+
+    public void PlayPopSound()
+    {
+        if (popSounds.Length == 0 || SoundManager.Instance is { IsAlive: true } s && !s.CanPlaySound()) return;
+        popSounds[Random.Range(0, popSounds.Length)]?.Play();
+    }
+}
+
+/// <summary>
+/// A soap bubble from the gun: it rises at its own speed and sways on the shared clock with its
+/// own amplitude and frequency, is removed after its lifetime, and bursts when tapped (a spray of
+/// droplets, gone from sight and touch at once, removed when the spray has finished).
+/// </summary>
+public sealed class SoapBubble : Component
+{
+    public float upSpeed = 1.2f, upSpeedFork = 0.4f, sideMagnitude = 0.35f, sideFrequency = 1.6f, lifetime = 9f, life;
+
+    public Vector2 initialPos;
+
+    public ParticleSystem? explodeParticles;
+
+    public Renderer? renderer;
+
+    public Collider? collider;
+
+    public SoapBubblesGun? gun;
+
+    public bool IsBurst { get; private set; }
+
+    protected override void Start()
+    {
+        upSpeed += Random.Range(-upSpeedFork, upSpeedFork);
+        initialPos = new Vector2(Transform.Position.X, Transform.Position.Y);
+        sideMagnitude += Random.Range(-0.5f * sideMagnitude, 0.5f * sideMagnitude);
+        sideFrequency += Random.Range(-0.5f * sideFrequency, 0.5f * sideFrequency);
+        float s = Random.Range(0.3f, 1f);
+        Transform.LocalScale = new Vector3(s, s, 1);
+    }
+
+    protected override void Update()
+    {
+        life += Time.DeltaTime;
+        if (life >= lifetime && !IsBurst)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        var p = Transform.Position;
+        Transform.Position = new Vector3(initialPos.X + sideMagnitude * MathF.Sin(Time.SinceStart * sideFrequency), p.Y + upSpeed * Time.DeltaTime, 0);
+    }
+
+    protected override void OnPointerPressed() => Explode();
+
+    public void Explode()
+    {
+        if (IsBurst) return;
+        IsBurst = true;
+        explodeParticles?.Play();
+        if (renderer is not null) renderer.Enabled = false;
+        if (collider is not null) collider.Enabled = false;
+        gun?.PlayPopSound();
+        Destroy(SceneObject, 3f);
+    }
+}
