@@ -39,13 +39,19 @@ public static class SlimeScene
     public const int SlimeRings = 22, SlimeSegments = 64;
 
     /// <summary>Where the toys sit, above the selector and the strip.</summary>
-    public static readonly Vector2 PlayCentre = new(0, 0.9f);
+    public static readonly Vector2 PlayCentre = new(0, 1.2f);
 
     public const int WrapColumns = 6, WrapRows = 7;
-    public const float WrapPitchX = 0.8f, WrapPitchY = 0.7f;
+    public const float WrapPitchX = 0.76f, WrapPitchY = 0.66f;
+
+    /// <summary>The height of the row of the selector and the menu buttons over the bottom of the canvas.</summary>
+    private const float SelectorY = 470;
 
     /// <summary>Soap bubbles a second, their lifetime, and the gun's spacing of its whole-number places (its own scale).</summary>
     public const float SoapRate = 1.2f, SoapLifetime = 7f, GunSpacing = 0.62f;
+
+    /// <summary>A full-sized soap bubble's width in world units (as its picture is drawn).</summary>
+    public const float SoapSize = 1.4f;
 
     // ---- its pictures ----
     private const string Folder = "toybox/";
@@ -319,7 +325,7 @@ public static class SlimeScene
         });
         var collider = template.Add<CircleCollider>(c =>
         {
-            c.Radius = 0.48f;
+            c.Radius = 0.48f * SoapSize;
             c.IsTrigger = true;
         });
         var burst = b.Create("Burst", template).Add<ParticleSystem>(p =>
@@ -345,13 +351,13 @@ public static class SlimeScene
         var gun = b.Create(GunName, root);
         // the gun's whole-number places, −4 to 3, spaced to fit the portrait view
         gun.Transform.LocalPosition = new Vector3(GunSpacing / 2, -1.3f, 0);
-        gun.Transform.LocalScale = new Vector3(GunSpacing, GunSpacing, 1);
         var pops = SceneAudio.Takes(sounds, SlimeSounds.SoapPop)
             .Select((clip, i) => b.Create("Pop" + i, root).Add<AudioSource>(s => s.Clip = clip)).ToArray<AudioSource?>();
         gun.Add<SoapBubblesGun>(g =>
         {
             g.soapBubblePrefab = template;
             g.rate = SoapRate;
+            g.spacing = GunSpacing;
             g.popSounds = pops;
         });
         return root;
@@ -362,9 +368,10 @@ public static class SlimeScene
         var stage = b.Stage;
         var canvas = parts.Canvas;
         var art = parts.Art;
-        var topRight = new Vector2(1, 1);
-        Button(stage, "MenuButton", canvas, new Vector2(-100, -330), new Vector2(150, 150), art[SoundButton], onClick: controller.ShowMenu, anchor: topRight);
-        Button(stage, "FullscreenButton", canvas, new Vector2(-100, -500), new Vector2(150, 150), art[FullscreenArt], onClick: controller.FullscreenButton, anchor: topRight);
+        // one row above the strip, clear of the toys: the selector's tab, the selector, the menu and full-screen buttons
+        var bottomRight = new Vector2(1, 0);
+        Button(stage, "MenuButton", canvas, new Vector2(-240, SelectorY), new Vector2(140, 140), art[SoundButton], onClick: controller.ShowMenu, anchor: bottomRight);
+        Button(stage, "FullscreenButton", canvas, new Vector2(-90, SelectorY), new Vector2(140, 140), art[FullscreenArt], onClick: controller.FullscreenButton, anchor: bottomRight);
 
         var reset = Button(stage, "ResetWrap", canvas, new Vector2(0, 220), new Vector2(520, 170), art[Pill], "Reset", wrap.Reset, 56, Palette.Plum,
             anchor: new Vector2(0.5f, 0));
@@ -372,19 +379,19 @@ public static class SlimeScene
         controller.resetWrapButton = reset.SceneObject;
 
         // the toy selector above the strip, sliding down out of sight and back
-        var selector = Image(stage, "ToySelector", canvas, new Vector2(40, 470), new Vector2(520, 170), art[Pill], anchor: new Vector2(0.5f, 0));
+        var selector = Image(stage, "ToySelector", canvas, new Vector2(-40, SelectorY), new Vector2(520, 170), art[Pill], anchor: new Vector2(0.5f, 0));
         for (int t = 0; t < Toys.Length; t++)
             Button(stage, "Toy" + t, selector.SceneObject, new Vector2(-160 + 160 * t, 6), new Vector2(140, 140), art[ToyIcon(Toys[t])]);
         var selectorSlide = selector.SceneObject.Add<LayoutSlide>();
-        selectorSlide.States["Open"] = (new Vector3(40, 470, 0), 1f);
-        selectorSlide.States["Close"] = (new Vector3(-800, 470, 0), 1f);
+        selectorSlide.States["Open"] = (new Vector3(-40, SelectorY, 0), 1f);
+        selectorSlide.States["Close"] = (new Vector3(-900, SelectorY, 0), 1f);
         var bottom = b.Create("BottomScroll").Add<BottomScroll>(s =>
         {
             s.gameController = controller;
             s.bottomScrollPanelAnimator = selectorSlide;
             s.buttonsParent = selector.SceneObject;
         });
-        Button(stage, "ToysTab", canvas, new Vector2(100, 470), new Vector2(140, 140), art[ToysArt],
+        Button(stage, "ToysTab", canvas, new Vector2(90, SelectorY), new Vector2(140, 140), art[ToysArt],
             onClick: () => { if (selectorSlide.State == "Close") bottom.OpenBottomScroll(); else bottom.CloseBottomScroll(); }, anchor: new Vector2(0, 0));
 
         AddMenu(b, canvas, art, controller, raycaster, sounds);
@@ -418,8 +425,11 @@ public static class SlimeScene
             icon.Enabled = false;
             var name = Text(stage, "Name", row, new Vector2(40, 42), new Vector2(440, 70), "", 48, Palette.Plum, TextAnchor.MiddleLeft);
             var slider = VolumeSlider(stage, row, art, 0f);
-            var lockButton = Button(stage, "Lock", row, new Vector2(60, 0), new Vector2(520, 170), art[VariantLock.Picture]);
-            Text(stage, "Caption", lockButton.SceneObject, new Vector2(0, 0), new Vector2(520, 60), VariantLock.Caption, 40, Color.White);
+            // the lock: a plum veil over the name and the slider, the padlock and the words on it
+            var lockButton = Button(stage, "Lock", row, new Vector2(80, 0), new Vector2(580, 170), null);
+            lockButton.SceneObject.GetComponent<Image>()!.Color = Palette.Plum.WithAlpha(0.72f);
+            Image(stage, "Padlock", lockButton.SceneObject, new Vector2(-215, 0), new Vector2(130, 130), art[VariantLock.Picture], takesTouches: false);
+            Text(stage, "Caption", lockButton.SceneObject, new Vector2(60, 0), new Vector2(400, 60), VariantLock.Caption, 42, Color.White);
             rows[i] = row.Add<SoundContainer>(c =>
             {
                 c.soundImage = icon;

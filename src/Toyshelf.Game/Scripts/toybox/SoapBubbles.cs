@@ -5,7 +5,7 @@ namespace Toyshelf.Game;
 
 /// <summary>
 /// The soap-bubble gun: while it is shown it blows a bubble every 1 ÷ <see cref="rate"/> seconds
-/// at a whole-number place across the bottom (from −4 to 3), and pops with one of its sources,
+/// at one of eight places across the bottom (−4 to 3 steps of its spacing from its own x), and pops with one of its sources,
 /// chosen at random, when a bubble is tapped (waiting, like every sound of the pack, for the sound setting).
 /// </summary>
 public sealed class SoapBubblesGun : Component
@@ -18,6 +18,9 @@ public sealed class SoapBubblesGun : Component
     public float time;
 
     public AudioSource?[] popSounds = Array.Empty<AudioSource?>();
+
+    /// <summary>World units between the gun's whole-number places (1: the places are world x −4 to 3).</summary>
+    public float spacing = 1f;
 
     protected override void Start()
     {
@@ -38,7 +41,7 @@ public sealed class SoapBubblesGun : Component
     {
         if (soapBubblePrefab is null) return;
         int x = Random.Range(-4, 4);
-        var bubble = Spawn(soapBubblePrefab, new Vector3(x, Transform.Position.Y, 0), 0, SceneObject);
+        var bubble = Spawn(soapBubblePrefab, new Vector3(Transform.Position.X + x * spacing, Transform.Position.Y, 0), 0, SceneObject);
         if (bubble.GetComponent<SoapBubble>() is { } b) b.gun = this;
     }
 
