@@ -58,6 +58,7 @@ public sealed class BubbleWrapParent : Component
     protected override void Update()
     {
         if (mainCamera is null) return;
+        // each finger by its place in the list; one lifted this frame still pops where it left
         var touches = Input.Touches;
         int n = Math.Min(touches.Count, _fingers.Length);
         for (int i = 0; i < _fingers.Length; i++)
@@ -68,6 +69,7 @@ public sealed class BubbleWrapParent : Component
                 continue;
             }
             _fingers[i].Follow(mainCamera, touches[i].Position, PopAt);
+            if (touches[i].Phase == TouchPhase.Ended) _fingers[i].Lift();
         }
     }
 

@@ -45,6 +45,7 @@ public sealed class Raycaster : Component
     private float _sinceSquelch = 1f;
     private int _fingersBefore;
     private readonly Vector2[] _lastAt = new Vector2[4];
+    private readonly Vector2[] _down = new Vector2[10];
     private int _squelchTake;
 
     /// <summary>The loudness of the last squelch, 0..1, for the tests to read.</summary>
@@ -102,16 +103,19 @@ public sealed class Raycaster : Component
             _fingersBefore = 0;
             return;
         }
+        // the fingers still down (one lifted this frame is in the list once more, as ended)
         var touches = Input.Touches;
-        int fingers = touches.Count;
+        int fingers = 0;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].Phase != TouchPhase.Ended && fingers < _down.Length) _down[fingers++] = touches[i].Position;
         if (fingers >= 2)
         {
-            for (int i = 0; i < touches.Count; i++) PressAt(touches[i].Position, i, fingers, dt);
+            for (int i = 0; i < fingers; i++) PressAt(_down[i], i, fingers, dt);
             StartLoop();
         }
         else if (fingers == 1 || Input.PointerHeld)
         {
-            var at = fingers == 1 ? touches[0].Position : Input.PointerPosition;
+            var at = fingers == 1 ? _down[0] : Input.PointerPosition;
             if (MiniGameController.CanDetect) PressAt(at, 0, 1, dt);
             StartLoop();
         }
