@@ -75,7 +75,6 @@ public static class SlimeSounds
             var tick = noise.StruckBurst(0.006, FilterType.BandPass, noise.Range(2500, 6000), 1.5, attack: 0.0001, t60: 0.004);
             Signal.MixIntoCircular(loop, tick, (float)noise.Range(0.1, 0.45), (int)noise.Range(0, length));
         }
-        Signal.RemoveDc(loop);
         return loop;
     }
 
@@ -93,7 +92,7 @@ public static class SlimeSounds
             Signal.MixInto(x, blip, (float)(0.8 * Math.Exp(-at / 0.12)), Signal.Samples(at));
         }
         Signal.FadeOut(x, 0.03);
-        return x;
+        return Envelope.FrontLoad(x);
     }
 
     /// <summary>Letting the slime go: the sticky slurp of it peeling off the fingers and settling.</summary>
