@@ -55,7 +55,7 @@ public static class SlimeScene
 
     // ---- its pictures ----
     private const string Folder = "toybox/";
-    public const string Background = Folder + "background", Shadow = Folder + "slime_shadow", Dish = Folder + "slime_dish",
+    public const string Background = Folder + "background", Dots = Folder + "background_dots", Shadow = Folder + "slime_shadow", Dish = Folder + "slime_dish",
         WrapSheet = Folder + "wrap_sheet", WrapBubble = Folder + "wrap_bubble", WrapPopped = Folder + "wrap_popped",
         SoapBubbleArt = Folder + "soap_bubble", Droplet = Folder + "droplet", Wand = Folder + "bubble_wand",
         SoundButton = Folder + "btn_sound", FullscreenArt = Folder + "btn_fullscreen", ResetArt = Folder + "btn_reset", CloseArt = Folder + "btn_close",
@@ -105,19 +105,29 @@ public static class SlimeScene
             }
             .Concat(Kinds.Select(k => Icon(k.Name))).Concat(Toys.Select(ToyIcon)).Concat(SoundPictures.Select(SoundIcon)).ToArray();
 
+    /// <summary>
+    /// Takes kept of the squelch, the slurp and the soap pop: the pack already holds seven loops,
+    /// and with every take of these it would not fit the sounds a left scene may keep. The bubble
+    /// wrap keeps all its takes, fifty pops in a row needing them.
+    /// </summary>
+    private const int FewTakes = 4;
+
+    private static AudioClip?[] Few(SoundRegistry sounds, string name) =>
+        Enumerable.Range(0, FewTakes).Select(i => (AudioClip?)sounds.Variation(name, i)).ToArray();
+
     private static IEnumerable<string> Clips() =>
         Kinds.Select(k => k.Loop).Distinct()
             .Concat(new[] { SlimeSounds.Rain, SlimeSounds.Waves, SlimeSounds.Wind, SlimeSounds.Fire })
-            .Concat(SoundRegistry.Takes(SlimeSounds.Squelch)).Concat(SoundRegistry.Takes(SlimeSounds.Release))
-            .Concat(SoundRegistry.Takes(SlimeSounds.WrapPop)).Concat(SoundRegistry.Takes(SlimeSounds.SoapPop))
+            .Concat(SoundRegistry.Takes(SlimeSounds.Squelch).Take(FewTakes)).Concat(SoundRegistry.Takes(SlimeSounds.Release).Take(FewTakes))
+            .Concat(SoundRegistry.Takes(SlimeSounds.WrapPop)).Concat(SoundRegistry.Takes(SlimeSounds.SoapPop).Take(FewTakes))
             .Append(VariantLock.UnlockClip);
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, art: Art(), clips: Clips());
+    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, Dots, art: Art(), clips: Clips());
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Color.FromHex("#efe3fb"), art: Art());
+        var parts = ToyScene.Begin(b, game, Background, Color.FromHex("#efe3fb"), Dots, art: Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -140,8 +150,8 @@ public static class SlimeScene
                 b.Create(SquelchSource).Add<AudioSource>(),
             };
         });
-        var releases = SceneAudio.Takes(sounds, SlimeSounds.Release);
-        var squelches = SceneAudio.Takes(sounds, SlimeSounds.Squelch);
+        var releases = Few(sounds, SlimeSounds.Release);
+        var squelches = Few(sounds, SlimeSounds.Squelch);
         var slimes = Kinds.Select((k, i) => new Slime
         {
             icon = art[Icon(k.Name)],
@@ -211,6 +221,7 @@ public static class SlimeScene
         var slime = b.Create(SlimeName, play);
         var dish = b.Create("Dish", slime);
         dish.Transform.LocalPosition = new Vector3(0, -0.1f, 0.5f);
+        dish.Transform.LocalScale = new Vector3(2, 2, 1); // drawn at half size: soft plastic keeps its look
         dish.Add<SpriteRenderer>(r =>
         {
             r.Sprite = art[Dish];
@@ -218,6 +229,7 @@ public static class SlimeScene
         });
         var shadow = b.Create("Shadow", slime);
         shadow.Transform.LocalPosition = new Vector3(0.1f, -1.1f, 0.4f);
+        shadow.Transform.LocalScale = new Vector3(2, 2, 1);
         shadow.Add<SpriteRenderer>(r =>
         {
             r.Sprite = art[Shadow];
@@ -351,7 +363,7 @@ public static class SlimeScene
         var gun = b.Create(GunName, root);
         // the gun's whole-number places, −4 to 3, spaced to fit the portrait view
         gun.Transform.LocalPosition = new Vector3(GunSpacing / 2, -1.3f, 0);
-        var pops = SceneAudio.Takes(sounds, SlimeSounds.SoapPop)
+        var pops = Few(sounds, SlimeSounds.SoapPop)
             .Select((clip, i) => b.Create("Pop" + i, root).Add<AudioSource>(s => s.Clip = clip)).ToArray<AudioSource?>();
         gun.Add<SoapBubblesGun>(g =>
         {
@@ -375,11 +387,12 @@ public static class SlimeScene
 
         var reset = Button(stage, "ResetWrap", canvas, new Vector2(0, 220), new Vector2(520, 170), art[Pill], "Reset", wrap.Reset, 56, Palette.Plum,
             anchor: new Vector2(0.5f, 0));
+        Sliced(reset.GetComponent<Image>());
         Image(stage, "Icon", reset.SceneObject, new Vector2(-170, 4), new Vector2(120, 120), art[ResetArt], takesTouches: false);
         controller.resetWrapButton = reset.SceneObject;
 
         // the toy selector above the strip, sliding down out of sight and back
-        var selector = Image(stage, "ToySelector", canvas, new Vector2(-40, SelectorY), new Vector2(520, 170), art[Pill], anchor: new Vector2(0.5f, 0));
+        var selector = Sliced(Image(stage, "ToySelector", canvas, new Vector2(-40, SelectorY), new Vector2(520, 170), art[Pill], anchor: new Vector2(0.5f, 0)));
         for (int t = 0; t < Toys.Length; t++)
             Button(stage, "Toy" + t, selector.SceneObject, new Vector2(-160 + 160 * t, 6), new Vector2(140, 140), art[ToyIcon(Toys[t])]);
         var selectorSlide = selector.SceneObject.Add<LayoutSlide>();
@@ -400,7 +413,7 @@ public static class SlimeScene
     private static void AddMenu(SceneBuilder b, SceneObject canvas, SceneArt art, GameController controller, Raycaster raycaster, SoundRegistry sounds)
     {
         var stage = b.Stage;
-        var menu = Image(stage, "Menu", canvas, new Vector2(900, 0), new Vector2(860, 1500), art[Panel], anchor: new Vector2(1, 0.5f));
+        var menu = Sliced(Image(stage, "Menu", canvas, new Vector2(900, 0), new Vector2(860, 1500), art[Panel], anchor: new Vector2(1, 0.5f)));
         var slide = menu.SceneObject.Add<LayoutSlide>();
         slide.States["Open"] = (new Vector3(-450, 0, 0), 1f);
         slide.States["Close"] = (new Vector3(900, 0, 0), 1f);
@@ -410,7 +423,7 @@ public static class SlimeScene
         Button(stage, "Close", m, new Vector2(330, 650), new Vector2(130, 130), art[CloseArt], onClick: controller.ShowGameFromMenu);
 
         // the slime's own volume, over the mixer
-        var slimeRow = Image(stage, "SlimeVolume", m, new Vector2(0, 470), new Vector2(760, 190), art[RowArt]).SceneObject;
+        var slimeRow = Sliced(Image(stage, "SlimeVolume", m, new Vector2(0, 470), new Vector2(760, 190), art[RowArt])).SceneObject;
         Image(stage, "Icon", slimeRow, new Vector2(-280, 0), new Vector2(140, 140), art[ToyIcon("slime")], takesTouches: false);
         Text(stage, "Name", slimeRow, new Vector2(40, 42), new Vector2(440, 70), "Slime", 48, Palette.Plum, TextAnchor.MiddleLeft);
         raycaster.slimeSoundSlider = VolumeSlider(stage, slimeRow, art, 1f);
@@ -420,7 +433,7 @@ public static class SlimeScene
         var rows = new SoundContainer[SlimeSounds.Ambient.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = Image(stage, "Sound" + i, content, new Vector2(0, 290 - i * 210), new Vector2(760, 190), art[RowArt]).SceneObject;
+            var row = Sliced(Image(stage, "Sound" + i, content, new Vector2(0, 290 - i * 210), new Vector2(760, 190), art[RowArt])).SceneObject;
             var icon = Image(stage, "Icon", row, new Vector2(-280, 0), new Vector2(140, 140), takesTouches: false);
             icon.Enabled = false;
             var name = Text(stage, "Name", row, new Vector2(40, 42), new Vector2(440, 70), "", 48, Palette.Plum, TextAnchor.MiddleLeft);
@@ -447,18 +460,26 @@ public static class SlimeScene
             a.rows = rows;
         });
         controller.soundsManager = ambient;
-        Button(stage, "FadeOut", m, new Vector2(0, -640), new Vector2(520, 170), art[Pill], "Fade out", ambient.ClearSounds, 54, Palette.Plum);
+        Sliced(Button(stage, "FadeOut", m, new Vector2(0, -640), new Vector2(520, 170), art[Pill], "Fade out", ambient.ClearSounds, 54, Palette.Plum).GetComponent<Image>());
         slide.Snap("Close");
+    }
+
+    /// <summary>A panel picture whose rounded corners keep their size while its middle stretches.</summary>
+    private static Image Sliced(Image? image)
+    {
+        image!.Type = ImageType.Sliced;
+        return image;
     }
 
     /// <summary>A volume slider across the lower half of a row: the track, its purple fill and a round knob.</summary>
     private static Slider VolumeSlider(Stage stage, SceneObject row, SceneArt art, float value)
     {
-        var track = Image(stage, "Slider", row, new Vector2(60, -36), new Vector2(440, 30), art[SliderTrack]);
+        var track = Sliced(Image(stage, "Slider", row, new Vector2(60, -36), new Vector2(440, 30), art[SliderTrack]));
         var fill = Stretch(stage, "Fill", track.SceneObject);
         fill.SceneObject.Add<Image>(i =>
         {
             i.Sprite = art[SliderFill];
+            i.Type = ImageType.Sliced;
             i.RaycastTarget = false;
         });
         var area = Stretch(stage, "HandleArea", track.SceneObject);

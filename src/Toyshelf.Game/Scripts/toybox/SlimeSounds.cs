@@ -22,7 +22,7 @@ public static class SlimeSounds
         (Rain, "Rain"), (Waves, "Waves"), (Wind, "Wind"), (Fire, "Campfire"),
     };
 
-    private const double LoopSeconds = 3.2;
+    private const double LoopSeconds = 1.6;
 
     public static readonly SoundPreset[] Presets =
     {
@@ -65,12 +65,12 @@ public static class SlimeSounds
         var flutter = Biquad.Apply(noise.White(bed.Length), FilterType.LowPass, 9, 0.7);
         for (int i = 0; i < bed.Length; i++) bed[i] *= (float)(0.3 + 12 * Math.Abs(flutter[i]));
         Signal.MixInto(loop, Loops.CrossfadeSeam(bed, length), 0.5f);
-        for (int e = 0; e < 46; e++)
+        for (int e = 0; e < 24; e++)
         {
             var blip = Blip(noise, noise.Range(180, 620) * pitch, noise.Range(0.02, 0.07), wet);
             Signal.MixIntoCircular(loop, blip, (float)noise.Range(0.25, 0.8), (int)noise.Range(0, length));
         }
-        for (int c = 0; c < 140 * crackle; c++)
+        for (int c = 0; c < 70 * crackle; c++)
         {
             var tick = noise.StruckBurst(0.006, FilterType.BandPass, noise.Range(2500, 6000), 1.5, attack: 0.0001, t60: 0.004);
             Signal.MixIntoCircular(loop, tick, (float)noise.Range(0.1, 0.45), (int)noise.Range(0, length));
@@ -99,7 +99,7 @@ public static class SlimeSounds
     private static float[] ReleaseTake(int seed)
     {
         var noise = new Noise(seed);
-        var x = Signal.Silence(0.36);
+        var x = Signal.Silence(0.3);
         var slurp = Oscillator.Render(Waveform.Sine, new Sweep(160, 520, 0.12), 0.2);
         Envelope.Strike(slurp, 0.001, 0.14);
         Signal.MixInto(x, slurp, 0.8f);
@@ -140,7 +140,7 @@ public static class SlimeSounds
         return x;
     }
 
-    private const double AmbientSeconds = 6.0;
+    private const double AmbientSeconds = 3.2;
 
     /// <summary>A steady noise bed with a seamless seam.</summary>
     private static float[] Bed(Noise noise, Func<int, float[]> make, int length) => Loops.CrossfadeSeam(make(length + Signal.Samples(0.3)), length);
@@ -152,7 +152,7 @@ public static class SlimeSounds
         int length = Signal.Samples(AmbientSeconds);
         var x = Bed(noise, n => Biquad.Apply(Biquad.Apply(noise.Pink(n), FilterType.HighPass, 400, 0.7), FilterType.LowPass, 7000, 0.7), length);
         Signal.Gain(x, 0.5f);
-        for (int d = 0; d < 600; d++)
+        for (int d = 0; d < 320; d++)
         {
             var drop = noise.StruckBurst(0.012, FilterType.BandPass, noise.Range(1500, 6000), 2.0, attack: 0.0002, t60: 0.008);
             Signal.MixIntoCircular(x, drop, (float)noise.Range(0.05, 0.35), (int)noise.Range(0, length));
@@ -160,7 +160,7 @@ public static class SlimeSounds
         return x;
     }
 
-    /// <summary>Waves on a beach: a deep rumble of surf swelling and falling back, two breakers over the loop.</summary>
+    /// <summary>Waves on a beach: a rumble of small surf lapping in and drawing back, once over the loop.</summary>
     private static float[] WavesLoop(int seed)
     {
         var noise = new Noise(seed);
@@ -170,7 +170,7 @@ public static class SlimeSounds
         var x = new float[length];
         for (int i = 0; i < length; i++)
         {
-            double phase = 2 * Math.PI * 2 * i / length;
+            double phase = 2 * Math.PI * i / length;
             double swell = 0.5 - 0.5 * Math.Cos(phase);
             x[i] = (float)(surf[i] * (0.08 + 0.9 * Math.Pow(swell, 2)) + rumble[i] * (0.4 + 0.4 * swell));
         }
@@ -201,12 +201,12 @@ public static class SlimeSounds
         int length = Signal.Samples(AmbientSeconds);
         var x = Bed(noise, n => Biquad.Apply(noise.Brown(n), FilterType.LowPass, 300, 0.7), length);
         Signal.Gain(x, 0.6f);
-        for (int c = 0; c < 220; c++)
+        for (int c = 0; c < 120; c++)
         {
             var crackle = noise.StruckBurst(noise.Range(0.004, 0.02), FilterType.BandPass, noise.Range(1200, 5000), 1.2, attack: 0.0001, t60: noise.Range(0.003, 0.012));
             Signal.MixIntoCircular(x, crackle, (float)noise.Range(0.1, 0.6), (int)noise.Range(0, length));
         }
-        for (int p = 0; p < 8; p++)
+        for (int p = 0; p < 4; p++)
         {
             var pop = noise.StruckBurst(0.05, FilterType.BandPass, noise.Range(500, 1200), 1.0, attack: 0.0001, t60: 0.03);
             Signal.MixIntoCircular(x, pop, 0.9f, (int)noise.Range(0, length));
