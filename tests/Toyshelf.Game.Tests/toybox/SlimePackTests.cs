@@ -218,4 +218,39 @@ public class SlimePackTests : IDisposable
         Assert.False(other.IsAlive);
         Assert.Equal(pops, g.Played().Count(p => p.Clip.Name.StartsWith(SlimeSounds.SoapPop, StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Scrubbing_the_soap_fast_lathers_at_the_finger_and_holding_still_or_lifting_stops_it()
+    {
+        using var g = SlimeTests.Pack();
+        g.Tap(SlimeScene.ToyButtonPath(1));
+        var foam = g.Object(SlimeScene.PlayAreaName + "/" + SlimeScene.SoapName + "/SoapRaycast").GetComponent<SoapRaycast>()!;
+        var bar = g.Object(SlimeScene.PlayAreaName + "/" + SlimeScene.SoapName + "/" + SlimeScene.SoapBarName);
+        var centre = g.Host.ScreenOf(bar);
+        g.Host.Down(centre.X, centre.Y);
+        g.Step();
+        // slowly, under the threshold each frame: no foam
+        for (int i = 1; i <= 10; i++)
+        {
+            g.Host.Move(centre.X + i * 0.5f, centre.Y);
+            g.Step();
+            Assert.False(foam.emitting);
+        }
+        // a fast stroke: foam at the finger
+        for (int i = 1; i <= 6; i++)
+        {
+            g.Host.Move(centre.X + 5 + (i % 2 == 0 ? 30 : -30), centre.Y + 4);
+            g.Step();
+        }
+        Assert.True(foam.emitting);
+        Assert.True(foam.soapParticles!.IsEmitting);
+        var at = foam.soapParticles.Transform.Position;
+        var finger = g.Runtime.MainCamera!.ScreenToWorld(g.Runtime.InputState.PointerPosition);
+        Assert.True(Vector2.Distance(new Vector2(finger.X, finger.Y), new Vector2(at.X, at.Y)) < 1e-4f);
+        Assert.Equal(-0.5f, at.Z);
+        g.Host.Up();
+        g.Step();
+        Assert.False(foam.emitting);
+        Assert.False(foam.soapParticles.IsEmitting);
+    }
 }

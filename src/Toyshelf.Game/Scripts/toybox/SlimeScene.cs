@@ -57,7 +57,7 @@ public static class SlimeScene
     private const string Folder = "toybox/";
     public const string Background = Folder + "background", Dots = Folder + "background_dots", Shadow = Folder + "slime_shadow", Dish = Folder + "slime_dish",
         WrapSheet = Folder + "wrap_sheet", WrapBubble = Folder + "wrap_bubble", WrapPopped = Folder + "wrap_popped",
-        SoapBubbleArt = Folder + "soap_bubble", Droplet = Folder + "droplet", Wand = Folder + "bubble_wand",
+        SoapBubbleArt = Folder + "soap_bubble", Droplet = Folder + "droplet", Wand = Folder + "bubble_wand", SoapBar = Folder + "soap_bar", Foam = Folder + "foam",
         SoundButton = Folder + "btn_sound", FullscreenArt = Folder + "btn_fullscreen", ResetArt = Folder + "btn_reset", CloseArt = Folder + "btn_close",
         ToysArt = Folder + "btn_toys", Panel = Folder + "panel", RowArt = Folder + "row", Pill = Folder + "pill",
         SliderTrack = Folder + "slider_track", SliderFill = Folder + "slider_fill", SliderKnob = Folder + "slider_knob";
@@ -69,7 +69,7 @@ public static class SlimeScene
     private static readonly string[] SoundPictures = { "rain", "waves", "wind", "fire" };
 
     // ---- the objects a finger meets and the tests find ----
-    public const string PlayAreaName = "PlayArea", SlimeName = "Slime", SoapName = "SoapBubbles", WrapName = "BubbleWrap", GunName = "Gun";
+    public const string PlayAreaName = "PlayArea", SlimeName = "Slime", SoapName = "SoapBubbles", WrapName = "BubbleWrap", GunName = "Gun", SoapBarName = "SoapBar";
     public const string SlimePath = PlayAreaName + "/" + SlimeName, WrapPath = PlayAreaName + "/" + WrapName, GunPath = PlayAreaName + "/" + SoapName + "/" + GunName;
 
     /// <summary>The key (and object name) of slime kind <paramref name="kind"/>'s button: unique per kind.</summary>
@@ -100,7 +100,7 @@ public static class SlimeScene
     private static string[] Art() =>
         new[]
             {
-                Shadow, Dish, WrapSheet, WrapBubble, WrapPopped, SoapBubbleArt, Droplet, Wand, SoundButton, FullscreenArt, ResetArt, CloseArt,
+                Shadow, Dish, WrapSheet, WrapBubble, WrapPopped, SoapBubbleArt, Droplet, Wand, SoapBar, Foam, SoundButton, FullscreenArt, ResetArt, CloseArt,
                 ToysArt, Panel, RowArt, Pill, SliderTrack, SliderFill, SliderKnob,
             }
             .Concat(Kinds.Select(k => Icon(k.Name))).Concat(Toys.Select(ToyIcon)).Concat(SoundPictures.Select(SoundIcon)).ToArray();
@@ -210,7 +210,7 @@ public static class SlimeScene
 
         var wrap = AddBubbleWrap(b, play, art, sounds, parts.Camera);
         controller.wrapBubblesParent = wrap.SceneObject;
-        controller.soapBubblesParent = AddSoapBubbles(b, play, art, sounds);
+        controller.soapBubblesParent = AddSoapBubbles(b, play, art, sounds, parts.Camera);
 
         AddInterface(b, parts, controller, wrap, raycaster, sounds);
     }
@@ -317,9 +317,10 @@ public static class SlimeScene
         return sheet;
     }
 
-    private static SceneObject AddSoapBubbles(SceneBuilder b, SceneObject play, SceneArt art, SoundRegistry sounds)
+    private static SceneObject AddSoapBubbles(SceneBuilder b, SceneObject play, SceneArt art, SoundRegistry sounds, Camera camera)
     {
         var root = b.Create(SoapName, play);
+        AddSoap(b, root, art, camera);
         var wand = b.Create("Wand", root);
         wand.Transform.LocalPosition = new Vector3(0, -2.05f, 0);
         wand.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
@@ -373,6 +374,42 @@ public static class SlimeScene
             g.popSounds = pops;
         });
         return root;
+    }
+
+    /// <summary>A bar of soap beside the wand: scrubbed fast, it lathers at the finger.</summary>
+    private static void AddSoap(SceneBuilder b, SceneObject root, SceneArt art, Camera camera)
+    {
+        var bar = b.Create(SoapBarName, root);
+        bar.Tag = SoapRaycast.SoapTag;
+        bar.Transform.LocalPosition = new Vector3(-1.5f, -2.1f, 0);
+        bar.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = art[SoapBar];
+            r.SortingOrder = 2;
+        });
+        bar.Add<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(1.3f, 0.75f);
+            c.IsTrigger = true;
+        });
+        var foam = b.Create("Foam", root).Add<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Sprite = art[Foam];
+            p.RateOverTime = 40;
+            p.StartLifetime = new MinMaxFloat(0.5f, 1.1f);
+            p.StartSpeed = new MinMaxFloat(0.1f, 0.6f);
+            p.StartSize = new MinMaxFloat(0.08f, 0.26f);
+            p.Shape = ParticleShape.Circle(0.15f);
+            p.GravityModifier = -0.05f;
+            p.SimulationSpace = ParticleSpace.World;
+            p.SortingOrder = 12;
+        });
+        b.Create("SoapRaycast", root).Add<SoapRaycast>(s =>
+        {
+            s.soapParticles = foam;
+            s.mainCamera = camera;
+        });
     }
 
     private static void AddInterface(SceneBuilder b, ToySceneParts parts, GameController controller, BubbleWrapParent wrap, Raycaster raycaster, SoundRegistry sounds)
@@ -438,11 +475,11 @@ public static class SlimeScene
             icon.Enabled = false;
             var name = Text(stage, "Name", row, new Vector2(40, 42), new Vector2(440, 70), "", 48, Palette.Plum, TextAnchor.MiddleLeft);
             var slider = VolumeSlider(stage, row, art, 0f);
-            // the lock: a plum veil over the name and the slider, the padlock and the words on it
-            var lockButton = Button(stage, "Lock", row, new Vector2(80, 0), new Vector2(580, 170), null);
+            // the lock: a plum veil over the slider, the padlock and the words on it
+            var lockButton = Button(stage, "Lock", row, new Vector2(80, -34), new Vector2(560, 96), null);
             lockButton.SceneObject.GetComponent<Image>()!.Color = Palette.Plum.WithAlpha(0.72f);
-            Image(stage, "Padlock", lockButton.SceneObject, new Vector2(-215, 0), new Vector2(130, 130), art[VariantLock.Picture], takesTouches: false);
-            Text(stage, "Caption", lockButton.SceneObject, new Vector2(60, 0), new Vector2(400, 60), VariantLock.Caption, 42, Color.White);
+            Image(stage, "Padlock", lockButton.SceneObject, new Vector2(-225, 0), new Vector2(84, 84), art[VariantLock.Picture], takesTouches: false);
+            Text(stage, "Caption", lockButton.SceneObject, new Vector2(40, 0), new Vector2(420, 60), VariantLock.Caption, 40, Color.White);
             rows[i] = row.Add<SoundContainer>(c =>
             {
                 c.soundImage = icon;

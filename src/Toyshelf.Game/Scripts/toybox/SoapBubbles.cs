@@ -108,3 +108,60 @@ public sealed class SoapBubble : Component
         Destroy(SceneObject, 3f);
     }
 }
+
+/// <summary>
+/// Lather on the soap: while a finger scrubs over an object tagged "Soap" at least
+/// <see cref="emissionThreshold"/> screen pixels a frame, foam flows at the finger; holding still,
+/// leaving the soap or lifting the finger stops it.
+/// </summary>
+public sealed class SoapRaycast : Component
+{
+    public const string SoapTag = "Soap";
+
+    public ParticleSystem? soapParticles;
+
+    /// <summary>Screen pixels a frame the finger must move for foam to flow.</summary>
+    public float emissionThreshold = 6f;
+
+    public Vector3 actualPos, previousPos;
+
+    public Camera? mainCamera;
+
+    public bool emitting;
+
+    protected override void Update()
+    {
+        if (Input.PointerHeld) ManageRaycasting();
+        else if (Input.PointerUp) Stop();
+    }
+
+    public void ManageRaycasting()
+    {
+        if (mainCamera is null || soapParticles is null) return;
+        var w = mainCamera.ScreenToWorld(Input.PointerPosition);
+        var hit = Physics.OverlapPoint(new Vector2(w.X, w.Y));
+        if (hit is not null && hit.SceneObject.CompareTag(SoapTag))
+        {
+            actualPos = new Vector3(Input.PointerPosition, 0);
+            if (Vector3.Distance(previousPos, actualPos) < emissionThreshold)
+            {
+                emitting = false;
+                soapParticles.Stop();
+            }
+            else
+            {
+                if (!emitting) soapParticles.Play();
+                emitting = true;
+            }
+            soapParticles.Transform.Position = new Vector3(w.X, w.Y, -0.5f);
+            previousPos = actualPos;
+        }
+        else if (soapParticles.IsPlaying) Stop();
+    }
+
+    private void Stop()
+    {
+        soapParticles?.Stop();
+        emitting = false;
+    }
+}
