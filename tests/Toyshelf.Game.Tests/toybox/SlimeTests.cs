@@ -196,6 +196,37 @@ public class SlimeTests
     }
 
     [Fact]
+    public void A_finger_off_the_slime_or_on_another_toy_starts_no_squish_but_one_that_slides_off_keeps_it()
+    {
+        using var g = Pack();
+        var loop = Source(g, SlimeScene.LoopSource);
+        var off = g.Host.ScreenOf(new Vector2(0, 4.3f));
+        g.Host.Down(off.X, off.Y);
+        g.RunFor(0.3);
+        Assert.False(loop.IsPlaying);
+        g.Host.Up();
+        g.Step();
+        // on the slime, then off it: the squish goes on until the finger lifts
+        var on = OnSlime(g, Vector2.Zero);
+        g.Host.Down(on.X, on.Y);
+        g.Step();
+        g.Host.Move(off.X, off.Y);
+        g.RunFor(0.3);
+        Assert.True(loop.IsPlaying);
+        g.Host.Up();
+        g.Step();
+        Assert.False(loop.IsPlaying);
+        // the bubble wrap shown: popping it does not squish
+        g.Tap(SlimeScene.ToyButtonPath(2));
+        int squelches = g.Played().Count(p => p.SourcePath.EndsWith(SlimeScene.SquelchSource, StringComparison.Ordinal));
+        var bubble = g.Host.ScreenOf(g.Object(SlimeScene.BubblePath(3, 2)));
+        g.Host.Down(bubble.X, bubble.Y);
+        g.RunFor(0.2);
+        Assert.False(loop.IsPlaying);
+        Assert.Equal(squelches, g.Played().Count(p => p.SourcePath.EndsWith(SlimeScene.SquelchSource, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void With_a_dialog_open_one_finger_leaves_the_slime_alone()
     {
         using var g = Pack();

@@ -108,16 +108,17 @@ public sealed class Raycaster : Component
         int fingers = 0;
         for (int i = 0; i < touches.Count; i++)
             if (touches[i].Phase != TouchPhase.Ended && fingers < _down.Length) _down[fingers++] = touches[i].Position;
+        // the squish starts only under a finger on the slime; once going, it lasts while any finger is down
         if (fingers >= 2)
         {
-            for (int i = 0; i < fingers; i++) PressAt(_down[i], i, fingers, dt);
-            StartLoop();
+            bool hit = false;
+            for (int i = 0; i < fingers; i++) hit |= PressAt(_down[i], i, fingers, dt);
+            if (hit) StartLoop();
         }
         else if (fingers == 1 || Input.PointerHeld)
         {
             var at = fingers == 1 ? _down[0] : Input.PointerPosition;
-            if (MiniGameController.CanDetect) PressAt(at, 0, 1, dt);
-            StartLoop();
+            if (MiniGameController.CanDetect && PressAt(at, 0, 1, dt)) StartLoop();
         }
         else if (playingSound)
         {
@@ -132,11 +133,11 @@ public sealed class Raycaster : Component
 
     private Jellyfier? _lastSlime;
 
-    /// <summary>One finger at <paramref name="screen"/> presses the slime under it, if any.</summary>
-    private void PressAt(Vector2 screen, int finger, int fingers, float dt)
+    /// <summary>One finger at <paramref name="screen"/> presses the slime under it, if any (true: it did).</summary>
+    private bool PressAt(Vector2 screen, int finger, int fingers, float dt)
     {
-        if (mainCamera is null) return;
-        if (HitAt(screen)?.GetComponent<Jellyfier>() is not { } jelly) return;
+        if (mainCamera is null) return false;
+        if (HitAt(screen)?.GetComponent<Jellyfier>() is not { } jelly) return false;
         _lastSlime = jelly;
         var w = mainCamera.ScreenToWorld(screen);
         var world = new Vector2(w.X, w.Y);
@@ -153,6 +154,7 @@ public sealed class Raycaster : Component
             float strength = Math.Clamp(0.35f + speed / 12f + 0.15f * (fingers - 1) + jelly.MaxDepth / FullDent * 0.3f, 0.2f, 1f);
             Squelch(strength);
         }
+        return true;
     }
 
     private void Squelch(float strength)
