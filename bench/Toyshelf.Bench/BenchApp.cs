@@ -80,6 +80,12 @@ public static class BenchApp
             }
         }
 
+        if (o.Runs("slime"))
+        {
+            Progress("slime soft body under two fingers");
+            results.AddRange(SlimeMesh.Measure(o.Quick ? 600 : 3000));
+        }
+
         if (o.Runs("memory"))
         {
             Progress("memory (child process)");

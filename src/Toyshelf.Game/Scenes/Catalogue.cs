@@ -164,7 +164,8 @@ public static class Catalogue
             Builder: G69_DalgonaCandyScene.Build, Assets: G69_DalgonaCandyScene.Assets, Sounds: G69_DalgonaCandySounds.Presets),
         new(Folder: "G70_HydrolicsPress2", SceneIndex: 70, Controller: "G70_LevelController", LevelName: "HydraulicPress2", Title: "Squash Press", VariantKey: "HydraulicPress2", Stem: "HydraulicPress2", VariantWord: "_Object_", CompletionEvent: "level_HydraulicPress2_Repeat",
             Builder: G70_HydrolicsPress2Scene.Build, Assets: G70_HydrolicsPress2Scene.Assets),
-        new(Folder: "toybox", Scene: "Slime", SceneIndex: 71, Controller: "GameController", LevelName: "Slime", Title: "Slime", Stem: "Slime"),
+        new(Folder: "toybox", Scene: "Slime", SceneIndex: 71, Controller: "GameController", LevelName: "Slime", Title: "Slime", Stem: "Slime",
+            Builder: SlimeScene.Build, Assets: SlimeScene.Assets, Sounds: SlimeSounds.Presets),
         new(Folder: "Sereth", SceneIndex: 72, Controller: "BallController", LevelName: "TiltBalls", Title: "Tilt Balls"),
     };
 

@@ -40,12 +40,7 @@ public static class VariantLock
     public static Rewarded_LevelPart Add(SceneBuilder b, SceneArt art, IReadOnlyList<SceneObject> highlights, int variant, string stem, string keyPrefix)
     {
         var tile = highlights[variant].Parent!;
-        var size = tile.GetComponent<RectTransform>()!.SizeDelta;
-        var overlay = Button(b.Stage, LockName, tile, Vector2.Zero, size, art[Picture]);
-        // the words sit in the tray under the tile, a little smaller as the tiles narrow
-        float k = size.X / VariantStrip.FullTile;
-        Text(b.Stage, "Caption", overlay.SceneObject, new Vector2(0, -size.Y / 2 - 20 * k), new Vector2(size.X + 40, 36 * k), Caption,
-            (int)MathF.Round(26 * k), Palette.Plum);
+        var overlay = Overlay(b, art, tile);
 
         var sounds = SoundRegistry.Of(b.Runtime);
         var lockPart = overlay.SceneObject.Add<Rewarded_LevelPart>(l =>
@@ -61,5 +56,17 @@ public static class VariantLock
             m.FirstNameOfRew = keyPrefix;
         });
         return lockPart;
+    }
+
+    /// <summary>The lock's look over a tile of the strip: the veil, the padlock and the words under it; a button, which the lock listens to.</summary>
+    public static Button Overlay(SceneBuilder b, SceneArt art, SceneObject tile)
+    {
+        var size = tile.GetComponent<RectTransform>()!.SizeDelta;
+        var overlay = Button(b.Stage, LockName, tile, Vector2.Zero, size, art[Picture]);
+        // the words sit in the tray under the tile, a little smaller as the tiles narrow
+        float k = size.X / VariantStrip.FullTile;
+        Text(b.Stage, "Caption", overlay.SceneObject, new Vector2(0, -size.Y / 2 - 20 * k), new Vector2(size.X + 40, 36 * k), Caption,
+            (int)MathF.Round(26 * k), Palette.Plum);
+        return overlay;
     }
 }
