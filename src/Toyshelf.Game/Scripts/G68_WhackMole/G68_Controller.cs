@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Toyshelf.Engine;
 
@@ -62,18 +61,25 @@ public sealed class G68_Controller : MiniGameController
             hole?.Mask1?.SetActive(false);
             hole?.Mask2?.SetActive(false);
         }
-        StartRoutine(SpawnMolesSequentially());
+        SpawnMolesSequentially();
     }
 
-    public IEnumerator SpawnMolesSequentially()
+    /// <summary>The wave's two moles: the even hole's now, the odd one's <see cref="SecondMoleAfter"/> later (sent from <see cref="Update"/>).</summary>
+    public void SpawnMolesSequentially()
     {
         Holes[evenNum]?.MoleMovemenent();
-        yield return Wait.Seconds(SecondMoleAfter);
-        Holes[oddNum]?.MoleMovemenent();
+        _oddAt = Time.Now + SecondMoleAfter;
     }
+
+    private double _oddAt = -1;
 
     protected override void Update()
     {
+        if (_oddAt >= 0 && Time.Now >= _oddAt)
+        {
+            _oddAt = -1;
+            if (oddNum < Holes.Length) Holes[oddNum]?.MoleMovemenent();
+        }
         if (!Input.PointerDown || !canHit || !CanDetect || Runtime.MainCamera is not { } cam) return;
         if (ScreenUi.IsPointOverUI(this, Input.PointerPosition)) return;
         var world = cam.ScreenToWorld(Input.PointerPosition);
