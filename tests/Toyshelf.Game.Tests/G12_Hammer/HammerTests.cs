@@ -46,6 +46,8 @@ public class HammerTests
 
         g.Host.TapWorld(at);
         Assert.Equal(1, nail.hitCount);
+        Assert.True(Controller(g).nailParticle!.IsPlaying);
+        Assert.True(Vector3.Distance(new Vector3(at, 0), Controller(g).nailParticle!.Transform.Position) < 0.01f);
         Assert.Equal(new[] { G12_HammerSounds.Blow, G12_HammerSounds.Clang }, SoundsSince(g, 0));
         Assert.Equal(edge + G12_Nail.SinkPerBlow, nail.sinkMask.Transform.LocalPosition.Y, 4);
         Assert.True(nail.dent.ActiveSelf);
@@ -116,6 +118,7 @@ public class HammerTests
         Assert.False(raised.Enabled);
         Assert.True(strike.ActiveSelf);
         Assert.True(Controller(g).smokeParticle!.IsPlaying);
+        Assert.True(Vector3.Distance(new Vector3(at, 0), Controller(g).smokeParticle!.Transform.Position) < 0.01f); // from the face, on the finger
         Assert.False(Controller(g).nailParticle!.IsPlaying);
         g.RunFor(0.3); // held down, it stays down
         Assert.True(strike.ActiveSelf);

@@ -74,7 +74,9 @@ public sealed class G12_LevelController : MiniGameController
         {
             float drop = CurrentVariant == 0 ? SmallHammerDrop : BigHammerDrop;
             hammer.Position = new Vector3(mousePos.X, mousePos.Y + drop, 0);
-            Burst(smokeParticle, hammer.Position);
+            // each hammer's picture puts its face that far above its place, on the finger: the
+            // dust and the sparks fly from the face, where the blow lands
+            Burst(smokeParticle, Face);
             Strike(true);
         }
         Play(HammerSound);
@@ -84,12 +86,15 @@ public sealed class G12_LevelController : MiniGameController
             Play(woodSound);
             return;
         }
-        if (Hammer is { } h) Burst(nailParticle, h.Position);
+        if (Hammer is not null) Burst(nailParticle, Face);
         Play(NailSound);
         if (!nail.TakeBlow()) return;
         NailCount++;
         CheckResult();
     }
+
+    /// <summary>Where the hammer's face meets the wood: under the finger.</summary>
+    private Vector3 Face => new(mousePos, 0);
 
     private void Release()
     {
