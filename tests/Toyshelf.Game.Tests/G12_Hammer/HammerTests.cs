@@ -154,7 +154,7 @@ public class HammerTests
         g.RunFor(0.3);
         g.Step();
         Assert.True(g.Object(G12_HammerScene.HammerPath(2)).ActiveSelf);
-        Assert.False(g.Object(G12_HammerScene.HammerPath(0)).ActiveSelf);
+        Assert.False(g.Has(G12_HammerScene.HammerPath(0))); // only the chosen hammer is made
         Assert.True(g.Object(VariantStrip.HighlightPath(2)).ActiveSelf);
         Assert.DoesNotContain(g.Effects(), e => e.Clip.Name.StartsWith(G12_HammerSounds.Blow, StringComparison.Ordinal));
     }

@@ -46,19 +46,27 @@ public static class G12_HammerScene
     // the nail picture's head is its origin; its shank runs down 144 px to the hole at its foot
     private const float EntryBelowHead = 146f / 192f;
 
-    private static string[] Art() =>
-        new[] { Plank, NailArt, NailDriven, NailDent, SinkMask, Dust, Spark }
-            .Concat(HammerNames.Select(Raised)).Concat(HammerNames.Select(Striking)).Concat(HammerNames.Select(Icon)).ToArray();
+    /// <summary>The hammer the player chose (the first when the stored one names none): the only one the scene makes.</summary>
+    public static int ChosenHammer(Runtime runtime)
+    {
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
+        return v >= 0 && v < HammerNames.Length ? v : 0;
+    }
+
+    private static string[] Art(int hammer) =>
+        new[] { Plank, NailArt, NailDriven, NailDent, SinkMask, Dust, Spark, Raised(HammerNames[hammer]), Striking(HammerNames[hammer]) }
+            .Concat(HammerNames.Select(Icon)).ToArray();
 
     private static readonly string[] Sounds = { G12_HammerSounds.Blow, G12_HammerSounds.Clang, G12_HammerSounds.Knock };
 
-    public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(Background, Pegs, art: Art(), clips: Sounds.SelectMany(SoundRegistry.Takes));
+    public static SceneAssets Assets(Runtime runtime) =>
+        ToyScene.Assets(Background, Pegs, art: Art(ChosenHammer(runtime)), clips: Sounds.SelectMany(SoundRegistry.Takes));
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Pegs, art: Art());
+        int chosen = ChosenHammer(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, Pegs, art: Art(chosen));
         var art = parts.Art;
 
         var controller = ToyScene.AddController<G12_LevelController>(b);
@@ -82,7 +90,8 @@ public static class G12_HammerScene
         var hammers = b.Create("Hammers");
         var all = new SceneObject?[HammerNames.Length];
         var poses = new SceneObject?[HammerNames.Length];
-        for (int v = 0; v < HammerNames.Length; v++) (all[v], poses[v]) = Hammer(b, hammers, v, art);
+        // only the chosen hammer is made: a choice reloads the scene
+        (all[chosen], poses[chosen]) = Hammer(b, hammers, chosen, art);
         controller.AllHammers = all;
         controller.StrikePoses = poses;
 
@@ -137,7 +146,7 @@ public static class G12_HammerScene
         });
     }
 
-    /// <summary>Hammer <paramref name="variant"/>, hidden: its raised picture, and its striking pose as its first child.</summary>
+    /// <summary>Hammer <paramref name="variant"/>, hidden until the controller shows it: its raised picture, and its striking pose as its first child.</summary>
     private static (SceneObject Hammer, SceneObject Strike) Hammer(SceneBuilder b, SceneObject parent, int variant, SceneArt art)
     {
         var hammer = b.Create("Hammer" + (variant + 1), parent);

@@ -118,10 +118,7 @@ public sealed class G12_LevelController : MiniGameController
         particles.Play();
     }
 
-    private void Play(AudioClip?[] takes)
-    {
-        if (takes.Length > 0) SoundManager.Instance.PlayClip(takes[Random.Range(0, takes.Length)], true);
-    }
+    private void Play(AudioClip?[] takes) => SceneAudio.PlayAnyTake(takes, Random);
 
     /// <summary>The fifth nail driven: reported, Home locked, and the scene again a second later.</summary>
     public void CheckResult()

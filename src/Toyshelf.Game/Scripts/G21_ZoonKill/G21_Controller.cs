@@ -46,7 +46,7 @@ public sealed class G21_Controller : MiniGameController
             foreach (var f in follower)
                 if (f is not null) f.followSpeed *= SpeedUp;
         count++;
-        if (KillSound.Length > 0) SoundManager.Instance.PlayClip(KillSound[Random.Range(0, KillSound.Length)], true);
+        SceneAudio.PlayAnyTake(KillSound, Random);
 
         if (insect.GetComponent<Collider>() is { } collider) collider.Enabled = false;
         if (insect.follower is { } own) own.follow = false;

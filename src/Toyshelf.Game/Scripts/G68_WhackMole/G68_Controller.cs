@@ -113,8 +113,5 @@ public sealed class G68_Controller : MiniGameController
         Hammer?.SceneObject.SetActive(false);
     }
 
-    private void Play(AudioClip?[] takes)
-    {
-        if (takes.Length > 0) SoundManager.Instance.PlayClip(takes[Random.Range(0, takes.Length)], true);
-    }
+    private void Play(AudioClip?[] takes) => SceneAudio.PlayAnyTake(takes, Random);
 }
