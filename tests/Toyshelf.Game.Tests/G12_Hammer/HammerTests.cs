@@ -55,8 +55,10 @@ public class HammerTests
         Assert.True(nail.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.Equal(0, Controller(g).NailCount);
 
+        g.RunFor(0.1);
         g.Host.TapWorld(at);
         Assert.Equal(2, nail.hitCount);
+        Assert.InRange(Controller(g).nailParticle!.PlaybackTime, 0f, 0.05f); // a quick second blow sparks anew
         Assert.Equal(new[] { G12_HammerSounds.Blow, G12_HammerSounds.Clang }, SoundsSince(g, 2));
         Assert.Equal(edge + 2 * G12_Nail.SinkPerBlow, nail.sinkMask.Transform.LocalPosition.Y, 4);
         Assert.Equal(1, Controller(g).NailCount);

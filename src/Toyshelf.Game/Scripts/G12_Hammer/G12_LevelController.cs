@@ -115,6 +115,8 @@ public sealed class G12_LevelController : MiniGameController
     {
         if (particles is null) return;
         particles.Transform.Position = at with { Z = 0 };
+        // a quick second blow bursts anew at its own place; the last blow's dust plays out where it was
+        particles.Stop();
         particles.Play();
     }
 
