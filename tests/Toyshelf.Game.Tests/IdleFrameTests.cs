@@ -17,6 +17,13 @@ public class IdleFrameTests
     /// </summary>
     private const string SpawnsFreshPieces = G61_HydraulicPressScene.SceneName;
 
+    /// <summary>
+    /// The mole field sends its moles up and down by itself, each pop and duck heard and felt
+    /// through the sound manager, and a sound played costs its voice and its pulse. It is measured
+    /// with the sound effects switched off: the moles still come and go, and that must cost nothing.
+    /// </summary>
+    private const string SoundsByItself = G68_WhackMoleScene.SceneName;
+
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
@@ -28,7 +35,8 @@ public class IdleFrameTests
     [MemberData(nameof(Scenes))]
     public void An_idle_scene_allocates_nothing_from_frame_to_frame(string scene)
     {
-        using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true));
+        using var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true),
+            prefs: p => { if (scene == SoundsByItself) p.SetInt(PrefKeys.Sound, 1); });
         g.Load(scene);
         g.RunFor(8); // past the splash's hand-over, every first launch and first blink
         Assert.Equal(scene, g.Scene);

@@ -27,6 +27,12 @@ public static class SceneAudio
     public static AudioClip?[] Takes(SoundRegistry sounds, string name) =>
         Enumerable.Range(0, SoundRegistry.VariationCount).Select(i => (AudioClip?)sounds.Variation(name, i)).ToArray();
 
+    /// <summary>One of <paramref name="takes"/>, picked evenly, through the sound manager with its pulse; none given, nothing.</summary>
+    public static void PlayAnyTake(AudioClip?[] takes, GameRandom random)
+    {
+        if (takes.Length > 0) SoundManager.Instance.PlayClip(takes[random.Range(0, takes.Length)], true);
+    }
+
     /// <summary>Enough sources that a burst of effects spreads over the pool; more would only lie idle.</summary>
     public const int DefaultPoolSize = 3;
 
