@@ -1,0 +1,31 @@
+using Toyshelf.Engine;
+
+namespace Toyshelf.Game;
+
+/// <summary>
+/// One sparkler's parts, handed over by the builder (and copied with it when one is taken): its
+/// look, the spark effect at its burning tip (its first child), and the glow round that tip,
+/// which flickers while sparks fly and dies with them.
+/// </summary>
+public sealed class G58_Sparkler : Component
+{
+    public SpriteRenderer? Look;
+
+    public ParticleSystem? Sparks;
+
+    public SpriteRenderer? Glow;
+
+    private float _glow;
+
+    protected override void Update()
+    {
+        if (Glow is not { } glow) return;
+        bool lit = Sparks is { IsEmitting: true };
+        // a lit tip flickers about its full glow; a spent one fades out over a few tenths of a second
+        float target = lit ? 0.75f + 0.25f * Random.Range(0f, 1f) : 0f;
+        _glow += (target - _glow) * Math.Clamp(Time.DeltaTime * (lit ? 30f : 8f), 0f, 1f);
+        glow.Color = glow.Color.WithAlpha(_glow);
+        float s = 0.9f + 0.2f * _glow;
+        glow.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
+    }
+}
