@@ -39,7 +39,7 @@ public static class G13_FanScene
     };
 
     /// <summary>Full speed of the blades (degrees a second) and how quickly they get there and back (degrees a second, per second).</summary>
-    public const float MaxSpeed = 1500f, SpeedOffset = 500f;
+    public const float MaxSpeed = 1500f, SpeedOffset = 800f;
 
     /// <summary>Where the keys stand either side of the column, in world units from the middle.</summary>
     public const float KeyX = 0.62f;

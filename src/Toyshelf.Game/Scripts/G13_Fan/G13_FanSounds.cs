@@ -16,7 +16,7 @@ public static class G13_FanSounds
     private const double FullTurns = 1500.0 / 360.0;
 
     /// <summary>Seconds the blades take from full speed to a stop, as the scene sets them.</summary>
-    public const double WindDownSeconds = 1500.0 / 500.0;
+    public const double WindDownSeconds = 1500.0 / 800.0;
 
     public static readonly SoundPreset[] Presets =
     {
@@ -38,7 +38,7 @@ public static class G13_FanSounds
         Envelope.Strike(body, 0.0005, 0.06);
         Signal.MixInto(x, body, 0.45f, Signal.Samples(0.006));
         Signal.FadeOut(x, 0.02);
-        return x;
+        return Envelope.FullAtOnce(x);
     }
 
     /// <summary>
@@ -73,7 +73,7 @@ public static class G13_FanSounds
     private static float[] WindDownSound(int seed)
     {
         var noise = new Noise(seed);
-        double seconds = WindDownSeconds + 0.2;
+        double seconds = WindDownSeconds + 0.1;
         var x = Signal.Silence(seconds);
         var air = Biquad.Apply(noise.Pink(x.Length), FilterType.BandPass, new Sweep(650, 220, WindDownSeconds), 0.6);
         double phase = 0;
@@ -88,7 +88,7 @@ public static class G13_FanSounds
         var motor = Oscillator.Render(Waveform.Sine, new Sweep(100, 40, WindDownSeconds * 0.6), seconds);
         for (int i = 0; i < motor.Length; i++) motor[i] *= (float)Math.Exp(-Signal.Seconds(i) / 0.5);
         Signal.MixInto(x, motor, 0.25f);
-        Signal.FadeOut(x, 0.2);
+        Signal.FadeOut(x, 0.15);
         return Envelope.FullAtOnce(x);
     }
 }

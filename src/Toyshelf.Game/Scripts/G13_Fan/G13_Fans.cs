@@ -26,6 +26,6 @@ public sealed class G13_Fans : Component
         float t = Mathf.Clamp01((share - Sharp) / (Smeared - Sharp));
         t = t * t * (3 - 2 * t);
         if (BladesLook is { } blades) blades.Color = blades.Color.WithAlpha(1f - 0.78f * t);
-        if (Blur is { } blur) blur.Color = blur.Color.WithAlpha(0.9f * t);
+        if (Blur is { } blur) blur.Color = blur.Color.WithAlpha(0.85f * t);
     }
 }
