@@ -133,6 +133,15 @@ public class FanTests
     }
 
     [Fact]
+    public void A_stored_fan_that_names_no_fan_shows_the_first()
+    {
+        using var g = Fan(variant: 7);
+        Assert.True(g.Object(FanPath(0)).ActiveSelf);
+        Assert.True(g.Object(VariantStrip.HighlightPath(0)).ActiveSelf);
+        Assert.Same(g.Object(BladesPath(0)).Transform, Controller(g).Fan);
+    }
+
+    [Fact]
     public void With_sound_effects_off_the_fan_spins_silently()
     {
         using var g = Fan(sound: false);

@@ -61,11 +61,7 @@ public static class G13_FanScene
     public const string BladesName = "Blades", FanSourceName = "FanSound";
 
     /// <summary>The fan in play: the one the variant key names (the first when it names none).</summary>
-    public static int ChosenFan(Runtime runtime)
-    {
-        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
-        return v >= 0 && v < Designs.Length ? v : 0;
-    }
+    public static int ChosenFan(Runtime runtime) => ToyScene.ChosenVariant(runtime, SceneName, Designs.Length);
 
     /// <summary>Only the fan in play is drawn (and every fan's icon, for the selector).</summary>
     private static string[] Art(int fan)

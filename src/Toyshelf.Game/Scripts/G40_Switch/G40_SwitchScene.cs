@@ -36,11 +36,7 @@ public static class G40_SwitchScene
     public const string DayPath = "Day", NightPath = "Night", BackgroundSourceName = "BgSound";
 
     /// <summary>The switch in play: the one the variant key names (the first when it names none).</summary>
-    public static int ChosenSwitch(Runtime runtime)
-    {
-        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
-        return v >= 0 && v < Switches.Length ? v : 0;
-    }
+    public static int ChosenSwitch(Runtime runtime) => ToyScene.ChosenVariant(runtime, SceneName, Switches.Length);
 
     private static bool HasLever(int variant) => variant is 1 or 2;
 
