@@ -151,4 +151,13 @@ public class FanTests
         Assert.True(c.speed > 100);
         Assert.False(c.FanSoundSource!.IsPlaying);
     }
+
+    [Fact]
+    public void The_controllers_own_home_loads_the_splash()
+    {
+        using var g = Fan();
+        Controller(g).Home();
+        g.Step();
+        Assert.Equal("Splash", g.Scene);
+    }
 }

@@ -129,4 +129,13 @@ public class SwitchTests
         Assert.Empty(g.Effects());
         Assert.False(c.BgSound!.IsPlaying);
     }
+
+    [Fact]
+    public void The_controllers_own_home_loads_the_splash()
+    {
+        using var g = Room();
+        Controller(g).Home();
+        g.Step();
+        Assert.Equal("Splash", g.Scene);
+    }
 }

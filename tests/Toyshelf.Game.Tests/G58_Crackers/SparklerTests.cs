@@ -166,4 +166,13 @@ public class SparklerTests
         Assert.Equal(new[] { 0, 1, 2, 0 }, taken);
         Assert.Equal(new[] { G58_CrackersSounds.CrackleA, G58_CrackersSounds.CrackleB, G58_CrackersSounds.CrackleA, G58_CrackersSounds.CrackleB }, clips);
     }
+
+    [Fact]
+    public void The_controllers_own_home_loads_the_splash()
+    {
+        using var g = Garden();
+        Controller(g).Home();
+        g.Step();
+        Assert.Equal("Splash", g.Scene);
+    }
 }

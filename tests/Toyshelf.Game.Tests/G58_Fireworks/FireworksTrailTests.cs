@@ -69,4 +69,13 @@ public class FireworksTrailTests
         for (int i = 0; i < trail.PositionCount; i++)
             Assert.True(trail.GetPosition(i).Y > 2.5f, "every point of the new line is near the new press");
     }
+
+    [Fact]
+    public void The_controllers_own_home_loads_the_splash()
+    {
+        using var g = Sky();
+        g.Object(TrailPath).GetComponent<G59_Controller>()!.Home();
+        g.Step();
+        Assert.Equal("Splash", g.Scene);
+    }
 }
