@@ -81,7 +81,10 @@ public class SparklerTests
         using var g = Garden();
         var c = Controller(g);
         Down(g, Finger);
-        g.RunFor(c.totTime - 0.5f);
+        g.RunFor(c.totTime / 2);
+        // the burning point has crept halfway down the coating
+        Assert.Equal((TipAt + CoatingFoot) / 2, Held(g).Sparks!.Transform.LocalPosition.Y, 1);
+        g.RunFor(c.totTime / 2 - 0.5f);
         Assert.True(Held(g).Sparks!.IsEmitting);
         Assert.True(c.CrackerSource!.IsPlaying);
         g.RunFor(0.6);
@@ -89,6 +92,7 @@ public class SparklerTests
         Assert.Equal(0f, c.timer);
         Assert.False(Held(g).Sparks!.IsEmitting);
         Assert.False(c.CrackerSource.IsPlaying);
+        Assert.Equal(CoatingFoot, Held(g).Sparks!.Transform.LocalPosition.Y, 3);
         g.RunFor(0.3);
         Assert.Equal(G58_Controller.SpentAlpha, Held(g).Look!.Color.A, 2);
 

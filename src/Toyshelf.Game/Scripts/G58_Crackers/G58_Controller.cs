@@ -125,6 +125,7 @@ public sealed class G58_Controller : MiniGameController
         if (canCount)
         {
             timer += dt;
+            _parts?.BurnTo(timer / totTime);
             if (timer >= totTime)
             {
                 canCount = false;

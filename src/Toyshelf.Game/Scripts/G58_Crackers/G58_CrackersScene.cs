@@ -34,19 +34,19 @@ public static class G58_CrackersScene
 
     public static readonly Vector3 LeanAim = new(0, 3f, 0);
 
-    /// <summary>The burning tip, from the handle's end: the top of the coating, 830 px up the picture.</summary>
-    public const float TipAt = 820 * Px;
+    /// <summary>The burning tip, from the handle's end: the top of the coating, 820 px up the picture; the coating ends 280 px up.</summary>
+    public const float TipAt = 820 * Px, CoatingFoot = 285 * Px;
 
     // ---- its pictures ----
     private const string Folder = "G58_Crackers/";
-    public const string Sky = Folder + "sky", Stars = Folder + "stars", Garden = Folder + "garden", Spark = Folder + "spark", Glow = Folder + "glow";
+    public const string Sky = Folder + "sky", Stars = Folder + "stars", Garden = Folder + "garden", Spark = Folder + "spark", Glow = Folder + "glow", Ash = Folder + "ash";
     public static string Sparkler(string name) => Folder + "sparkler_" + name;
 
     // ---- what the tests find ----
     public static string TemplateName(int i) => "FireCracker" + (i + 1);
     public const string SparksName = "Sparks", CrackerSourceName = "CrackerSource";
 
-    private static string[] Art() => new[] { Garden, Spark, Glow }.Concat(Designs.Select(d => Sparkler(d.Name))).ToArray();
+    private static string[] Art() => new[] { Garden, Spark, Glow, Ash }.Concat(Designs.Select(d => Sparkler(d.Name))).ToArray();
 
     private static IEnumerable<string> Clips() => G58_CrackersSounds.Crackles;
 
@@ -111,16 +111,23 @@ public static class G58_CrackersScene
             p.GravityModifier = 0.25f;
             p.Sprite = art[Spark];
             p.Blend = BlendMode.Additive;
-            p.SortingOrder = 12;
+            p.SortingOrder = 13;
             p.SimulationSpace = ParticleSpace.World;
         });
-        var glow = Pictures.Add(b, tip, "Glow", art[Glow], Vector2.Zero, 11).GetComponent<SpriteRenderer>()!;
+        var glow = Pictures.Add(b, tip, "Glow", art[Glow], Vector2.Zero, 12).GetComponent<SpriteRenderer>()!;
         glow.Color = Color.White.WithAlpha(0);
+        // the burnt length hangs from the tip over the coating, nothing of it shown until it burns
+        var ash = Pictures.Add(b, t, "Ash", art[Ash], new Vector2(0, TipAt + 6 * Px), 11);
+        ash.Transform.LocalScale = new Vector3(1, 0, 1);
         t.Add<G58_Sparkler>(s =>
         {
             s.Look = look;
             s.Sparks = sparks;
             s.Glow = glow;
+            s.Ash = ash.Transform;
+            s.AshLength = art[Ash].WorldSize.Y;
+            s.TipAt = TipAt;
+            s.CoatingFoot = CoatingFoot;
         });
         return t;
     }
