@@ -71,10 +71,11 @@ public sealed class G58_Controller : MiniGameController
     {
         if (canSpawn)
         {
+            if (count >= FireCrackers.Length) count = 0;
+            // a scene without sparklers has nothing to take (and must not lock itself waiting for a fall)
+            if (FireCrackers.Length == 0 || FireCrackers[count] is not { } template) return;
             canControl = false;
             canSpawn = false;
-            if (count >= FireCrackers.Length) count = 0;
-            if (FireCrackers.Length == 0 || FireCrackers[count] is not { } template) return;
             var p = PointerWorld;
             // taken where the finger holds it
             mousePoss = new Vector2(p.X, p.Y) + offset;
