@@ -33,11 +33,15 @@ public class FireworksTrailTests
     /// <summary>Nothing of a line is left: at most the one point where the head rests.</summary>
     private static void AssertNoLine(GameHost g)
     {
-        var trail = Trail(g);
         var head = g.Object(TrailPath).Transform.Position;
-        Assert.True(trail.PositionCount <= 1);
-        for (int i = 0; i < trail.PositionCount; i++) Assert.True(Vector3.Distance(trail.GetPosition(i), head with { Z = 0 }) < 0.01f);
+        foreach (var trail in new[] { Trail(g), Glow(g) })
+        {
+            Assert.True(trail.PositionCount <= 1);
+            for (int i = 0; i < trail.PositionCount; i++) Assert.True(Vector3.Distance(trail.GetPosition(i), head with { Z = 0 }) < 0.01f);
+        }
     }
+
+    private static TrailRenderer Glow(GameHost g) => g.Object(TrailPath + "/" + GlowName).GetComponent<TrailRenderer>()!;
 
     [Fact]
     public void The_head_follows_the_finger_and_lays_a_glowing_line_that_goes_at_once_when_the_finger_lifts()
@@ -64,10 +68,12 @@ public class FireworksTrailTests
         g.Host.Up();
         g.Step();
         Draw(g, new Vector2(1.5f, 3), new Vector2(1.6f, 3.2f), 3);
-        var trail = Trail(g);
-        Assert.True(trail.PositionCount > 0);
-        for (int i = 0; i < trail.PositionCount; i++)
-            Assert.True(trail.GetPosition(i).Y > 2.5f, "every point of the new line is near the new press");
+        foreach (var trail in new[] { Trail(g), Glow(g) })
+        {
+            Assert.True(trail.PositionCount > 0);
+            for (int i = 0; i < trail.PositionCount; i++)
+                Assert.True(trail.GetPosition(i).Y > 2.5f, "every point of the new line is near the new press");
+        }
     }
 
     [Fact]

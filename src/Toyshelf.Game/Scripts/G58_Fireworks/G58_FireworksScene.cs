@@ -21,7 +21,7 @@ public static class G58_FireworksScene
     public const string Sky = Folder + "sky", Stars = Folder + "stars", City = Folder + "city", Head = Folder + "head", Spark = Folder + "spark";
 
     /// <summary>The object that carries the trail (and the controller), as the tests find it.</summary>
-    public const string TrailPath = "Trail";
+    public const string TrailPath = "Trail", GlowName = "Glow";
 
     private static readonly string[] Art = { City, Head, Spark };
 
@@ -48,6 +48,18 @@ public static class G58_FireworksScene
             t.Blend = BlendMode.Additive;
             t.SortingOrder = 10;
         });
+        // the glow under the line: wide and soft, pink going violet, on an object that moves with the head
+        var glow = b.Create(GlowName, o).Add<TrailRenderer>(t =>
+        {
+            t.Time = TrailSeconds;
+            t.MinVertexDistance = 0.06f;
+            t.WidthCurve = Curve.Of((0, 1f), (1, 0.4f));
+            t.WidthMultiplier = TrailWidth * 2.2f;
+            t.ColorGradient = Gradient.Of((0, Color.FromHex("#ffd27a").WithAlpha(0.3f)), (0.4f, Color.FromHex("#ff4fa3").WithAlpha(0.18f)),
+                (1, Color.FromHex("#6b4bff").WithAlpha(0)));
+            t.Blend = BlendMode.Additive;
+            t.SortingOrder = 9;
+        });
         Pictures.Add(b, o, "Head", art[Head], Vector2.Zero, 12);
         o.Add<ParticleSystem>(p =>
         {
@@ -68,6 +80,10 @@ public static class G58_FireworksScene
             p.SortingOrder = 11;
             p.SimulationSpace = ParticleSpace.World;
         });
-        o.Add<G59_Controller>(c => c.trailRenderer = trail);
+        o.Add<G59_Controller>(c =>
+        {
+            c.trailRenderer = trail;
+            c.glowTrail = glow;
+        });
     }
 }

@@ -12,6 +12,9 @@ public sealed class G59_Controller : MiniGameController
 {
     public TrailRenderer? trailRenderer;
 
+    /// <summary>The soft, wide glow laid under the line (part of its look), cleared with it.</summary>
+    public TrailRenderer? glowTrail;
+
     public bool isMousePressed;
 
     /// <summary>How far in front of the camera the head is placed (the world's plane, for a camera at z −10).</summary>
@@ -25,14 +28,20 @@ public sealed class G59_Controller : MiniGameController
         {
             isMousePressed = true;
             Follow();
-            trailRenderer?.Clear();
+            ClearTrail();
         }
         if (Input.PointerUp)
         {
             isMousePressed = false;
-            trailRenderer?.Clear();
+            ClearTrail();
         }
         if (isMousePressed) Follow();
+    }
+
+    private void ClearTrail()
+    {
+        trailRenderer?.Clear();
+        glowTrail?.Clear();
     }
 
     private void Follow()
