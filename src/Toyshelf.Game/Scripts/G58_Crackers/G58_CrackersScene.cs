@@ -34,19 +34,22 @@ public static class G58_CrackersScene
 
     public static readonly Vector3 LeanAim = new(0, 3f, 0);
 
+    /// <summary>Where the pack of sparklers stands on the lawn, in the corner away from the middle where a finger holds one.</summary>
+    public static readonly Vector2 BoxAt = new(1.9f, -3.9f);
+
     /// <summary>The burning tip, from the handle's end: the top of the coating, 820 px up the picture; the coating ends 280 px up.</summary>
     public const float TipAt = 820 * Px, CoatingFoot = 285 * Px;
 
     // ---- its pictures ----
     private const string Folder = "G58_Crackers/";
-    public const string Sky = Folder + "sky", Stars = Folder + "stars", Garden = Folder + "garden", Spark = Folder + "spark", Glow = Folder + "glow", Ash = Folder + "ash";
+    public const string Sky = Folder + "sky", Stars = Folder + "stars", Garden = Folder + "garden", Spark = Folder + "spark", Glow = Folder + "glow", Ash = Folder + "ash", Box = Folder + "box";
     public static string Sparkler(string name) => Folder + "sparkler_" + name;
 
     // ---- what the tests find ----
     public static string TemplateName(int i) => "FireCracker" + (i + 1);
     public const string SparksName = "Sparks", CrackerSourceName = "CrackerSource";
 
-    private static string[] Art() => new[] { Garden, Spark, Glow, Ash }.Concat(Designs.Select(d => Sparkler(d.Name))).ToArray();
+    private static string[] Art() => new[] { Garden, Spark, Glow, Ash, Box }.Concat(Designs.Select(d => Sparkler(d.Name))).ToArray();
 
     private static IEnumerable<string> Clips() => G58_CrackersSounds.Crackles;
 
@@ -69,6 +72,8 @@ public static class G58_CrackersScene
 
         // the garden along the bottom, behind the selector's place (this toy has none)
         Pictures.Add(b, null, "Garden", art[Garden], new Vector2(0, -5f + art[Garden].WorldSize.Y / 2 - 0.4f), 1);
+        // the opened pack on the lawn the sparklers come from
+        Pictures.Add(b, null, "Box", art[Box], BoxAt, 2);
         controller.FireCrackers = Designs.Select((d, i) => (SceneObject?)SparklerTemplate(b, d, i, art)).ToArray();
     }
 
