@@ -23,6 +23,9 @@ public static class G58_FireworksScene
     /// <summary>The object that carries the trail (and the controller), as the tests find it.</summary>
     public const string TrailPath = "Trail", GlowName = "Glow";
 
+    /// <summary>Where the head waits before the first press.</summary>
+    public static readonly Vector2 HeadStart = new(0, 1f);
+
     private static readonly string[] Art = { City, Head, Spark };
 
     public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Sky, Stars, art: Art);
@@ -35,7 +38,8 @@ public static class G58_FireworksScene
         Pictures.Add(b, null, "City", art[City], new Vector2(0, -5f + art[City].WorldSize.Y / 2 - 0.4f), 1);
 
         var o = b.Create(TrailPath);
-        o.Transform.LocalPosition = new Vector3(0, 20, 0);
+        // the head waits, sparkling, in the middle of the sky for a finger to take it
+        o.Transform.LocalPosition = new Vector3(HeadStart, 0);
         var trail = o.Add<TrailRenderer>(t =>
         {
             t.Time = TrailSeconds;
