@@ -81,6 +81,16 @@ public static class ToyScene
         return names;
     }
 
+    /// <summary>
+    /// The variant a scene will show, for a builder that makes only that one: the index its game's
+    /// variant key holds, or the first when the key names none of the <paramref name="count"/>.
+    /// </summary>
+    public static int ChosenVariant(Runtime runtime, string scene, int count)
+    {
+        int v = Catalogue.ByScene(scene)?.VariantKey is { } key ? PrefsStore.Of(runtime).GetInt(key) : 0;
+        return v >= 0 && v < count ? v : 0;
+    }
+
     /// <summary>The toy's controller, on an object of its own.</summary>
     public static T AddController<T>(SceneBuilder b, Action<T>? configure = null) where T : MiniGameController, new() =>
         b.Create(ControllerName).Add<T>(configure);
