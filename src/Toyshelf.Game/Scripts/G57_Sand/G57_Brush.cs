@@ -22,6 +22,11 @@ public sealed class G57_Brush : Component
 
     [NotSceneData] public Vector3 TractorPossition;
 
+    /// <summary>
+    /// Rake minus finger at the press, so the rake keeps the place under the finger where it was
+    /// taken: wherever the press was, the rake moves as the finger moves from there (the finger
+    /// minus the rake would send it away by twice the grip).
+    /// </summary>
     [NotSceneData] public Vector3 offset;
 
     [NotSceneData] public RigidBody? rb;
@@ -53,7 +58,7 @@ public sealed class G57_Brush : Component
                 if (lastHit.Collider is { } hit && hit.SceneObject.Tag == RakeTag)
                 {
                     garden.isPressed = true;
-                    offset = pointer - Transform.Position with { Z = 0 };
+                    offset = Transform.Position with { Z = 0 } - pointer;
                 }
             }
             if (Input.PointerUp)
