@@ -82,6 +82,7 @@ public static class G17_BlackBoardScene
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
         GameLayers.Define(GameLayers.CantDrawOver, GameLayers.CantDrawOverName);
+        var tap = SceneAudio.Takes(sounds, G17_BlackBoardSounds.Tap)[0];
 
         var board = Pictures.Add(b, null, BoardPath, art[Board], BoardCentre, 1);
         var slate = b.Create("Slate", board);
@@ -107,7 +108,7 @@ public static class G17_BlackBoardScene
             c.Duster = duster.Transform;
             c.ChalkSource = Loop(b, ChalkSourceName, sounds.Clip(G17_BlackBoardSounds.Scrape));
             c.DusterSource = Loop(b, DusterSourceName, sounds.Clip(G17_BlackBoardSounds.Rub));
-            c.ChalkClick = sounds.Clip(G17_BlackBoardSounds.Tap);
+            c.ChalkClick = tap;
         });
 
         var drawer = ToyScene.AddController<G17_LineDrawer>(b, d =>
@@ -159,7 +160,7 @@ public static class G17_BlackBoardScene
             {
                 drawer.Duster();
                 board2.DusterButton();
-                parts.Sounds.PlayClip(sounds.Clip(G17_BlackBoardSounds.Tap), true);
+                parts.Sounds.PlayClip(tap, true);
             });
         drawer.AllChalksBTN = buttons;
     }

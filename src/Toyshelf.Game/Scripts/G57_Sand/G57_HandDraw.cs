@@ -23,6 +23,7 @@ public sealed class G57_HandDraw : Component
     protected override void Update()
     {
         if (script is not { } garden) return;
+        if (!Input.PointerDown && !Input.PointerHeld && !Input.PointerUp) return;
         if (!MiniGameController.CanDetect || ScreenUi.IsPointOverUI(this, Input.PointerPosition)) return;
         if (garden.isPressed || !garden.CanDraw) return;
         if (Input.PointerDown && trailPrefab is not null)

@@ -47,7 +47,7 @@ public static class G57_SandScene
 
     public static SceneAssets Assets(Runtime _) =>
         ToyScene.Assets(Background, Grain, art: Art(),
-            clips: SoundRegistry.Takes(G57_SandSounds.StoneHit).Concat(new[] { G57_SandSounds.SandScrape, G57_SandSounds.Wave }));
+            clips: SoundRegistry.Takes(G57_SandSounds.StoneHit).Concat(SoundRegistry.Takes(G57_SandSounds.Wave)).Append(G57_SandSounds.SandScrape));
 
     public static void Build(SceneBuilder b)
     {
@@ -58,7 +58,7 @@ public static class G57_SandScene
 
         var garden = ToyScene.AddController<G57_Controller>(b, c =>
         {
-            c.waterSound = sounds.Clip(G57_SandSounds.Wave);
+            c.waterSound = SceneAudio.Takes(sounds, G57_SandSounds.Wave)[0];
             c.stoneHit = SceneAudio.Takes(sounds, G57_SandSounds.StoneHit);
         });
         garden.SandSource = b.Create(SandSourceName).Add<AudioSource>(s =>
