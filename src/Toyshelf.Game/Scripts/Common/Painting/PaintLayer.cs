@@ -9,7 +9,7 @@ namespace Toyshelf.Game;
 /// <see cref="Grain"/>: a fixed pattern of tooth over the canvas that the paint catches on, so a
 /// light touch leaves a broken, dusty line (chalk on slate) and a firm one a fuller line; 0
 /// paints smooth. Paint over paint keeps whichever is stronger at each pixel, so going over a
-/// stroke never darkens its soft edge, and a new colour covers an old one where it is laid on
+/// stroke never darkens its soft edge, and a new colour covers an old one where it is laid on as
 /// fully. Only the rectangles touched are marked changed (<see cref="Texture.MarkChanged(PixelRect)"/>),
 /// as the scratch surfaces do. Positions are in the texture's pixels, from its top-left.
 /// </summary>
@@ -116,7 +116,7 @@ public sealed class PaintLayer
                 if (a <= 0) continue;
                 byte alpha = (byte)(MathF.Min(1f, a) * full * 255);
                 int p = i * 4;
-                if (alpha <= pixels[p + 3]) continue;
+                if (alpha < pixels[p + 3] || alpha == 0) continue;
                 pixels[p] = cr;
                 pixels[p + 1] = cg;
                 pixels[p + 2] = cb;
