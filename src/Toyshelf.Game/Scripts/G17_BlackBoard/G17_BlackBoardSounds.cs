@@ -12,7 +12,7 @@ public static class G17_BlackBoardSounds
     public const string Tap = "chalk_tap", Scrape = "chalk_scrape", Rub = "duster_rub";
 
     private const double LoopSeconds = 1.2;
-    private const int LoopFade = 2400;
+    private const int LoopFade = GrainyLoops.SeamFade;
 
     public static readonly SoundPreset[] Presets =
     {
@@ -41,21 +41,8 @@ public static class G17_BlackBoardSounds
     /// Chalk drawn along slate: a dry, gritty hiss, the stick juddering as grains catch (a fast,
     /// uneven flutter) and crumbs snapping off, pitched high and thin.
     /// </summary>
-    private static float[] ChalkScrape(int seed)
-    {
-        int length = Signal.Samples(LoopSeconds);
-        var noise = new Noise(seed);
-        var hiss = Biquad.Apply(noise.White(length + LoopFade), FilterType.BandPass, 3200, 1.1);
-        var judder = Biquad.Apply(noise.White(hiss.Length), FilterType.LowPass, 40, 0.7);
-        for (int i = 0; i < hiss.Length; i++) hiss[i] *= (float)(0.35 + 5 * Math.Abs(judder[i]));
-        var x = Loops.CrossfadeSeam(hiss, length);
-        for (int g = 0; g < 220; g++)
-        {
-            var crumb = noise.StruckBurst(0.005, FilterType.BandPass, noise.Range(2500, 7000), 1.8, attack: 0.0001, t60: 0.004);
-            Signal.MixIntoCircular(x, crumb, (float)noise.Range(0.15, 0.5), (int)noise.Range(0, length));
-        }
-        return x;
-    }
+    private static float[] ChalkScrape(int seed) =>
+        GrainyLoops.Render(seed, LoopSeconds, new GrainyLoops.Hiss(3200, 1.1, 40, 0.35, 5), new GrainyLoops.Grains(220, 2500, 7000, 0.15, 0.5, 0.005));
 
     /// <summary>The duster's felt pad rubbed over the board: a soft, breathy swish, low and muffled, with a faint dusty grit.</summary>
     private static float[] DusterRub(int seed)

@@ -12,7 +12,6 @@ public static class G57_SandSounds
     public const string SandScrape = "sand_scrape", StoneHit = "rake_stone_hit", Wave = "sand_wave";
 
     private const double LoopSeconds = 1.4;
-    private const int LoopFade = 2400;
 
     public static readonly SoundPreset[] Presets =
     {
@@ -22,21 +21,8 @@ public static class G57_SandSounds
     };
 
     /// <summary>Fine sand drawn through: a soft, grainy hiss of countless grains tumbling, rising and falling a little.</summary>
-    private static float[] SandLoop(int seed)
-    {
-        int length = Signal.Samples(LoopSeconds);
-        var noise = new Noise(seed);
-        var hiss = Biquad.Apply(noise.White(length + LoopFade), FilterType.BandPass, 2200, 0.6);
-        var sway = Biquad.Apply(noise.White(hiss.Length), FilterType.LowPass, 8, 0.7);
-        for (int i = 0; i < hiss.Length; i++) hiss[i] *= (float)(0.55 + 5 * Math.Abs(sway[i]));
-        var x = Loops.CrossfadeSeam(hiss, length);
-        for (int g = 0; g < 700; g++)
-        {
-            var grain = noise.StruckBurst(0.003, FilterType.BandPass, noise.Range(3000, 8000), 2, attack: 0.0001, t60: 0.002);
-            Signal.MixIntoCircular(x, grain, (float)noise.Range(0.05, 0.25), (int)noise.Range(0, length));
-        }
-        return x;
-    }
+    private static float[] SandLoop(int seed) =>
+        GrainyLoops.Render(seed, LoopSeconds, new GrainyLoops.Hiss(2200, 0.6, 8, 0.55, 5), new GrainyLoops.Grains(700, 3000, 8000, 0.05, 0.25, 0.003));
 
     /// <summary>A wooden tine knocking a garden stone: a hard click with the dull, stony ring of the rock.</summary>
     private static float[] StoneKnock(int seed)
