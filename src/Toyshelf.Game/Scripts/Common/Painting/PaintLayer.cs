@@ -18,6 +18,9 @@ public sealed class PaintLayer
     /// <summary>The stamps along a stroke lie this many brush radii apart.</summary>
     public const float StampSpacing = 0.3f;
 
+    /// <summary>The tooth is a tile of this many pixels a side, repeated over the canvas: too wide to see it repeat under chalk, and cheap to make.</summary>
+    public const int ToothTile = 256;
+
     private readonly byte[] _tooth;
 
     public PaintLayer(string name, int width, int height, float grain = 0f, int seed = 17)
@@ -27,7 +30,7 @@ public sealed class PaintLayer
         Grain = Math.Clamp(grain, 0f, 1f);
         Texture = new Texture(name, width, height);
         Texture.MarkChanged();
-        _tooth = Tooth(width, height, seed);
+        _tooth = Tooth(ToothTile, ToothTile, seed);
     }
 
     public int Width { get; }
@@ -112,7 +115,7 @@ public sealed class PaintLayer
                 int i = y * Width + x;
                 // firm in the middle, soft at the rim; the tooth takes the paint where it stands proud
                 float press = (1f - d2) * 1.35f;
-                float a = press - Grain * _tooth[i] / 255f * 1.3f;
+                float a = press - Grain * _tooth[(y & (ToothTile - 1)) * ToothTile + (x & (ToothTile - 1))] / 255f * 1.3f;
                 if (a <= 0) continue;
                 byte alpha = (byte)(MathF.Min(1f, a) * full * 255);
                 int p = i * 4;
@@ -156,16 +159,18 @@ public sealed class PaintLayer
     }
 
     /// <summary>
-    /// The surface's tooth: fine speckle over a coarser mottle, 0..255, the same for a seed. Slate
-    /// under chalk has both: single grains that catch, and patches a stick skips.
+    /// The surface's tooth: fine speckle over a coarser mottle, 0..255, the same for a seed, a tile
+    /// that meets itself at its edges. Slate under chalk has both: single grains that catch, and
+    /// patches a stick skips.
     /// </summary>
     private static byte[] Tooth(int width, int height, int seed)
     {
         var tooth = new byte[width * height];
-        const int Cell = 6;
-        int cw = width / Cell + 2, ch = height / Cell + 2;
+        const int Cell = 8;
+        int cw = width / Cell, ch = height / Cell;
         var coarse = new float[cw * ch];
         for (int i = 0; i < coarse.Length; i++) coarse[i] = Hash(i, seed * 7919) / 255f;
+        float At(int cx, int cy) => coarse[(cy % ch) * cw + cx % cw];
         for (int y = 0; y < height; y++)
         {
             int cy = y / Cell;
@@ -174,8 +179,8 @@ public sealed class PaintLayer
             {
                 int cx = x / Cell;
                 float fx = (x % Cell) / (float)Cell;
-                float top = coarse[cy * cw + cx] + (coarse[cy * cw + cx + 1] - coarse[cy * cw + cx]) * fx;
-                float bottom = coarse[(cy + 1) * cw + cx] + (coarse[(cy + 1) * cw + cx + 1] - coarse[(cy + 1) * cw + cx]) * fx;
+                float top = At(cx, cy) + (At(cx + 1, cy) - At(cx, cy)) * fx;
+                float bottom = At(cx, cy + 1) + (At(cx + 1, cy + 1) - At(cx, cy + 1)) * fx;
                 float mottle = top + (bottom - top) * fy;
                 float speck = Hash(y * width + x, seed) / 255f;
                 tooth[y * width + x] = (byte)(Math.Clamp(0.45f * mottle + 0.55f * speck * speck, 0f, 1f) * 255);
