@@ -223,4 +223,14 @@ public class BlackBoardTests
         Assert.Equal(chalk, Drawer(g).colorID);
         Assert.Equal(Chalks[chalk].Colour, Canvas(g).PaintColor);
     }
+
+    [Fact]
+    public void Going_home_hides_the_board_at_once()
+    {
+        using var g = Board();
+        var board = g.Object(BoardPath);
+        Assert.True(board.ActiveSelf);
+        g.Click(ShellInterface.HomePath);
+        Assert.False(board.ActiveSelf);
+    }
 }
