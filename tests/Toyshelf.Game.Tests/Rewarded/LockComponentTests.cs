@@ -118,9 +118,9 @@ public class LockComponentTests
     }
 
     [Fact]
-    public void A_chalk_s_video_reports_it_by_its_place_hides_its_button_and_shows_its_chalks()
+    public void A_chalk_s_video_reports_it_by_its_place_and_leaves_it_as_usable_as_an_unlock_of_an_earlier_launch()
     {
-        var (g, _) = Locks();
+        var (g, clicks) = Locks();
         using (g)
         {
             g.Tap("Canvas/Chalks/Chalk1/Lock");
@@ -128,8 +128,12 @@ public class LockComponentTests
             Assert.Contains("level_Chalk_Shape_1 _Rew", g.DesignEvents);
             Assert.Equal(1, g.Prefs.GetInt("Chalk1"));
             Assert.False(g.Has("Canvas/Chalks/Chalk1/Lock"));
-            Assert.False(g.Object("Canvas/Chalks/Chalk1").ActiveSelf);
+            var button = g.Object("Canvas/Chalks/Chalk1");
+            Assert.True(button.ActiveSelf);
+            Assert.True(button.GetComponent<Button>()!.Interactable);
             Assert.True(g.Object("ChalkA").ActiveSelf && g.Object("ChalkB").ActiveSelf);
+            g.Tap("Canvas/Chalks/Chalk1");
+            Assert.Equal(new[] { "chalk" }, clicks.Chosen);
         }
     }
 

@@ -13,6 +13,10 @@ public static class GameLayers
     public const int Pot = 8;
     public const string PotName = "Pot";
 
+    /// <summary>Finished free-hand strokes and whatever else a stroke must stop at.</summary>
+    public const int CantDrawOver = 9;
+    public const string CantDrawOverName = "CantDrawOver";
+
     /// <summary>Names a layer listed above (naming it again is harmless).</summary>
     public static void Define(int index, string name) => Layers.Define(index, name);
 }

@@ -4,8 +4,8 @@ namespace Toyshelf.Game;
 
 /// <summary>
 /// The lock of a chalk colour, on the overlay over the chalk's button. The button's object names
-/// the key and its place the colour's number in the report. Unlocked, the locked button gives way
-/// to the chalk objects it stood for.
+/// the key and its place the colour's number in the report. Unlocked, now or in an earlier launch,
+/// the chalk ends the same: its lock gone, its button usable and the chalk objects it stood for shown.
 /// </summary>
 public sealed class RewardedChalk : RewardedLock
 {
@@ -35,7 +35,8 @@ public sealed class RewardedChalk : RewardedLock
         KeepUnlocked("level_Chalk_Shape_" + PlaceOf(SceneObject.Parent) + " _Rew");
         Celebrate(SceneObject.Parent);
         RemoveLock();
-        BTN?.SceneObject.SetActive(false);
+        // the chalk is usable at once, as it would be on the next visit
+        if (BTN is { IsAlive: true }) BTN.Interactable = true;
         ShowChalks();
     }
 
