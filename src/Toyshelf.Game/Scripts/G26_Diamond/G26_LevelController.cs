@@ -15,6 +15,9 @@ public sealed class G26_LevelController : MiniGameController
 
     public const float PourEvery = 0.05f;
 
+    /// <summary>From the report to the restart: time for the last gem to land.</summary>
+    public const float RestartDelay = 0.5f;
+
     /// <summary>A poured gem falls this many times harder than the world's gravity.</summary>
     public const float GemGravityScale = 50f;
 
@@ -53,8 +56,8 @@ public sealed class G26_LevelController : MiniGameController
         }
         else
         {
-            // the shower is over: reported once, Home locked, the scene again
-            Complete(nameof(ReloadScene), 0f);
+            // the shower is over: reported once, Home locked, and the scene again once the last gem has landed
+            Complete(nameof(ReloadScene), RestartDelay);
         }
         timeLeft = PourEvery;
     }
