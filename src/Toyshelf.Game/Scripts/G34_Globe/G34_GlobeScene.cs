@@ -34,7 +34,7 @@ public static class G34_GlobeScene
 
     // ---- its pictures ----
     private const string Folder = "G34_Globe/";
-    public const string Background = Folder + "background", Shade = Folder + "sphere_shade", Mask = Folder + "sphere_mask",
+    public const string Background = Folder + "background", Shade = Folder + "sphere_shadow", Mask = Folder + "sphere_mask",
         Ring = Folder + "meridian_ring", Stand = Folder + "stand";
     public static string Map(string name) => Folder + "map_" + name;
     public static string Icon(string name) => Folder + "icon_" + name;
