@@ -33,7 +33,7 @@ public class GlobeTests
         new[] { ball.leftImage!, ball.centralImage!, ball.rightImage! }.Select(t => t.LocalPosition.X).ToArray();
 
     [Fact]
-    public void The_chosen_globe_shows_its_map_between_two_copies_one_width_either_side()
+    public void The_chosen_globe_shows_and_the_classic_one_its_map_between_two_copies_one_width_either_side()
     {
         for (int v = 0; v < G34_GlobeScene.Designs.Length; v++)
         {
@@ -43,6 +43,7 @@ public class GlobeTests
                 Assert.Equal(i == v, g.Object(G34_GlobeScene.GlobePath(i)).ActiveSelf);
                 Assert.Equal(i == v, g.Object(VariantStrip.HighlightPath(i)).ActiveSelf);
             }
+            if (v == G34_GlobeScene.TiledGlobe) continue;
             var ball = Ball(g, v);
             Assert.Equal(1536 / 192f, ball.imageWidth, 3);
             Assert.Equal(new[] { -ball.imageWidth, 0, ball.imageWidth }, CopiesX(ball));
@@ -183,10 +184,115 @@ public class GlobeTests
         Assert.Equal(1, g.Prefs.GetInt("Globe"));
         Assert.Equal("level_Globe_Shape_2 _Selected", g.DesignEvents.Last());
         Assert.True(g.Object(G34_GlobeScene.GlobePath(1)).ActiveSelf);
-        Assert.True(Ball(g, 1).imageWidth > 0);
+        Assert.NotNull(g.Object(G34_GlobeScene.BallPath(1)).GetComponent<G34_Globe2>());
+        Assert.Null(g.Object(G34_GlobeScene.BallPath(1)).GetComponent<G34_Globe>());
 
         g.Controller<G34_LevelController>().Home();
         g.Step(2);
         Assert.Equal("Splash", g.Scene);
+    }
+}
+
+public class TiledGlobeTests
+{
+    private static GameHost Globe(bool sound = true)
+    {
+        var g = new GameHost(configure: s => s.Set("RemoteConfigNeverAnswers", true), prefs: p =>
+        {
+            p.SetInt("Globe", G34_GlobeScene.TiledGlobe);
+            if (!sound) p.SetInt(PrefKeys.Sound, 1);
+        });
+        g.Load(G34_GlobeScene.SceneName);
+        g.Step(2);
+        return g;
+    }
+
+    private static G34_Globe2 Ball(GameHost g) => g.Object(G34_GlobeScene.BallPath(G34_GlobeScene.TiledGlobe)).GetComponent<G34_Globe2>()!;
+
+    private static float Width(GameHost g) => Ball(g).TiledMap!.Size.X;
+
+    private static void Swipe(GameHost g, Vector2 from, Vector2 to) => g.Host.Drag(g.Host.ScreenOf(from), g.Host.ScreenOf(to), 0.1);
+
+    private static readonly Vector2 RightStart = new(2.4f, 3.6f), LeftStart = new(-2.4f, 3.6f);
+
+    [Fact]
+    public void The_map_is_one_tiled_strip_a_tile_wide_shown_at_the_globe_s_size()
+    {
+        using var g = Globe();
+        var ball = Ball(g);
+        Assert.Equal(SpriteDrawMode.Tiled, ball.TiledMap!.DrawMode);
+        Assert.Equal(ball.TileWidth, Width(g));
+        Assert.Equal(ball.BaseWidth, Width(g));
+        // on the screen a tile is the map's own width, the ball's height
+        Assert.Equal(1536 / 192f, ball.TileWidth * G34_GlobeScene.TiledScale, 3);
+        Assert.Equal(2 * G34_GlobeScene.Radius, ball.TiledMap.Size.Y * G34_GlobeScene.TiledScale, 3);
+        Assert.False(g.Has(G34_GlobeScene.GlobePath(G34_GlobeScene.TiledGlobe) + "/Axis/Ball/Map/" + G34_GlobeScene.CentralMapName));
+    }
+
+    [Fact]
+    public void A_swipe_on_the_right_grows_the_width_and_one_on_the_left_grows_it_the_other_way_by_the_spinner_s_speed()
+    {
+        using var g = Globe();
+        float start = Width(g);
+        Swipe(g, RightStart, RightStart + new Vector2(0, -3));
+        Assert.Equal(300f, Ball(g).spin.fidgetSpinnerSpeed, 1f);
+        Assert.Single(g.Played(), s => s.ClipName == G34_GlobeSounds.Spin);
+        float before = Width(g);
+        g.RunFor(0.5);
+        Assert.Equal(150f, Width(g) - before, 2f);
+        Assert.True(Width(g) > start);
+
+        using var h = Globe();
+        Swipe(h, LeftStart, LeftStart + new Vector2(0, -3));
+        h.Step();
+        Assert.True(Width(h) < 0);
+        before = Width(h);
+        h.RunFor(0.5);
+        Assert.Equal(-150f, Width(h) - before, 2f);
+    }
+
+    public static TheoryData<float, float> Widths => new()
+    {
+        // base 200, tile 200: a width two tiles (400) past the base shows the same picture as the base
+        { 200f, 200f }, { 599f, 599f }, { 600f, 200f }, { 650f, 250f }, { 1450f, 250f }, { -650f, -250f }, { -300f, -300f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Widths))]
+    public void A_width_two_tiles_past_the_start_wraps_back(float width, float wrapped)
+    {
+        using var g = Globe();
+        Assert.Equal(200f, Ball(g).TileWidth, 2);
+        Assert.Equal(wrapped, Ball(g).Wrapped(width), 2);
+    }
+
+    [Fact]
+    public void However_long_it_turns_the_width_stays_within_two_tiles_of_its_start()
+    {
+        using var g = Globe();
+        var ball = Ball(g);
+        Swipe(g, RightStart, new Vector2(-2.4f, -2.9f));
+        float most = 0;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            g.Step();
+            most = MathF.Max(most, MathF.Abs(Width(g)));
+        }
+        Assert.InRange(most, ball.BaseWidth + 1.5f * ball.TileWidth, ball.BaseWidth + 2 * ball.TileWidth);
+        Assert.Equal(0f, ball.spin.fidgetSpinnerSpeed);
+    }
+
+    [Fact]
+    public void A_press_on_the_ball_stops_the_map()
+    {
+        using var g = Globe();
+        Swipe(g, RightStart, RightStart + new Vector2(0, -4));
+        g.RunFor(0.3);
+        g.Host.TapWorld(G34_GlobeScene.Centre);
+        Assert.False(Ball(g).spin.spinning);
+        Assert.Equal(0f, Ball(g).spin.fidgetSpinnerSpeed);
+        float still = Width(g);
+        g.RunFor(0.5);
+        Assert.Equal(still, Width(g));
     }
 }

@@ -20,6 +20,19 @@ public static class G34_GlobeScene
     /// <summary>The globes in variant order (pictures "map_" + name, "icon_" + name).</summary>
     public static readonly string[] Designs = { "classic", "antique" };
 
+    /// <summary>
+    /// The antique globe turns by the spinner's rules on a tiled map (<see cref="G34_Globe2"/>),
+    /// the classic one by flicks on its ball across three copies of its map (<see cref="G34_Globe"/>).
+    /// </summary>
+    public const int TiledGlobe = 1;
+
+    /// <summary>
+    /// The tiled map is drawn this much smaller than its own units, so its width grows by the
+    /// spinner's speeds (hundreds a second) while the picture slides at a globe's pace: a
+    /// four-unit swipe (400 a second) slides it 8 units a second, one world a second.
+    /// </summary>
+    public const float TiledScale = 1 / 25f;
+
     /// <summary>The ball's centre, and its radius: the map is 768 px high, the ball as wide.</summary>
     public static readonly Vector2 Centre = new(0, 1.2f);
 
@@ -46,7 +59,7 @@ public static class G34_GlobeScene
     /// <summary>The ball a finger flicks (its collider and its driver).</summary>
     public static string BallPath(int variant) => GlobePath(variant) + "/Axis/Ball";
 
-    public const string CentralMapName = "MapCentre", SoundSource = "GlobeSound";
+    public const string CentralMapName = "MapCentre", TiledMapName = "TiledMap", SoundSource = "GlobeSound";
 
     /// <summary>The globe the store names, the first where it names none.</summary>
     public static int ChosenGlobe(Runtime runtime)
@@ -78,7 +91,7 @@ public static class G34_GlobeScene
             var globe = b.Create(GlobePath(v));
             globe.Transform.LocalPosition = new Vector3(Centre, 0);
             // only the chosen globe is furnished: the others stay empty, since choosing one reloads the scene
-            if (v == chosen) Furnish(b, globe, art, art[Map(Designs[v])], source);
+            if (v == chosen) Furnish(b, globe, art, art[Map(Designs[v])], source, tiled: v == TiledGlobe);
             globe.SetActive(false);
             globes[v] = globe;
         }
@@ -86,7 +99,7 @@ public static class G34_GlobeScene
         controller.AllBtns = VariantStrip.Add(b, parts.Canvas, art, Designs.Select(d => art[Icon(d)]).ToArray(), controller.SelectGlobe);
     }
 
-    private static void Furnish(SceneBuilder b, SceneObject globe, SceneArt art, Sprite map, AudioSource source)
+    private static void Furnish(SceneBuilder b, SceneObject globe, SceneArt art, Sprite map, AudioSource source, bool tiled)
     {
         Pictures.Add(b, globe, "Stand", art[Stand], new Vector2(0, -RingRadius - StandHeight / 2 + 0.02f), 3);
 
@@ -97,21 +110,51 @@ public static class G34_GlobeScene
         var mask = b.Create("BallMask", ball);
         mask.Add<SpriteMask>(m => m.Sprite = art[Mask]);
         var strip = b.Create("Map", ball);
-        var central = b.Create(CentralMapName, strip);
-        central.Add<SpriteRenderer>(r =>
+        if (tiled) TiledMap(b, ball, strip, map, source);
+        else
         {
-            r.Sprite = map;
-            r.SortingOrder = 10;
-            r.MaskInteraction = MaskInteraction.VisibleInsideMask;
-        });
-        ball.Add<G34_Globe>(g =>
-        {
-            g.centralImage = central.Transform;
-            g.globeSound = source;
-        });
+            var central = b.Create(CentralMapName, strip);
+            central.Add<SpriteRenderer>(r =>
+            {
+                r.Sprite = map;
+                r.SortingOrder = 10;
+                r.MaskInteraction = MaskInteraction.VisibleInsideMask;
+            });
+            ball.Add<G34_Globe>(g =>
+            {
+                g.centralImage = central.Transform;
+                g.globeSound = source;
+            });
+        }
 
         // the shine stays with the lamp, not with the tilted axis
         Pictures.Add(b, globe, "Shade", art[Shade], Vector2.Zero, 12);
         Pictures.Add(b, axis, "MeridianRing", art[Ring], Vector2.Zero, 14);
+    }
+
+    /// <summary>
+    /// The map as one tiled strip, one tile wide to start with, in units <see cref="TiledScale"/>
+    /// times the world's (its picture made that many times larger in them, so it shows at its size).
+    /// </summary>
+    private static void TiledMap(SceneBuilder b, SceneObject ball, SceneObject strip, Sprite map, AudioSource source)
+    {
+        var big = new Sprite(map.Name, map.Texture, map.Rect, map.Pivot, map.PixelsPerUnit * TiledScale);
+        var tiles = b.Create(TiledMapName, strip);
+        tiles.Transform.LocalScale = new Vector3(TiledScale, TiledScale, 1);
+        var renderer = tiles.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = big;
+            r.DrawMode = SpriteDrawMode.Tiled;
+            r.Size = big.WorldSize;
+            r.SortingOrder = 10;
+            r.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        });
+        ball.Add<G34_Globe2>(g =>
+        {
+            g.TiledMap = renderer;
+            g.BaseWidth = big.WorldSize.X;
+            g.TileWidth = big.WorldSize.X;
+            g.globeSound = source;
+        });
     }
 }
