@@ -42,7 +42,12 @@ public static class G26_DiamondScene
     public static string Gem(string name) => Folder + "gem_" + name;
 
     // ---- the objects the tests find ----
-    public const string HeapPath = "Heap", SparklePath = "Sparkle";
+    public const string HeapPath = "Heap", DisplayPath = "Display", SparklePath = "Sparkle";
+
+    /// <summary>Gems lying in the tray when the scene opens (not counted among those poured).</summary>
+    public const int DisplayGems = 12;
+
+    private static readonly PhysicsMaterial GemMaterial = new(friction: 0.5f, bounciness: 0.15f);
 
     private static string[] Art() => new[] { Tray, Sparkle }.Concat(Gems.Select(Gem)).ToArray();
 
@@ -63,29 +68,17 @@ public static class G26_DiamondScene
         StandingGround.Add(b, "Tray", art[Tray], TrayTop, edgePx: 14, tag: "Untagged", new PhysicsMaterial(friction: 0.6f, bounciness: 0.05f), order: 20);
         controller.Heap = b.Create(HeapPath);
 
-        var material = new PhysicsMaterial(friction: 0.5f, bounciness: 0.15f);
-        var outline = OutlinePx.Select(p => new Vector2(p.X - 48, 40 - p.Y) / 192f * GemScale).ToArray();
-        controller.ObjectToSpawn = Gems.Select(name =>
+        controller.ObjectToSpawn = Gems.Select(name => (SceneObject?)Gem(b, b.Template("Gem_" + name), art[Gem(name)])).ToArray();
+
+        // a few gems already lie in the tray, so the velvet shows what it is for before the first pour
+        var display = b.Create(DisplayPath);
+        for (int i = 0; i < DisplayGems; i++)
         {
-            var gem = b.Template("Gem_" + name);
-            gem.Transform.LocalScale = new Vector3(GemScale, GemScale, 1);
-            gem.Add<SpriteRenderer>(r =>
-            {
-                r.Sprite = art[Gem(name)];
-                r.SortingOrder = 10;
-            });
-            gem.Add<RigidBody>(r =>
-            {
-                r.LinearDrag = GemDrag;
-                r.ContinuousCollision = true;
-            });
-            gem.Add<PolygonCollider>(c =>
-            {
-                c.Points = outline.Select(p => p / GemScale).ToArray();
-                c.Material = material;
-            });
-            return (SceneObject?)gem;
-        }).ToArray();
+            var gem = Gem(b, b.Create("Gem" + (i + 1), display), art[Gem(Gems[(i * 5 + 2) % Gems.Length])]);
+            float x = -2.3f + 4.6f * i / (DisplayGems - 1);
+            gem.Transform.LocalPosition = new Vector3(x, TrayTop + 0.17f + 0.3f * (i % 3 == 1 ? 1 : 0), 0);
+            gem.Transform.LocalRotation = (i * 37 % 50) - 25;
+        }
 
         var sparkle = b.Create(SparklePath);
         controller.DiamondParticle = sparkle.Add<ParticleSystem>(p =>
@@ -102,5 +95,27 @@ public static class G26_DiamondScene
             p.ColorOverLifetime = Gradient.Of((0, Color.White), (0.5f, Color.White), (1, Color.White.WithAlpha(0)));
             p.SortingOrder = 30;
         });
+    }
+
+    /// <summary>A gem on <paramref name="gem"/>: its picture and a hard faceted body with its outline, held back by the air.</summary>
+    private static SceneObject Gem(SceneBuilder b, SceneObject gem, Sprite picture)
+    {
+        gem.Transform.LocalScale = new Vector3(GemScale, GemScale, 1);
+        gem.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = picture;
+            r.SortingOrder = 10;
+        });
+        gem.Add<RigidBody>(r =>
+        {
+            r.LinearDrag = GemDrag;
+            r.ContinuousCollision = true;
+        });
+        gem.Add<PolygonCollider>(c =>
+        {
+            c.Points = OutlinePx.Select(p => new Vector2(p.X - 48, 40 - p.Y) / 192f).ToArray();
+            c.Material = GemMaterial;
+        });
+        return gem;
     }
 }
