@@ -48,16 +48,25 @@ public static class G10_FidgetSpinnerScene
 
     public const string WhirrSource = "FidgetSource", TopPath = "Band/Top", BottomPath = "Band/Bottom";
 
-    private static string[] Art() =>
-        new[] { Shadow }.Concat(Designs.Select(Spinner)).Concat(Designs.Select(Blur)).Concat(Designs.Select(Icon)).ToArray();
+    /// <summary>The spinner the store names, the first where it names none.</summary>
+    public static int ChosenSpinner(Runtime runtime)
+    {
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
+        return v >= 0 && v < Designs.Length ? v : 0;
+    }
 
-    public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(Background, art: Art(), clips: G10_FidgetSpinnerSounds.Whirrs);
+    /// <summary>The chosen spinner's two pictures (the others are never shown: a choice reloads the scene), the shadow and every icon.</summary>
+    private static string[] Art(int chosen) =>
+        new[] { Shadow, Spinner(Designs[chosen]), Blur(Designs[chosen]) }.Concat(Designs.Select(Icon)).ToArray();
+
+    public static SceneAssets Assets(Runtime runtime) =>
+        ToyScene.Assets(Background, art: Art(ChosenSpinner(runtime)), clips: G10_FidgetSpinnerSounds.Whirrs);
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, art: Art());
+        int chosen = ChosenSpinner(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, art: Art(chosen));
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
@@ -80,6 +89,10 @@ public static class G10_FidgetSpinnerScene
         {
             var spinner = b.Create(SpinnerPath(v));
             spinner.Transform.LocalPosition = new Vector3(Centre, 0);
+            spinners[v] = spinner;
+            spinner.SetActive(false);
+            // only the chosen spinner is furnished; the others stay empty
+            if (v != chosen) continue;
             spinner.Add<RigidBody>(r => r.BodyType = BodyType.Kinematic);
             spinner.Add<CircleCollider>(c => c.Radius = HubRadius);
             for (int lobe = 0; lobe < 3; lobe++)
@@ -98,8 +111,6 @@ public static class G10_FidgetSpinnerScene
                 r.SortingOrder = 10;
             });
             blurred[v] = Pictures.Add(b, spinner, "Blur", art[Blur(Designs[v])], Vector2.Zero, 11).GetComponent<SpriteRenderer>();
-            spinner.SetActive(false);
-            spinners[v] = spinner;
         }
         controller.fidgetSpinner = spinners;
         controller.Sharp = sharp;

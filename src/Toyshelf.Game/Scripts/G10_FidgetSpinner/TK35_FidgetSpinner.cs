@@ -19,9 +19,6 @@ public sealed class TK35_FidgetSpinner : MiniGameController
     /// <summary>A swipe faster than this plays the whirr at full volume, a slower one at a quarter.</summary>
     public const float LoudSpeed = 500f;
 
-    /// <summary>A release is only taken while the last press was above this height.</summary>
-    public const float ReleaseAbove = -5f;
-
     /// <summary>The spinners, hidden in the scene.</summary>
     public SceneObject?[] fidgetSpinner = Array.Empty<SceneObject?>();
 
@@ -82,7 +79,7 @@ public sealed class TK35_FidgetSpinner : MiniGameController
             t.LocalRotation %= 360f;
         }
 
-        if (Input.PointerUp && canDetect && mousePoss.Y > ReleaseAbove) Release();
+        if (Input.PointerUp && canDetect && mousePoss.Y > FlickSpin.ReleaseAbove) Release();
         FollowSpeed();
     }
 

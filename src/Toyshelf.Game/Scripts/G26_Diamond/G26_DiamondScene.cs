@@ -47,7 +47,7 @@ public static class G26_DiamondScene
     /// <summary>Gems lying in the tray when the scene opens (not counted among those poured).</summary>
     public const int DisplayGems = 12;
 
-    private static readonly PhysicsMaterial GemMaterial = new(friction: 0.5f, bounciness: 0.15f);
+    private static readonly PhysicsMaterial GemMaterial = new(friction: 0.6f, bounciness: 0f);
 
     private static string[] Art() => new[] { Tray, Sparkle }.Concat(Gems.Select(Gem)).ToArray();
 
@@ -106,11 +106,8 @@ public static class G26_DiamondScene
             r.Sprite = picture;
             r.SortingOrder = 10;
         });
-        gem.Add<RigidBody>(r =>
-        {
-            r.LinearDrag = GemDrag;
-            r.ContinuousCollision = true;
-        });
+        var body = gem.Add<RigidBody>(r => r.LinearDrag = GemDrag);
+        gem.Add<G26_Gem>(g => g.Body = body);
         gem.Add<PolygonCollider>(c =>
         {
             c.Points = OutlinePx.Select(p => new Vector2(p.X - 48, 40 - p.Y) / 192f).ToArray();

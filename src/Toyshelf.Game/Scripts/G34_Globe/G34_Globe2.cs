@@ -42,7 +42,7 @@ public sealed class G34_Globe2 : Component
             mousePoss = PointerWorld;
             spin.Press(mousePoss, Physics.OverlapPoint(mousePoss) is not null);
         }
-        if (Input.PointerUp && canDetect && mousePoss.Y > TK35_FidgetSpinner.ReleaseAbove && spin.Release(PointerWorld)
+        if (Input.PointerUp && canDetect && mousePoss.Y > FlickSpin.ReleaseAbove && spin.Release(PointerWorld)
             && spin.spinning && SoundManager.Instance.CanPlaySound())
             globeSound?.Play();
 

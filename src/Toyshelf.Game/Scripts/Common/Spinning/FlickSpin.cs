@@ -18,6 +18,9 @@ public sealed class FlickSpin
     /// <summary>The even slow-down once the hold is over, in degrees a second, every second.</summary>
     public const float Deceleration = 100f;
 
+    /// <summary>A release is only taken while the last press was above this height (world units).</summary>
+    public const float ReleaseAbove = -5f;
+
     /// <summary>A swipe shorter than this has no direction.</summary>
     public const float NoDirection = 1e-5f;
 
