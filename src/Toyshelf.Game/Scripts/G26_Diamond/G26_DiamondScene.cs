@@ -68,13 +68,13 @@ public static class G26_DiamondScene
         StandingGround.Add(b, "Tray", art[Tray], TrayTop, edgePx: 14, tag: "Untagged", new PhysicsMaterial(friction: 0.6f, bounciness: 0.05f), order: 20);
         controller.Heap = b.Create(HeapPath);
 
-        controller.ObjectToSpawn = Gems.Select(name => (SceneObject?)Gem(b, b.Template("Gem_" + name), art[Gem(name)])).ToArray();
+        controller.ObjectToSpawn = Gems.Select(name => (SceneObject?)Gem(b, b.Template("Gem_" + name), art[Gem(name)], poured: true)).ToArray();
 
         // a few gems already lie in the tray, so the velvet shows what it is for before the first pour
         var display = b.Create(DisplayPath);
         for (int i = 0; i < DisplayGems; i++)
         {
-            var gem = Gem(b, b.Create("Gem" + (i + 1), display), art[Gem(Gems[(i * 5 + 2) % Gems.Length])]);
+            var gem = Gem(b, b.Create("Gem" + (i + 1), display), art[Gem(Gems[(i * 5 + 2) % Gems.Length])], poured: false);
             float x = -2.3f + 4.6f * i / (DisplayGems - 1);
             gem.Transform.LocalPosition = new Vector3(x, TrayTop + 0.17f + 0.3f * (i % 3 == 1 ? 1 : 0), 0);
             gem.Transform.LocalRotation = (i * 37 % 50) - 25;
@@ -97,8 +97,11 @@ public static class G26_DiamondScene
         });
     }
 
-    /// <summary>A gem on <paramref name="gem"/>: its picture and a hard faceted body with its outline, held back by the air.</summary>
-    private static SceneObject Gem(SceneBuilder b, SceneObject gem, Sprite picture)
+    /// <summary>
+    /// A gem on <paramref name="gem"/>: its picture and a hard faceted body with its outline, held
+    /// back by the air; a <paramref name="poured"/> one loses its heavy fall as it lands.
+    /// </summary>
+    private static SceneObject Gem(SceneBuilder b, SceneObject gem, Sprite picture, bool poured)
     {
         gem.Transform.LocalScale = new Vector3(GemScale, GemScale, 1);
         gem.Add<SpriteRenderer>(r =>
@@ -107,7 +110,7 @@ public static class G26_DiamondScene
             r.SortingOrder = 10;
         });
         var body = gem.Add<RigidBody>(r => r.LinearDrag = GemDrag);
-        gem.Add<G26_Gem>(g => g.Body = body);
+        if (poured) gem.Add<G26_Gem>(g => g.Body = body);
         gem.Add<PolygonCollider>(c =>
         {
             c.Points = OutlinePx.Select(p => new Vector2(p.X - 48, 40 - p.Y) / 192f).ToArray();

@@ -108,6 +108,8 @@ public static class G34_GlobeScene
         var ball = b.Create("Ball", axis);
         ball.Add<CircleCollider>(c => c.Radius = Radius);
         var mask = b.Create("BallMask", ball);
+        // the mask is drawn at half size: only its outline matters, and a circle keeps its shape
+        mask.Transform.LocalScale = new Vector3(2 * Radius / art[Mask].WorldSize.X, 2 * Radius / art[Mask].WorldSize.Y, 1);
         mask.Add<SpriteMask>(m => m.Sprite = art[Mask]);
         var strip = b.Create("Map", ball);
         if (tiled) TiledMap(b, ball, strip, map, source);
