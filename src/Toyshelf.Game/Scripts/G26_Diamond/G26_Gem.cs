@@ -4,12 +4,12 @@ namespace Toyshelf.Game;
 
 /// <summary>
 /// A poured gem: it falls at the shower's heavy gravity until it first lands, then weighs what a
-/// gem weighs. Under fifty times the world's gravity a heap never comes to rest (every step its
-/// gems sink into one another and are pushed apart again), so it could never sleep.
+/// gem weighs and stops rolling quickly. Left at fifty times the world's gravity, the gems of the
+/// heap would be pressed into one another every step and pushed apart again.
 /// </summary>
 public sealed class G26_Gem : Component
 {
-    /// <summary>Once landed a gem stops rolling quickly, so the heap settles and sleeps.</summary>
+    /// <summary>How quickly a landed gem stops rolling.</summary>
     public const float LandedAngularDrag = 5f;
 
     public RigidBody? Body;
