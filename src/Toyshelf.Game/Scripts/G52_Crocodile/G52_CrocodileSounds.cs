@@ -15,7 +15,7 @@ public static class G52_CrocodileSounds
     public static readonly SoundPreset[] Presets =
     {
         SoundPreset.OneShot(Tooth, ToothClick, peak: 0.6f),
-        SoundPreset.OneShot(Snap, JawSnap, peak: 0.95f),
+        SoundPreset.OneShot(Snap, JawSnap, peak: 0.8f),
     };
 
     /// <summary>A hollow plastic tooth pressed down: a short bright tick as its catch gives, and the small knock of the hollow jaw.</summary>
