@@ -33,9 +33,14 @@ public static class G56_ScreenBreakScene
     /// <summary>A new crack starts this size, transparent, and grows in.</summary>
     public const float CrackStartScale = 0.35f;
 
-    /// <summary>The glass breaks into wedges from its middle, as glass struck hard does.</summary>
+    /// <summary>
+    /// The glass breaks into wedges from its middle, as glass struck hard does. The shards fly off
+    /// and fade in under a second, so they go without the fresh edge along their cracks: on glass
+    /// this large the edge is most of the cut's cost, which a later visit pays again when the
+    /// cut has left the cache.
+    /// </summary>
     public static readonly FracturePattern Shards = FracturePattern.Radial(new Vector2(0.1f, 0.4f), rays: 8, rings: 3, seed: 7)
-        with { EdgeTint = Color.White.WithAlpha(0.55f), EdgePixels = 2f };
+        with { EdgeTint = Color.White.WithAlpha(0), EdgePixels = 0 };
 
     // ---- its pictures ----
     private const string Folder = "G56_ScreenBreak/";
