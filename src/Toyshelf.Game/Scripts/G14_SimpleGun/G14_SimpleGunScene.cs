@@ -25,7 +25,7 @@ public static class G14_SimpleGunScene
     public const int PistolVariant = 0, RifleVariant = 1;
 
     public static string GunPath(int variant) => "Guns/Gun" + (variant + 1);
-    public static readonly string PistolPath = GunPath(PistolVariant) + "/Pistol", RiflePath = GunPath(RifleVariant) + "/" + RifleRig.RifleName;
+    public static readonly string PistolPath = GunPath(PistolVariant) + "/Hands/Pistol", RiflePath = GunPath(RifleVariant) + "/" + RifleRig.RifleName;
 
     /// <summary>The counter's total, beside the shots left.</summary>
     public const string TotalPath = CounterPill.CountPath + "Total";
@@ -86,7 +86,7 @@ public static class G14_SimpleGunScene
         pistol.Transform.LocalScale = new Vector3(PistolScale, PistolScale, 1);
 
         // the slide rides the top of the frame; the muzzle is at its left end
-        var slideAt = new Vector2(0.02f, 0.5f);
+        var slideAt = new Vector2(0, 0.5f);
         var muzzle = new Vector2(-1.72f, 0.52f);
         var port = new Vector2(0.35f, 0.62f);
         var slide = Part(b, pistol, "Slide", slideAt);
