@@ -72,19 +72,18 @@ public static class GunSounds
         return x;
     }
 
-    /// <summary>The magazine pushed home: a short slide and a solid plastic clack as it locks.</summary>
+    /// <summary>The magazine pushed home: a solid plastic clack as it locks, and the little rattle of the catch after it.</summary>
     private static float[] MagazineIn(int seed)
     {
         var noise = new Noise(seed);
-        var x = Signal.Silence(0.24);
-        Signal.MixInto(x, noise.StruckBurst(0.02, FilterType.BandPass, 2600, 1.2, attack: 0.00005, t60: 0.012), 0.7f);
-        var clack = noise.StruckBurst(0.05, FilterType.BandPass, 1400, 1.1, attack: 0.00005, t60: 0.03);
-        Signal.MixInto(x, clack, 1f, Signal.Samples(0.06));
-        var knock = Oscillator.Render(Waveform.Sine, new Sweep(420, 260, 0.04), 0.08);
-        Envelope.Strike(knock, 0.0003, 0.05);
-        Signal.MixInto(x, knock, 0.6f, Signal.Samples(0.06));
+        var x = Signal.Silence(0.22);
+        Signal.MixInto(x, noise.StruckBurst(0.05, FilterType.BandPass, 1400, 1.1, attack: 0.00005, t60: 0.03), 1f);
+        var knock = Oscillator.Render(Waveform.Sine, new Sweep(420, 260, 0.04), 0.08, phase: Math.PI / 2);
+        Envelope.Strike(knock, 0.0001, 0.05);
+        Signal.MixInto(x, knock, 0.6f);
+        Signal.MixInto(x, noise.StruckBurst(0.02, FilterType.BandPass, 2600, 1.2, attack: 0.00005, t60: 0.012), 0.35f, Signal.Samples(0.05));
         Signal.FadeOut(x, 0.03);
-        return x;
+        return Envelope.FullAtOnce(x);
     }
 
     /// <summary>A toy rocket leaving its tube: a pop of the launch, then a rushing whoosh that rises and fades away.</summary>
@@ -133,7 +132,7 @@ public static class GunSounds
         {
             double t = i / (double)Signal.Rate;
             return (f0 * Math.Exp(-t * 2.2) + 32) * (1 + 0.06 * Math.Sin(2 * Math.PI * 9 * t));
-        }, Signal.Samples(0.9));
+        }, Signal.Samples(0.9), phase: Math.PI / 2);
         Envelope.Strike(boom, 0.001, 0.8);
         Signal.MixInto(x, boom, 1f);
         var rumble = Biquad.Apply(noise.Brown(x.Length), FilterType.LowPass, new Sweep(1500, 180, 0.9), 0.7);
@@ -147,6 +146,7 @@ public static class GunSounds
         }
         var wet = Reverb.Apply(x, 0.18, size: 0.55, damping: 0.5, tailSeconds: 0.15);
         Signal.FadeOut(wet, 0.15);
-        return wet;
+        // the punch lands with the touch: the swell of the boom stays just under its opening
+        return Envelope.FullAtOnce(wet);
     }
 }
