@@ -22,7 +22,7 @@ public static class G14_GunScene
     public const string Background = Folder + "background", Cartridge = RifleRig.Cartridge, Spent = RifleRig.Spent,
         LauncherTube = Folder + "launcher_tube", Tripod = Folder + "tripod", Rocket = Folder + "rocket", Rack = Folder + "rack",
         MortarTube = Folder + "mortar_tube", MortarBase = Folder + "mortar_base", MortarShell = Folder + "mortar_shell",
-        Grenade = Folder + "grenade", Pin = Folder + "grenade_pin", Shadow = Folder + "shadow";
+        Grenade = Folder + "grenade", Pin = Folder + "grenade_pin";
 
     public static readonly string[] Icons = { RifleRig.Icon, Folder + "icon_launcher", Folder + "icon_mortar", Folder + "icon_grenade" };
 
@@ -61,7 +61,7 @@ public static class G14_GunScene
         SoundRegistry.Takes(GunSounds.Thoomp).ToArray(), ShellsByHand: true);
 
     private static string[] Art() =>
-        new[] { Cartridge, Spent, LauncherTube, Tripod, Rocket, Rack, MortarTube, MortarBase, MortarShell, Grenade, Pin, Shadow }
+        new[] { Cartridge, Spent, LauncherTube, Tripod, Rocket, Rack, MortarTube, MortarBase, MortarShell, Grenade, Pin }
             .Concat(Icons).Concat(RifleRig.Art).Concat(GunFx.Art).Distinct().ToArray();
 
     private static readonly string[] Clips = { GunSounds.RifleShot, GunSounds.MagOut, GunSounds.MagIn, GunSounds.Whoosh, GunSounds.Thoomp, GunSounds.Boom };
@@ -99,18 +99,12 @@ public static class G14_GunScene
         return o;
     }
 
-    private static void ShadowUnder(SceneBuilder b, SceneObject parent, SceneArt art, Vector2 at, float width)
-    {
-        var s = Pictures.Add(b, parent, "Shadow", art[Shadow], at, 2);
-        float k = width / art[Shadow].WorldSize.X;
-        s.Transform.LocalScale = new Vector3(k, k, 1);
-    }
 
     /// <summary>The rifle across the middle, its twenty cartridges in a row above it.</summary>
     private static SceneObject Rifle(SceneBuilder b, SceneObject guns, SceneArt art, SoundRegistry sounds)
     {
         var holder = Holder(b, guns, RifleVariant, new Vector2(0, 0.2f));
-        ShadowUnder(b, holder, art, new Vector2(0.2f, -1.75f), 4.6f);
+        GunFx.FloorShadow(b, holder, art, new Vector2(0.2f, -1.75f), 4.6f);
         var rifle = RifleRig.Add(b, holder, art);
         var row = b.Create("Cartridges", holder);
         row.Transform.LocalPosition = new Vector3(0, 2.35f, 0);
@@ -123,13 +117,12 @@ public static class G14_GunScene
             spent[i] = Pictures.Add(b, c, "Spent", art[Spent], Vector2.Zero, 10, shown: false);
             bullets[i] = c;
         }
-        var shots = SceneAudio.Takes(sounds, GunSounds.RifleShot);
         rifle.Rifle.Add<G14_Riffle>(r =>
         {
             r.BulletCount = RifleMagazine;
             r.AllBullets = bullets;
             r.SpentMarks = spent;
-            RifleRig.Wire(r, rifle, shots, sounds);
+            RifleRig.Wire(r, rifle, sounds);
         });
         return holder;
     }
@@ -157,13 +150,13 @@ public static class G14_GunScene
         if (mortar)
         {
             Pictures.Add(b, holder, "Base", art[MortarBase], layout.Rear + new Vector2(-0.5f, 0.2f), 31);
-                        ShadowUnder(b, holder, art, new Vector2(2.1f, -2.68f), 1.6f);
+            GunFx.FloorShadow(b, holder, art, new Vector2(2.1f, -2.68f), 1.6f);
         }
         else
         {
             Pictures.Add(b, holder, "Tripod", art[Tripod], centre + new Vector2(0.05f, -1.45f), 28);
             Pictures.Add(b, holder, "Rack", art[Rack], new Vector2(2.0f, 0.95f), 12);
-            ShadowUnder(b, holder, art, centre + new Vector2(0.05f, -2.55f), 2.4f);
+            GunFx.FloorShadow(b, holder, art, centre + new Vector2(0.05f, -2.55f), 2.4f);
         }
 
         var points = new Transform?[4];
@@ -182,7 +175,8 @@ public static class G14_GunScene
             l.MisileSound = layout.Sounds.Select(s => sounds.Clip(s)).ToArray();
             l.BlastAnim = blast;
             l.TargetBoom = boom;
-            l.boomSound = sounds.Clip(SoundRegistry.VariationName(GunSounds.Boom, 0));
+            l.boomTakes = SceneAudio.Takes(sounds, GunSounds.Boom);
+            l.boomSound = l.boomTakes[0];
         });
 
         var missiles = new SceneObject?[Missiles];
@@ -213,7 +207,7 @@ public static class G14_GunScene
     private static SceneObject HandGrenade(SceneBuilder b, SceneObject guns, SceneArt art, SoundRegistry sounds)
     {
         var holder = Holder(b, guns, GrenadeVariant, new Vector2(0, -0.3f));
-        ShadowUnder(b, holder, art, new Vector2(0, -1.3f), 2.2f);
+        GunFx.FloorShadow(b, holder, art, new Vector2(0, -1.3f), 2.2f);
         var body = Pictures.Add(b, holder, "Grenade", art[Grenade], Vector2.Zero, 20);
         var pinArt = art[Pin];
         var pin = Pictures.Add(b, holder, "Pin", pinArt, new Vector2(0.62f, 1.02f), 22);

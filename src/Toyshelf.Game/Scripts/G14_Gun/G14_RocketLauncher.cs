@@ -41,6 +41,9 @@ public sealed class G14_RocketLauncher : Component
     public Animator? TargetBoom;
     public AudioClip? boomSound;
 
+    /// <summary>Takes of the boom; each landing picks one (none: <see cref="boomSound"/> as it is).</summary>
+    public AudioClip?[] boomTakes = Array.Empty<AudioClip?>();
+
     /// <summary>The shake of a launch: each of its length and strength taken between these.</summary>
     public const float ShakeLeast = 0.3f, ShakeMost = 0.5f;
 
@@ -101,6 +104,7 @@ public sealed class G14_RocketLauncher : Component
             TargetBoom.Transform.Position = missile.Transform.Position with { Z = 0 };
             TargetBoom.SetTrigger(GunFx.ShootTrigger);
         }
+        if (boomTakes.Length > 0) boomSound = boomTakes[Random.Range(0, boomTakes.Length)];
         SoundManager.Instance.PlayClip(boomSound, true);
     }
 

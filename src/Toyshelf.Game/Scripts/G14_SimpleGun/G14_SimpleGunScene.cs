@@ -18,7 +18,7 @@ public static class G14_SimpleGunScene
 
     private const string Folder = "G14_SimpleGun/";
     public const string Background = Folder + "background", Frame = Folder + "pistol_frame", SlideArt = Folder + "pistol_slide",
-        Shadow = Folder + "shadow", CounterIcon = RifleRig.Cartridge;
+        CounterIcon = RifleRig.Cartridge;
 
     public static readonly string[] Icons = { Folder + "icon_pistol", RifleRig.Icon };
 
@@ -42,7 +42,7 @@ public static class G14_SimpleGunScene
     private static readonly Vector2 PistolAt = new(0.15f, 0.5f);
 
     private static string[] Art() =>
-        new[] { Frame, SlideArt, Shadow, CounterIcon, CounterPill.Art }.Concat(Icons).Concat(RifleRig.Art).Concat(GunFx.Art).Distinct().ToArray();
+        new[] { Frame, SlideArt, CounterIcon, CounterPill.Art }.Concat(Icons).Concat(RifleRig.Art).Concat(GunFx.Art).Distinct().ToArray();
 
     private static readonly string[] Clips = { GunSounds.RifleShot, GunSounds.PistolShot, GunSounds.MagOut, GunSounds.MagIn };
 
@@ -79,7 +79,7 @@ public static class G14_SimpleGunScene
     {
         var holder = b.Create("Gun" + (PistolVariant + 1), guns);
         holder.Transform.LocalPosition = new Vector3(PistolAt, 0);
-        Shade(b, holder, art, new Vector2(0.3f, -1.45f), 3.6f);
+        GunFx.FloorShadow(b, holder, art, new Vector2(0.3f, -1.45f), 3.6f);
         var turn = b.Create("Hands", holder);
         turn.Transform.LocalRotation = 90;
         var pistol = b.Create("Pistol", turn);
@@ -127,27 +127,20 @@ public static class G14_SimpleGunScene
         return o;
     }
 
-    private static void Shade(SceneBuilder b, SceneObject parent, SceneArt art, Vector2 at, float width)
-    {
-        var s = Pictures.Add(b, parent, "Shadow", art[Shadow], at, 2);
-        float k = width / art[Shadow].WorldSize.X;
-        s.Transform.LocalScale = new Vector3(k, k, 1);
-    }
 
     /// <summary>The rifle with counters across the middle; the holder's origin is where it rests, as it shakes while firing.</summary>
     private static SceneObject Rifle(SceneBuilder b, SceneObject guns, SceneArt art, SoundRegistry sounds, Text counter, Text total)
     {
         var holder = b.Create("Gun" + (RifleVariant + 1), guns);
         holder.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        Shade(b, holder, art, new Vector2(0.2f, -1.75f), 4.6f);
+        GunFx.FloorShadow(b, holder, art, new Vector2(0.2f, -1.75f), 4.6f);
         var rifle = RifleRig.Add(b, holder, art);
-        var shots = SceneAudio.Takes(sounds, GunSounds.RifleShot);
         rifle.Rifle.Add<G14_Riffle2>(r =>
         {
             r.BulletCount = RifleMagazine;
             r.BulletCounter = counter;
             r.BulletCounterTot = total;
-            RifleRig.Wire(r, rifle, shots, sounds);
+            RifleRig.Wire(r, rifle, sounds);
         });
         return holder;
     }

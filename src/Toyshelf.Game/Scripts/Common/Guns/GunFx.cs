@@ -12,10 +12,18 @@ namespace Toyshelf.Game;
 public static class GunFx
 {
     private const string Folder = "Guns/";
-    public const string FlashArt = Folder + "flash", ShellArt = Folder + "shell", SmokeArt = Folder + "smoke", BoomArt = Folder + "boom";
+    public const string FlashArt = Folder + "flash", ShellArt = Folder + "shell", SmokeArt = Folder + "smoke", BoomArt = Folder + "boom", ShadowArt = Folder + "shadow";
 
     /// <summary>The kit's pictures every gun scene shows.</summary>
-    public static readonly string[] Art = { FlashArt, ShellArt, SmokeArt, BoomArt };
+    public static readonly string[] Art = { FlashArt, ShellArt, SmokeArt, BoomArt, ShadowArt };
+
+    /// <summary>The soft shadow a gun on show casts on the floor below it, <paramref name="width"/> wide.</summary>
+    public static void FloorShadow(SceneBuilder b, SceneObject parent, SceneArt art, Vector2 at, float width)
+    {
+        var s = Pictures.Add(b, parent, "Shadow", art[ShadowArt], at, 2);
+        float k = width / art[ShadowArt].WorldSize.X;
+        s.Transform.LocalScale = new Vector3(k, k, 1);
+    }
 
     /// <summary>The trigger of every muzzle flash and of the launchers' blast.</summary>
     public const string ShootTrigger = "CanShoot";

@@ -55,8 +55,9 @@ public static class RifleRig
     }
 
     /// <summary>A rifle's trigger wired to its rig and the kit's sounds (every rifle of the kit).</summary>
-    public static void Wire(RifleTrigger r, RifleParts rifle, AudioClip?[] shots, SoundRegistry sounds)
+    public static void Wire(RifleTrigger r, RifleParts rifle, SoundRegistry sounds)
     {
+        var shots = SceneAudio.Takes(sounds, GunSounds.RifleShot);
         r.Magzine = rifle.Magazine;
         r.MagzinePoss = rifle.MagazineOut;
         r.Smoke = rifle.Smoke;
