@@ -185,6 +185,22 @@ public class WeaponsTests
     }
 
     [Fact]
+    public void The_restart_after_the_last_missile_goes_through_the_loading_panel_when_an_advert_is_due()
+    {
+        using var g = Weapons(LauncherVariant);
+        var launcher = Launcher(g, LauncherVariant);
+        for (int m = 0; m < Missiles; m++) FireAndLand(g, launcher);
+        AdsGapTimer.instance!.canShowAd = true;
+        LevelsGapTimer.instance!.canShowAd = true;
+        g.RunFor(G14_RocketLauncher.NextDelay);
+        Assert.True(g.LoadingPanelShown);
+        Assert.True(launcher.IsAlive);
+        g.RunFor(3.2);
+        Assert.False(launcher.IsAlive);
+        Assert.Equal(SceneName, g.Scene);
+    }
+
+    [Fact]
     public void A_mortar_bomb_dropped_in_after_the_last_one_flew_rearms_the_tube_but_fires_nothing_and_reports_once()
     {
         using var g = Weapons(MortarVariant);
