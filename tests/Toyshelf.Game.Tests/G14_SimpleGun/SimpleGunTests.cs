@@ -47,6 +47,7 @@ public class SimpleGunTests
         Assert.Equal("12", g.Counter);
 
         TapPistol(g);
+        Assert.InRange(CameraShake.Instance.shakeElapsedTime, 0.01f, PistolShake); // the camera kicks at the tap
         Assert.Equal("12", g.Counter); // the slide is still on its way
         Assert.NotEqual(0f, pistol.Slide!.LocalPosition.Y);
         g.RunFor(G14_Pistol.SlideSeconds * 2 + 0.02);

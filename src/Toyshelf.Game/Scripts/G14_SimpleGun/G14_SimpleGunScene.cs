@@ -41,6 +41,9 @@ public static class G14_SimpleGunScene
 
     private static readonly Vector2 PistolAt = new(0.15f, 0.5f);
 
+    /// <summary>The camera's shake at a pistol shot: a short kick (the rifle sets its own when it is shown).</summary>
+    public const float PistolShake = 0.1f, PistolShakeMagnitude = 0.08f;
+
     private static string[] Art() =>
         new[] { Frame, SlideArt, CounterIcon, CounterPill.Art }.Concat(Icons).Concat(RifleRig.Art).Concat(GunFx.Art).Distinct().ToArray();
 
@@ -54,6 +57,11 @@ public static class G14_SimpleGunScene
         var parts = ToyScene.Begin(b, game, Background, Palette.Cream, art: Art());
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
+        if (parts.Camera.GetComponent<CameraShake>() is { } shake)
+        {
+            shake.shakeDuration = PistolShake;
+            shake.shakeMagnitude = PistolShakeMagnitude;
+        }
 
         var count = CounterPill.Add(b, parts.Canvas, art, art[CounterIcon]);
         count.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(10, 4);
