@@ -60,18 +60,45 @@ public static class G14_GunScene
         new[] { new Vector2(1.65f, -2.2f), new Vector2(2.1f, -2.2f), new Vector2(2.55f, -2.2f) }, 3.1f, 1.2f, new Vector2(-1.6f, 3.6f),
         SoundRegistry.Takes(GunSounds.Thoomp).ToArray(), ShellsByHand: true);
 
-    private static string[] Art() =>
-        new[] { Cartridge, Spent, LauncherTube, Tripod, Rocket, Rack, MortarTube, MortarBase, MortarShell, Grenade, Pin }
-            .Concat(Icons).Concat(RifleRig.Art).Concat(GunFx.Art).Distinct().ToArray();
+    /// <summary>What each weapon shows, besides the kit's effects and the selector's icons.</summary>
+    private static readonly string[][] WeaponArt =
+    {
+        new[] { RifleRig.Body, RifleRig.MagazineArt, Cartridge, Spent },
+        new[] { LauncherTube, Tripod, Rocket, Rack },
+        new[] { MortarTube, MortarBase, MortarShell },
+        new[] { Grenade, Pin },
+    };
 
-    private static readonly string[] Clips = { GunSounds.RifleShot, GunSounds.MagOut, GunSounds.MagIn, GunSounds.Whoosh, GunSounds.Thoomp, GunSounds.Boom };
+    /// <summary>What each weapon plays.</summary>
+    private static readonly string[][] WeaponClips =
+    {
+        new[] { GunSounds.RifleShot, GunSounds.MagOut, GunSounds.MagIn },
+        new[] { GunSounds.Whoosh, GunSounds.Boom },
+        new[] { GunSounds.Thoomp, GunSounds.Boom },
+        new[] { GunSounds.Boom, GunSounds.MagOut },
+    };
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, art: Art(), clips: Clips.SelectMany(SoundRegistry.Takes));
+    /// <summary>The weapon on show: the one the variant key names (the first when it names none).</summary>
+    public static int ChosenGun(Runtime runtime)
+    {
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
+        return v >= 0 && v < WeaponArt.Length ? v : 0;
+    }
+
+    /// <summary>Only the weapon on show is drawn: the others are never seen before the scene is loaded again.</summary>
+    private static string[] Art(int gun) => WeaponArt[gun].Concat(Icons).Concat(GunFx.Art).Distinct().ToArray();
+
+    public static SceneAssets Assets(Runtime runtime)
+    {
+        int gun = ChosenGun(runtime);
+        return ToyScene.Assets(Background, art: Art(gun), clips: WeaponClips[gun].SelectMany(SoundRegistry.Takes));
+    }
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, art: Art());
+        int gun = ChosenGun(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, art: Art(gun));
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
         if (parts.Camera.GetComponent<CameraShake>() is { } shake)
@@ -81,29 +108,30 @@ public static class G14_GunScene
         }
 
         var controller = ToyScene.AddController<G14_LevelController>(b);
+        // every weapon has its place; only the one on show is made (a choice reloads the scene)
         var guns = b.Create("Guns");
-        var all = new SceneObject?[4];
-        all[RifleVariant] = Rifle(b, guns, art, sounds);
-        all[LauncherVariant] = Launcher(b, guns, LauncherVariant, RocketLayout, art, sounds);
-        all[MortarVariant] = Launcher(b, guns, MortarVariant, MortarLayout, art, sounds);
-        all[GrenadeVariant] = HandGrenade(b, guns, art, sounds);
-        foreach (var gun in all) gun!.SetActive(false);
+        var all = new SceneObject?[WeaponArt.Length];
+        for (int v = 0; v < all.Length; v++) all[v] = Holder(b, guns, v);
+        var shown = all[gun]!;
+        switch (gun)
+        {
+            case RifleVariant: Rifle(b, shown, art, sounds); break;
+            case LauncherVariant: Launcher(b, shown, RocketLayout, art, sounds); break;
+            case MortarVariant: Launcher(b, shown, MortarLayout, art, sounds); break;
+            default: HandGrenade(b, shown, art, sounds); break;
+        }
+        foreach (var holder in all) holder!.SetActive(false);
         controller.AllGuns = all;
         controller.AllBtns = VariantStrip.Add(b, parts.Canvas, art, Icons.Select(i => art[i]).ToArray(), controller.SelectGun);
     }
 
-    private static SceneObject Holder(SceneBuilder b, SceneObject guns, int variant, Vector2 at)
-    {
-        var o = b.Create("Gun" + (variant + 1), guns);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        return o;
-    }
+    private static SceneObject Holder(SceneBuilder b, SceneObject guns, int variant) => b.Create("Gun" + (variant + 1), guns);
 
 
     /// <summary>The rifle across the middle, its twenty cartridges in a row above it.</summary>
-    private static SceneObject Rifle(SceneBuilder b, SceneObject guns, SceneArt art, SoundRegistry sounds)
+    private static void Rifle(SceneBuilder b, SceneObject holder, SceneArt art, SoundRegistry sounds)
     {
-        var holder = Holder(b, guns, RifleVariant, new Vector2(0, 0.2f));
+        holder.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         GunFx.FloorShadow(b, holder, art, new Vector2(0.2f, -1.75f), 4.6f);
         var rifle = RifleRig.Add(b, holder, art);
         var row = b.Create("Cartridges", holder);
@@ -124,7 +152,6 @@ public static class G14_GunScene
             r.SpentMarks = spent;
             RifleRig.Wire(r, rifle, sounds);
         });
-        return holder;
     }
 
     /// <summary>
@@ -132,9 +159,8 @@ public static class G14_GunScene
     /// mouth as its first child) on its stand, its missiles waiting beside it, the loading, in-tube
     /// and target points along it, and the burst where a missile lands.
     /// </summary>
-    private static SceneObject Launcher(SceneBuilder b, SceneObject guns, int variant, LauncherLayout layout, SceneArt art, SoundRegistry sounds)
+    private static void Launcher(SceneBuilder b, SceneObject holder, LauncherLayout layout, SceneArt art, SoundRegistry sounds)
     {
-        var holder = Holder(b, guns, variant, Vector2.Zero);
         bool mortar = layout.ShellsByHand;
         var centre = layout.Rear + Up * (layout.TubeLength / 2);
         var mouth = layout.Rear + Up * layout.TubeLength;
@@ -193,7 +219,6 @@ public static class G14_GunScene
             missiles[i] = m;
         }
         launcher.AllMisiles = missiles;
-        return holder;
     }
 
     private static Transform Marker(SceneBuilder b, SceneObject parent, string name, Vector2 at)
@@ -204,9 +229,9 @@ public static class G14_GunScene
     }
 
     /// <summary>The grenade standing in the middle, its ring pin at the top; the burst over it, hidden.</summary>
-    private static SceneObject HandGrenade(SceneBuilder b, SceneObject guns, SceneArt art, SoundRegistry sounds)
+    private static void HandGrenade(SceneBuilder b, SceneObject holder, SceneArt art, SoundRegistry sounds)
     {
-        var holder = Holder(b, guns, GrenadeVariant, new Vector2(0, -0.3f));
+        holder.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
         GunFx.FloorShadow(b, holder, art, new Vector2(0, -1.3f), 2.2f);
         var body = Pictures.Add(b, holder, "Grenade", art[Grenade], Vector2.Zero, 20);
         var pinArt = art[Pin];
@@ -222,6 +247,5 @@ public static class G14_GunScene
             g.blastSound = sounds.Clip(SoundRegistry.VariationName(GunSounds.Boom, 0));
             g.pinSound = sounds.Clip(SoundRegistry.VariationName(GunSounds.MagOut, 0));
         });
-        return holder;
     }
 }

@@ -44,17 +44,37 @@ public static class G14_SimpleGunScene
     /// <summary>The camera's shake at a pistol shot: a short kick (the rifle sets its own when it is shown).</summary>
     public const float PistolShake = 0.1f, PistolShakeMagnitude = 0.08f;
 
-    private static string[] Art() =>
-        new[] { Frame, SlideArt, CounterIcon, CounterPill.Art }.Concat(Icons).Concat(RifleRig.Art).Concat(GunFx.Art).Distinct().ToArray();
+    /// <summary>What each gun shows and plays, besides the counter, the kit's effects and the selector's icons.</summary>
+    private static readonly string[][] GunArt = { new[] { Frame, SlideArt }, new[] { RifleRig.Body, RifleRig.MagazineArt } };
 
-    private static readonly string[] Clips = { GunSounds.RifleShot, GunSounds.PistolShot, GunSounds.MagOut, GunSounds.MagIn };
+    private static readonly string[][] GunClips =
+    {
+        new[] { GunSounds.PistolShot, GunSounds.MagOut, GunSounds.MagIn },
+        new[] { GunSounds.RifleShot, GunSounds.MagOut, GunSounds.MagIn },
+    };
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, art: Art(), clips: Clips.SelectMany(SoundRegistry.Takes));
+    /// <summary>The gun on show: the one the variant key names (the first when it names none).</summary>
+    public static int ChosenGun(Runtime runtime)
+    {
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
+        return v >= 0 && v < GunArt.Length ? v : 0;
+    }
+
+    /// <summary>Only the gun on show is drawn: the other is never seen before the scene is loaded again.</summary>
+    private static string[] Art(int gun) =>
+        GunArt[gun].Concat(new[] { CounterIcon, CounterPill.Art }).Concat(Icons).Concat(GunFx.Art).Distinct().ToArray();
+
+    public static SceneAssets Assets(Runtime runtime)
+    {
+        int gun = ChosenGun(runtime);
+        return ToyScene.Assets(Background, art: Art(gun), clips: GunClips[gun].SelectMany(SoundRegistry.Takes));
+    }
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, art: Art());
+        int gun = ChosenGun(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, art: Art(gun));
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
         if (parts.Camera.GetComponent<CameraShake>() is { } shake)
@@ -68,11 +88,13 @@ public static class G14_SimpleGunScene
         var total = Text(b.Stage, "CountTotal", count.SceneObject.Parent!, new Vector2(118, -2), new Vector2(120, 100), "", 48, Plum, TextAnchor.MiddleLeft);
 
         var controller = ToyScene.AddController<G14_LevelController2>(b);
+        // both guns have their place; only the one on show is made (a choice reloads the scene)
         var guns = b.Create("Guns");
-        var all = new SceneObject?[2];
-        all[PistolVariant] = Pistol(b, guns, art, sounds, count);
-        all[RifleVariant] = Rifle(b, guns, art, sounds, count, total);
-        foreach (var gun in all) gun!.SetActive(false);
+        var all = new SceneObject?[GunArt.Length];
+        for (int v = 0; v < all.Length; v++) all[v] = b.Create("Gun" + (v + 1), guns);
+        if (gun == PistolVariant) Pistol(b, all[gun]!, art, sounds, count);
+        else Rifle(b, all[gun]!, art, sounds, count, total);
+        foreach (var holder in all) holder!.SetActive(false);
         controller.AllGuns = all;
         controller.AllBtns = VariantStrip.Add(b, parts.Canvas, art, Icons.Select(i => art[i]).ToArray(), controller.SelectGun);
     }
@@ -83,9 +105,8 @@ public static class G14_SimpleGunScene
     /// under it turns and scales back, so the pictures show upright at their drawn size.
     /// Child 0 is the slide, child 1 carries the flash, child 2 the smoke.
     /// </summary>
-    private static SceneObject Pistol(SceneBuilder b, SceneObject guns, SceneArt art, SoundRegistry sounds, Text counter)
+    private static void Pistol(SceneBuilder b, SceneObject holder, SceneArt art, SoundRegistry sounds, Text counter)
     {
-        var holder = b.Create("Gun" + (PistolVariant + 1), guns);
         holder.Transform.LocalPosition = new Vector3(PistolAt, 0);
         GunFx.FloorShadow(b, holder, art, new Vector2(0.3f, -1.45f), 3.6f);
         var turn = b.Create("Hands", holder);
@@ -121,7 +142,6 @@ public static class G14_SimpleGunScene
             p.MagOut = sounds.Clip(SoundRegistry.VariationName(GunSounds.MagOut, 0));
             p.MagIn = sounds.Clip(SoundRegistry.VariationName(GunSounds.MagIn, 0));
         });
-        return holder;
     }
 
     /// <summary>A part of the pistol at <paramref name="at"/> (world units from its middle, as drawn), turned and scaled back to the world's.</summary>
@@ -137,9 +157,8 @@ public static class G14_SimpleGunScene
 
 
     /// <summary>The rifle with counters across the middle; the holder's origin is where it rests, as it shakes while firing.</summary>
-    private static SceneObject Rifle(SceneBuilder b, SceneObject guns, SceneArt art, SoundRegistry sounds, Text counter, Text total)
+    private static void Rifle(SceneBuilder b, SceneObject holder, SceneArt art, SoundRegistry sounds, Text counter, Text total)
     {
-        var holder = b.Create("Gun" + (RifleVariant + 1), guns);
         holder.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         GunFx.FloorShadow(b, holder, art, new Vector2(0.2f, -1.75f), 4.6f);
         var rifle = RifleRig.Add(b, holder, art);
@@ -150,6 +169,5 @@ public static class G14_SimpleGunScene
             r.BulletCounterTot = total;
             RifleRig.Wire(r, rifle, sounds);
         });
-        return holder;
     }
 }

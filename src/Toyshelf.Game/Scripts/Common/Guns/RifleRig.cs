@@ -23,8 +23,6 @@ public static class RifleRig
     /// <summary>A cartridge standing, and the case left of it once fired (rows and counters of shots).</summary>
     public const string Cartridge = Folder + "cartridge", Spent = Folder + "cartridge_spent";
 
-    public static readonly string[] Art = { Body, MagazineArt, Icon };
-
     /// <summary>The rifle as drawn: 1000 × 330 px.</summary>
     public static readonly Vector2 Size = new(1000 / 192f, 330 / 192f);
 
