@@ -41,11 +41,7 @@ public static class G35_BookFlipScene
 
     public static string PagesPath(int book) => BookPath(book) + "/Pages";
 
-    public static int ChosenBook(Runtime runtime)
-    {
-        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
-        return v >= 0 && v < Books.Length ? v : 0;
-    }
+    public static int ChosenBook(Runtime runtime) => ToyScene.ChosenVariant(runtime, SceneName, Books.Length);
 
     private static IEnumerable<string> Art(int chosen) =>
         Enumerable.Range(0, Sides).Select(s => Page(chosen, s))

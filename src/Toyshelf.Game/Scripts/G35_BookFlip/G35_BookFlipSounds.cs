@@ -34,6 +34,6 @@ public static class G35_BookFlipSounds
         var flap = noise.StruckBurst(0.06, FilterType.LowPass, 700, 0.8, attack: 0.001, t60: 0.04);
         Signal.MixInto(x, flap, 0.7f, Signal.Samples(0.27));
         Signal.FadeOut(x, 0.04);
-        return x;
+        return Envelope.FullAtOnce(x);
     }
 }

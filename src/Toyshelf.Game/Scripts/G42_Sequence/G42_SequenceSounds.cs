@@ -35,6 +35,6 @@ public static class G42_SequenceSounds
             Signal.MixInto(x, tick, (float)(noise.Range(0.35, 1) * Math.Exp(-at / 0.3)), Signal.Samples(at));
         }
         Signal.FadeOut(x, 0.05);
-        return x;
+        return Envelope.FullAtOnce(x);
     }
 }

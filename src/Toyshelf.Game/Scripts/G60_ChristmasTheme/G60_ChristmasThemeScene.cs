@@ -35,11 +35,7 @@ public static class G60_ChristmasThemeScene
 
     public const string TreeName = "Tree", BodyName = "Body", HeadName = "Head", SackName = "Sack";
 
-    public static int ChosenItem(Runtime runtime)
-    {
-        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
-        return v >= 0 && v < Variants ? v : 0;
-    }
+    public static int ChosenItem(Runtime runtime) => ToyScene.ChosenVariant(runtime, SceneName, Variants);
 
     private static IEnumerable<string> Art(int chosen) =>
         (chosen == G60_Controller.GiftBringer ? new[] { Body, Head, Sack, Gift } : new[] { Tree, Sparkle })

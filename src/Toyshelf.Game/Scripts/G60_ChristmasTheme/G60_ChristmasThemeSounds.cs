@@ -62,7 +62,7 @@ public static class G60_ChristmasThemeSounds
         Signal.Multiply(shimmer, Envelope.Percussive(shimmer.Length, 0.002, 0.5));
         Signal.MixInto(x, shimmer, 0.12f);
         Signal.FadeOut(x, 0.1);
-        return x;
+        return Envelope.FullAtOnce(x);
     }
 
     /// <summary>The presents shifting in the sack: a papery rustle and the soft thump of a box.</summary>
@@ -77,6 +77,6 @@ public static class G60_ChristmasThemeSounds
         Signal.MixInto(x, paper, 0.6f);
         Signal.MixInto(x, noise.StruckBurst(0.08, FilterType.LowPass, 400, 0.9, attack: 0.0005, t60: 0.06), 1f);
         Signal.FadeOut(x, 0.04);
-        return x;
+        return Envelope.FullAtOnce(x);
     }
 }

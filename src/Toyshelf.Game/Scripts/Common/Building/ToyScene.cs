@@ -81,6 +81,17 @@ public static class ToyScene
         return names;
     }
 
+    /// <summary>
+    /// The variant a scene of <paramref name="count"/> variants opens on, as its builder needs it
+    /// to make only that one: the stored choice under the toy's variant key, the first when it is
+    /// out of range.
+    /// </summary>
+    public static int ChosenVariant(Runtime runtime, string sceneName, int count)
+    {
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(sceneName)!.VariantKey!);
+        return v >= 0 && v < count ? v : 0;
+    }
+
     /// <summary>The toy's controller, on an object of its own.</summary>
     public static T AddController<T>(SceneBuilder b, Action<T>? configure = null) where T : MiniGameController, new() =>
         b.Create(ControllerName).Add<T>(configure);
