@@ -125,6 +125,25 @@ public class ClockRoomTests
     }
 
     [Fact]
+    public void The_sun_rises_at_morning_sets_at_sunset_and_a_quick_hand_never_leaves_it_in_the_night_sky()
+    {
+        using var g = Room();
+        var sun = g.Object(SunPath).Transform;
+        Drag(g, Through(StartAngle, 60));
+        g.RunFor(2.1);
+        Assert.Equal(SunHigh.Y, sun.Position.Y, 2);
+        Drag(g, Through(60, 10, -60, -105));
+        g.RunFor(0.6);
+        Assert.Equal(SunStart.Y, sun.Position.Y, 2);
+        // the whole day in well under the sun's two seconds of rising: it still ends out of sight
+        using var quick = Room();
+        Drag(quick, Through(StartAngle, 60, 10, -60, -105, -150, 170, 120, 60, 10, -60));
+        quick.RunFor(2.5);
+        Assert.Equal(SunStart.X, quick.Object(SunPath).Transform.Position.X, 2);
+        Assert.Equal(SunStart.Y, quick.Object(SunPath).Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void Swinging_the_hand_back_and_forth_across_the_sunset_edge_flips_the_midday_picture_on_every_return()
     {
         using var g = Room();

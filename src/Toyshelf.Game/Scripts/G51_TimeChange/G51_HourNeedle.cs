@@ -102,7 +102,12 @@ public sealed class G51_HourNeedle : MiniGameController
                 Show(0);
                 StartMusic(Morning);
                 Tint(DayTint);
-                Sun?.MoveTo(SunPoss1?.Position ?? Sun.Position, 2f).SetEase(Ease.Linear);
+                if (Sun is { } sun)
+                {
+                    // a quick hand can bring the sunset before the sun is up: one move at a time
+                    sun.KillTweens();
+                    sun.MoveTo(SunPoss1?.Position ?? sun.Position, 2f).SetEase(Ease.Linear);
+                }
             }
             else
             {
@@ -142,6 +147,7 @@ public sealed class G51_HourNeedle : MiniGameController
                 if (Sun is { } sun && SunPoss2 is { } set)
                 {
                     var home = new Vector3(SunOrigPoss, 0);
+                    sun.KillTweens();
                     sun.MoveTo(set.Position, 0.5f).SetEase(Ease.Linear)
                         .OnComplete(() => sun.MoveTo(home, 0.01f).SetEase(Ease.Linear));
                 }
