@@ -33,6 +33,15 @@ public sealed class PageCurlBook : Component
     public SpriteRenderer? LeftPage, RightPage;
     public MeshRenderer? CurlUp, CurlOver;
 
+    /// <summary>The soft shadow the rolled paper casts on the page under it, beside the roll.</summary>
+    public MeshRenderer? Shadow;
+
+    /// <summary>How wide the roll's shadow spreads over the page under it, as a share of the page's width, and how dark it starts.</summary>
+    public const float ShadowShare = 0.3f, ShadowDarkness = 0.5f;
+
+    /// <summary>The shadow's strip: this many pieces along the fold.</summary>
+    private const int ShadowPieces = 12;
+
     /// <summary>Whether a finger may take a page now (the scene's interface lets touches through).</summary>
     public Func<bool> MayTouch = () => MiniGameController.CanDetect;
 
@@ -60,6 +69,8 @@ public sealed class PageCurlBook : Component
     private Color[] _lightUp = [], _lightOver = [];
     private Vector2[] _uvUp = [], _uvOver = [];
     private int[] _grid = [], _trisUp = [], _trisOver = [];
+    private Mesh? _shade;
+    private Vector3[] _shadeVertices = [];
 
     protected override void Start()
     {
@@ -76,6 +87,25 @@ public sealed class PageCurlBook : Component
         _over = new Mesh("PageOver") { Vertices = _vertices, Colors = _lightOver, UV = _uvOver, Triangles = _trisOver };
         if (CurlUp?.GetComponent<MeshFilter>() is { } f1) f1.SharedMesh = _up;
         if (CurlOver?.GetComponent<MeshFilter>() is { } f2) f2.SharedMesh = _over;
+        // the shadow: two rows of points along the fold, dark at the roll and clear at its far edge
+        _shadeVertices = new Vector3[(ShadowPieces + 1) * 2];
+        var shadeColours = new Color[_shadeVertices.Length];
+        var shadeTris = new int[ShadowPieces * 6];
+        for (int i = 0; i <= ShadowPieces; i++)
+        {
+            shadeColours[2 * i] = new Color(0.1f, 0.06f, 0.04f, ShadowDarkness);
+            shadeColours[2 * i + 1] = new Color(0.1f, 0.06f, 0.04f, 0);
+            if (i == ShadowPieces) continue;
+            int a = 2 * i, t = 6 * i;
+            shadeTris[t] = a; shadeTris[t + 1] = a + 1; shadeTris[t + 2] = a + 3;
+            shadeTris[t + 3] = a; shadeTris[t + 4] = a + 3; shadeTris[t + 5] = a + 2;
+        }
+        _shade = new Mesh("PageShadow") { Vertices = _shadeVertices, Colors = shadeColours, Triangles = shadeTris };
+        if (Shadow is not null)
+        {
+            Shadow.Material ??= new Material("PageShadow") { Lit = false };
+            if (Shadow.GetComponent<MeshFilter>() is { } f3) f3.SharedMesh = _shade;
+        }
         ShowAtRest();
     }
 
@@ -173,6 +203,7 @@ public sealed class PageCurlBook : Component
         Face(CurlOver, over, _uvOver, mirrored: _side > 0);
         if (CurlUp is not null) CurlUp.Enabled = true;
         if (CurlOver is not null) CurlOver.Enabled = true;
+        if (Shadow is not null) Shadow.Enabled = true;
     }
 
     private Sprite? LeftSide(int turned) => turned > 0 ? Pages[2 * turned - 1] : FirstLeft;
@@ -198,6 +229,7 @@ public sealed class PageCurlBook : Component
         SetFlat(LeftSide(TurnedLeaves), RightSide(TurnedLeaves));
         if (CurlUp is not null) CurlUp.Enabled = false;
         if (CurlOver is not null) CurlOver.Enabled = false;
+        if (Shadow is not null) Shadow.Enabled = false;
     }
 
     /// <summary>
@@ -264,5 +296,31 @@ public sealed class PageCurlBook : Component
         _over.UV = _uvOver;
         _over.Triangles = _trisOver;
         _over.RecalculateBounds();
+        ShadeBeside(fold, w, h);
     }
+
+    /// <summary>
+    /// Lays the roll's shadow on the page it uncovers: a strip from the roll's outer side outwards,
+    /// kept on that page (its points held inside the page).
+    /// </summary>
+    private void ShadeBeside(PageFold.Fold fold, float w, float h)
+    {
+        if (_shade is null) return;
+        var n = fold.IsFlat ? new Vector2(1, 0) : fold.Normal;
+        var along = new Vector2(-n.Y, n.X);
+        var from = fold.Point + n * fold.Radius;
+        float reach = MathF.Sqrt(w * w + h * h);
+        float spread = w * ShadowShare * Math.Clamp((_grab.X - _finger.X) / (w * 0.3f), 0, 1);
+        for (int i = 0; i <= ShadowPieces; i++)
+        {
+            var at = from + along * ((i / (float)ShadowPieces - 0.5f) * 2 * reach);
+            _shadeVertices[2 * i] = Keep(at, w, h);
+            _shadeVertices[2 * i + 1] = Keep(at + n * spread, w, h);
+        }
+        _shade.Vertices = _shadeVertices;
+        _shade.RecalculateBounds();
+    }
+
+    private Vector3 Keep(Vector2 p, float w, float h) =>
+        new(_side * Math.Clamp(p.X, 0, w), Math.Clamp(p.Y, -h / 2, h / 2), 0);
 }
