@@ -67,6 +67,7 @@ public static class ToyshelfGame
         ShellAssets.Pin(runtime);
         var services = PlatformServices.Install(runtime, settings, choices.DataFolder, choices.KeepReports);
         runtime.SetService(HouseAdToys.Titles);
+        runtime.SetService(HouseAdToys.ShelfOf(runtime));
         return new GameServices(assets, services, PrefsStore.Of(runtime), file);
     }
 

@@ -125,7 +125,7 @@ internal sealed class AdNetworkCore
         var random = Runtime.Random;
         bool networkError = random.Chance(Options.LoadFailureRate);
         bool filled = random.Chance(Options.FillRate);
-        var design = Screen.Catalogue.Pick(random, Options.PinnedDesign, Runtime.FindService<HouseAdTitles>());
+        var design = Screen.Catalogue.Pick(random, Options.PinnedDesign, Runtime.FindService<HouseAdTitles>(), Runtime.FindService<HouseAdShelf>());
         AdFailure? failure = networkError ? AdFailure.Of(AdFailureKind.NetworkError)
             : !filled ? AdFailure.Of(AdFailureKind.NoFill)
             : null;

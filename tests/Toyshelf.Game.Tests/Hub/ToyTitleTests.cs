@@ -67,4 +67,40 @@ public class ToyTitleTests
         var title = Catalogue.ByScene(HouseAdToys.SceneOfDesign[design])!.DisplayTitle;
         Assert.Contains(title, TextsUnder(g.Object("Interstitial Ad")));
     }
+
+    [Fact]
+    public void The_house_adverts_promote_every_built_toy_with_its_title_and_card_picture()
+    {
+        using var g = new GameHost();
+        var shelf = g.Runtime.FindService<Toyshelf.Platform.HouseAdShelf>()!;
+        var promoted = shelf.Designs.Select(d => d.Id[HouseAdToys.ShelfPrefix.Length..]).Concat(HouseAdToys.SceneOfDesign.Values).ToHashSet();
+        var built = Catalogue.Built.Where(t => ToyCards.IconOf(g.Runtime, t) != ToyCards.Fallback).Select(t => t.Scene).ToList();
+        Assert.Equal(built.Order(), promoted.Where(built.Contains).Order());
+        Assert.All(shelf.Designs, d =>
+        {
+            var toy = Catalogue.ByScene(d.Id[HouseAdToys.ShelfPrefix.Length..])!;
+            Assert.True(toy.IsBuilt);
+            Assert.Equal(toy.DisplayTitle, d.Title);
+            Assert.Equal(ToyCards.IconOf(g.Runtime, toy), d.Picture);
+            Assert.NotEqual("Tap it, play it, love it!", d.Tagline);
+        });
+    }
+
+    [Fact]
+    public void A_shelf_toy_s_advert_shows_its_title()
+    {
+        var design = HouseAdToys.ShelfPrefix + "G52_Crocodile";
+        using var g = new GameHost(configure: s =>
+        {
+            s.Set("RemoteConfigNeverAnswers", true);
+            s.Set("HouseAdDesign", design);
+        }, adverts: true, prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
+        g.Load(GameScenes.HubName);
+        g.RunFor(1.5);
+        g.Runtime.MakeCurrent();
+        AdsManager.instance!.ShowInterstitial();
+        g.Host.RunUntil(() => g.Has("Interstitial Ad"), 2);
+        Assert.Contains(Catalogue.ByScene("G52_Crocodile")!.DisplayTitle, TextsUnder(g.Object("Interstitial Ad")));
+        Assert.DoesNotContain(g.Host.Logs, l => l.Level != Toyshelf.Engine.LogLevel.Info);
+    }
 }

@@ -16,6 +16,14 @@ internal sealed class HouseAdArt
     private readonly ArtLibrary _library;
     private readonly ConcurrentDictionary<(string Name, int Scale), Sprite> _sprites = new();
     private readonly ConcurrentDictionary<(string Name, int Scale), RenderedArt> _rendered = new();
+    private readonly Queue<(string Name, int Scale)> _spriteOrder = new(), _renderedOrder = new();
+    private readonly object _gate = new();
+
+    /// <summary>
+    /// How many pictures each store keeps: an advert shows one design at a time, and a shelf of
+    /// seventy toys' designs kept at full-screen size would hold hundreds of megabytes.
+    /// </summary>
+    public const int Kept = 8;
 
     /// <summary>Scales are kept in 1/64 steps: the same size asked for twice is one texture.</summary>
     private const int ScaleSteps = 64;
@@ -31,7 +39,26 @@ internal sealed class HouseAdArt
         var key = (name, Quantise(scale));
         if (_sprites.TryGetValue(key, out var sprite)) return sprite;
         var rendered = _rendered.TryRemove(key, out var ready) ? ready : Render(key);
-        return _sprites.GetOrAdd(key, rendered.ToSprite());
+        sprite = _sprites.GetOrAdd(key, rendered.ToSprite());
+        Keep(_sprites, _spriteOrder, key);
+        return sprite;
+    }
+
+    /// <summary>Pictures kept now, rendered ahead or made into sprites (tests read it).</summary>
+    public int Count => _sprites.Count + _rendered.Count;
+
+    /// <summary>Notes <paramref name="key"/> as the newest of its store and lets the oldest beyond <see cref="Kept"/> go.</summary>
+    private void Keep<T>(ConcurrentDictionary<(string Name, int Scale), T> store, Queue<(string Name, int Scale)> order, (string Name, int Scale) key)
+    {
+        lock (_gate)
+        {
+            order.Enqueue(key);
+            while (order.Count > Kept)
+            {
+                var old = order.Dequeue();
+                if (!order.Contains(old)) store.TryRemove(old, out _);
+            }
+        }
     }
 
     /// <summary>Renders the pictures not yet at hand; safe to call off the frame loop.</summary>
@@ -41,7 +68,7 @@ internal sealed class HouseAdArt
         {
             var key = (name, Quantise(scale));
             if (_rendered.ContainsKey(key) || _sprites.ContainsKey(key)) continue;
-            _rendered.TryAdd(key, Render(key));
+            if (_rendered.TryAdd(key, Render(key))) Keep(_rendered, _renderedOrder, key);
         }
     }
 

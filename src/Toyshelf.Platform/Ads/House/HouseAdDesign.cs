@@ -34,6 +34,16 @@ public sealed class HouseAdTitles(Func<string, string?> titleOf)
 }
 
 /// <summary>
+/// The toys a game offers the house adverts besides the built-in designs: one design per toy on
+/// its shelf, with the toy's own title and picture. A game installs one as a service of its run;
+/// the networks choose among these and the built-in designs alike.
+/// </summary>
+public sealed class HouseAdShelf(IReadOnlyList<HouseAdDesign> designs)
+{
+    public IReadOnlyList<HouseAdDesign> Designs { get; } = designs;
+}
+
+/// <summary>
 /// The designs the networks choose from. Until the toys are built the adverts promote the game
 /// itself: the bubble sheet, the balloon, the spinner, the piano and Toyshelf. A built toy adds
 /// its own design with <see cref="Add"/>.
@@ -56,10 +66,12 @@ public sealed class HouseAdCatalogue
     /// The pinned design when it exists, else one at random (the die is thrown either way), under
     /// the title the game gives its toy when <paramref name="titles"/> names one.
     /// </summary>
-    public HouseAdDesign Pick(GameRandom random, string? pinned, HouseAdTitles? titles = null)
+    public HouseAdDesign Pick(GameRandom random, string? pinned, HouseAdTitles? titles = null, HouseAdShelf? shelf = null)
     {
-        var picked = random.Pick(_designs);
-        var design = pinned is not null && Find(pinned) is { } d ? d : picked;
+        var extra = shelf?.Designs ?? [];
+        int index = random.Range(0, _designs.Count + extra.Count);
+        var picked = index < _designs.Count ? _designs[index] : extra[index - _designs.Count];
+        var design = pinned is not null && (Find(pinned) ?? extra.FirstOrDefault(e => e.Id == pinned)) is { } d ? d : picked;
         return titles?.TitleOf(design.Id) is { Length: > 0 } title && title != design.Title ? design with { Title = title } : design;
     }
 
