@@ -48,11 +48,18 @@ public class ToyTitleTests
         Assert.Equal("BallonPopping", wall.LevelName);
     }
 
-    public static TheoryData<string> ToyDesigns() => new(HouseAdToys.SceneOfDesign.Keys);
+    /// <summary>The drawn designs, and one of the shelf's own.</summary>
+    public static TheoryData<string, string> ToyDesigns()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (design, scene) in HouseAdToys.SceneOfDesign) data.Add(design, scene);
+        data.Add(HouseAdToys.ShelfPrefix + "G52_Crocodile", "G52_Crocodile");
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(ToyDesigns))]
-    public void A_house_advert_of_a_toy_carries_the_toy_s_title(string design)
+    public void A_house_advert_of_a_toy_carries_the_toy_s_title(string design, string scene)
     {
         using var g = new GameHost(configure: s =>
         {
@@ -64,8 +71,8 @@ public class ToyTitleTests
         g.Runtime.MakeCurrent();
         AdsManager.instance!.ShowInterstitial();
         g.Host.RunUntil(() => g.Has("Interstitial Ad"), 2);
-        var title = Catalogue.ByScene(HouseAdToys.SceneOfDesign[design])!.DisplayTitle;
-        Assert.Contains(title, TextsUnder(g.Object("Interstitial Ad")));
+        Assert.Contains(Catalogue.ByScene(scene)!.DisplayTitle, TextsUnder(g.Object("Interstitial Ad")));
+        Assert.DoesNotContain(g.Host.Logs, l => l.Level != Toyshelf.Engine.LogLevel.Info);
     }
 
     [Fact]
@@ -84,23 +91,5 @@ public class ToyTitleTests
             Assert.Equal(ToyCards.IconOf(g.Runtime, toy), d.Picture);
             Assert.NotEqual("Tap it, play it, love it!", d.Tagline);
         });
-    }
-
-    [Fact]
-    public void A_shelf_toy_s_advert_shows_its_title()
-    {
-        var design = HouseAdToys.ShelfPrefix + "G52_Crocodile";
-        using var g = new GameHost(configure: s =>
-        {
-            s.Set("RemoteConfigNeverAnswers", true);
-            s.Set("HouseAdDesign", design);
-        }, adverts: true, prefs: p => p.SetInt(PrefKeys.AgePanel, 1));
-        g.Load(GameScenes.HubName);
-        g.RunFor(1.5);
-        g.Runtime.MakeCurrent();
-        AdsManager.instance!.ShowInterstitial();
-        g.Host.RunUntil(() => g.Has("Interstitial Ad"), 2);
-        Assert.Contains(Catalogue.ByScene("G52_Crocodile")!.DisplayTitle, TextsUnder(g.Object("Interstitial Ad")));
-        Assert.DoesNotContain(g.Host.Logs, l => l.Level != Toyshelf.Engine.LogLevel.Info);
     }
 }
