@@ -143,15 +143,23 @@ public static class SoakCheck
     private static List<string> TextureNames(Play play)
     {
         var library = new HashSet<Texture>(ArtLibrary.Of(play.Runtime).LiveTextures(), ReferenceEqualityComparer.Instance);
-        return Texture.Live().Where(t => !library.Contains(t) && !t.Name.StartsWith("fracture:", StringComparison.Ordinal))
+        // the shelf's advert pictures come and go among the last few shown (their number is checked apart)
+        return Texture.Live().Where(t => !library.Contains(t) && !t.Name.StartsWith("fracture:", StringComparison.Ordinal) && !ShelfAdvertPicture(t))
             .Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
     }
+
+    private static bool ShelfAdvertPicture(Texture t) => t.Name.Contains("/hub_icon", StringComparison.Ordinal);
 
     /// <summary>What the art and sound keep alive is what they know they keep, and the recent part stays within its budget.</summary>
     private static void KeptWithinBudget(Play play, int cycle, Findings findings)
     {
         var art = ArtLibrary.Of(play.Runtime);
         var sounds = SoundRegistry.Of(play.Runtime);
+        var library = new HashSet<Texture>(art.LiveTextures(), ReferenceEqualityComparer.Instance);
+        int adverts = Texture.Live().Count(t => !library.Contains(t) && ShelfAdvertPicture(t));
+        // each of the two stores (rendered ahead, on the screen) keeps a few; those gone wait for a collection
+        if (adverts > 4 * Toyshelf.Platform.HouseAdArtLimits.Kept)
+            findings.Fault($"cycle {cycle}: {adverts} pictures of the shelf's adverts alive, more than the adverts keep");
         long alive = art.LiveTextureBytes();
         if (alive != art.KeptBytes)
             findings.Fault($"cycle {cycle}: {alive} bytes of pictures alive, the art keeps {art.KeptBytes}: something holds pictures of a scene it let go");

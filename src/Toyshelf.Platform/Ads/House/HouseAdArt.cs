@@ -20,10 +20,17 @@ internal sealed class HouseAdArt
     private readonly object _gate = new();
 
     /// <summary>
-    /// How many pictures each store keeps: an advert shows one design at a time, and a shelf of
-    /// seventy toys' designs kept at full-screen size would hold hundreds of megabytes.
+    /// How many pictures of the shelf's designs each store keeps: an advert shows one design at a
+    /// time, and seventy toys' pictures kept at full-screen size would hold hundreds of megabytes.
+    /// The adverts' own pieces and the built-in designs' pictures, a few, are always kept.
     /// </summary>
-    public const int Kept = 8;
+    public const int Kept = HouseAdArtLimits.Kept;
+
+    private static readonly HashSet<string> AlwaysKept = new(
+        HouseAdCatalogue.BuiltIn.SelectMany(d => new[] { d.Picture, d.Icon }), StringComparer.Ordinal);
+
+    /// <summary>Whether a picture is one of the shelf's designs', kept only among the last few.</summary>
+    public static bool IsShelfPicture(string name) => !AlwaysKept.Contains(name) && !name.StartsWith("Ads/", StringComparison.Ordinal);
 
     /// <summary>Scales are kept in 1/64 steps: the same size asked for twice is one texture.</summary>
     private const int ScaleSteps = 64;
@@ -50,6 +57,7 @@ internal sealed class HouseAdArt
     /// <summary>Notes <paramref name="key"/> as the newest of its store and lets the oldest beyond <see cref="Kept"/> go.</summary>
     private void Keep<T>(ConcurrentDictionary<(string Name, int Scale), T> store, Queue<(string Name, int Scale)> order, (string Name, int Scale) key)
     {
+        if (!IsShelfPicture(key.Name)) return;
         lock (_gate)
         {
             order.Enqueue(key);
@@ -75,4 +83,11 @@ internal sealed class HouseAdArt
     private RenderedArt Render((string Name, int Scale) key) => _library.Render(key.Name, key.Scale / (float)ScaleSteps);
 
     private static int Quantise(float scale) => Math.Max(1, (int)MathF.Round(scale * ScaleSteps));
+}
+
+/// <summary>What the house adverts' pictures may keep, for those that check it.</summary>
+public static class HouseAdArtLimits
+{
+    /// <summary>Pictures of the shelf's designs each of the adverts' two stores keeps (rendered ahead, and on the screen).</summary>
+    public const int Kept = 8;
 }
