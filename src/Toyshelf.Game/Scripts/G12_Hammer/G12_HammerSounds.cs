@@ -15,9 +15,9 @@ public static class G12_HammerSounds
     // one loud hit, so the pair stays under the mix's limiter instead of being squashed by it
     public static readonly SoundPreset[] Presets =
     {
-        SoundPreset.OneShot(Blow, HammerBlow, peak: 0.38f),
-        SoundPreset.OneShot(Clang, NailClang, peak: 0.5f),
-        SoundPreset.OneShot(Knock, PlankKnock, peak: 0.5f),
+        SoundPreset.OneShot(Blow, HammerBlow, peak: 0.3f),
+        SoundPreset.OneShot(Clang, NailClang, peak: 0.44f),
+        SoundPreset.OneShot(Knock, PlankKnock, peak: 0.44f),
     };
 
     /// <summary>The hammer landing: a short, heavy thump with a breath of the swing just before it.</summary>
