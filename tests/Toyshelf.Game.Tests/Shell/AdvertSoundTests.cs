@@ -4,29 +4,33 @@ using Toyshelf.Platform;
 namespace Toyshelf.Game.Tests;
 
 /// <summary>
-/// An advert's tune follows the player's sound switch: with sound effects off nothing of the
-/// advert is heard, whether the switch was off before the advert loaded or was turned off while
-/// it waited loaded; with sound on the tune plays.
+/// An advert's tune follows the player's sound switch, on either network: with sound effects off
+/// nothing of the advert is heard, whether the switch was off before the advert loaded or was
+/// turned off while it waited loaded; with sound on the tune plays.
 /// </summary>
 public class AdvertSoundTests
 {
     public enum Switch { On, OffFromTheStart, OffAfterTheLoad }
 
+    public static TheoryData<Switch, string, string> Cases()
+    {
+        var d = new TheoryData<Switch, string, string>();
+        foreach (var network in new[] { "mediation", "direct" })
+            foreach (var format in new[] { "interstitial", "rewarded" })
+                foreach (var sound in Enum.GetValues<Switch>()) d.Add(sound, network, format);
+        return d;
+    }
+
     [Theory]
-    [InlineData(Switch.On, "interstitial")]
-    [InlineData(Switch.OffFromTheStart, "interstitial")]
-    [InlineData(Switch.OffAfterTheLoad, "interstitial")]
-    [InlineData(Switch.On, "rewarded")]
-    [InlineData(Switch.OffFromTheStart, "rewarded")]
-    [InlineData(Switch.OffAfterTheLoad, "rewarded")]
-    public void A_mediation_advert_plays_its_tune_only_with_sound_on(Switch sound, string format)
+    [MemberData(nameof(Cases))]
+    public void A_full_screen_advert_plays_its_tune_only_with_sound_on(Switch sound, string network, string format)
     {
         using var g = ToyScenes.InToy(s =>
         {
-            s.Set("DirectAdsFillRate", 0);
+            s.Set(network == "mediation" ? "DirectAdsFillRate" : "MediationAdsFillRate", 0);
             s.Set("HouseAdDesign", "piano");
         }, prefs: p => { if (sound == Switch.OffFromTheStart) p.SetInt(PrefKeys.Sound, 1); });
-        g.RunFor(2); // both adverts loaded
+        g.RunFor(2); // the adverts loaded
         if (sound == Switch.OffAfterTheLoad) g.Prefs.SetInt(PrefKeys.Sound, 1);
         int before = g.Played().Count;
 
@@ -38,7 +42,8 @@ public class AdvertSoundTests
         g.Host.RunUntil(() => !g.Runtime.IsSuspended, 10);
 
         var advert = g.Played().Skip(before).Where(p => p.Stage == g.Runtime.Overlay.Name).Select(p => p.ClipName).ToList();
-        Assert.Equal(sound != Switch.On, MediationAdNetwork.Of(g.Runtime).IsMuted);
+        bool muted = network == "mediation" ? MediationAdNetwork.Of(g.Runtime).IsMuted : DirectAdNetwork.Of(g.Runtime).ApplicationMuted;
+        Assert.Equal(sound != Switch.On, muted);
         if (sound == Switch.On) Assert.NotEmpty(advert);
         else Assert.Empty(advert);
     }
