@@ -79,6 +79,7 @@ public class OperationSwitchTests
         ["AppOpenAd.CanShowAd"] = l => l.AppOpen!.CanShowAd(),
         ["AppOpenAd.Show"] = l => l.AppOpen!.Show(),
         ["AppOpenAd.Destroy"] = l => l.AppOpen!.Destroy(),
+        ["SetApplicationMuted"] = l => l.Rig.Direct.SetApplicationMuted(true),
     };
 
     public static TheoryData<string, string> EveryOperation()

@@ -42,13 +42,25 @@ public sealed record SoundPreset(string Name, SoundKind Kind, float Peak, Func<i
     }
 
     /// <summary>
-    /// Brings a rendered clip to its level: a one-shot to its peak; a loop to the loops'
-    /// loudness (RMS) under its peak cap, since a steady tone and a crackling noise at one peak
-    /// would sound far apart.
+    /// The most a one-shot's opening (its first <see cref="SoundPresets.OpeningSeconds"/>) may
+    /// hold as RMS, or null for no such cap. A ringing tone (a plucked string, a struck bar) put
+    /// at a click's peak carries far more energy than the click: capped, it sits with the shelf.
+    /// </summary>
+    public float? OpeningRms { get; init; }
+
+    /// <summary>
+    /// Brings a rendered clip to its level: a one-shot to its peak (and no louder in its opening
+    /// than <see cref="OpeningRms"/>); a loop to the loops' loudness (RMS) under its peak cap,
+    /// since a steady tone and a crackling noise at one peak would sound far apart.
     /// </summary>
     public float[] Level(float[] samples)
     {
-        if (Kind == SoundKind.OneShot) return Signal.NormalizePeak(samples, Peak);
+        if (Kind == SoundKind.OneShot)
+        {
+            Signal.NormalizePeak(samples, Peak);
+            if (OpeningRms is { } cap && SoundPresets.OpeningLevel(samples) is var opening && opening > cap) Signal.Gain(samples, cap / opening);
+            return samples;
+        }
         float rms = Signal.Rms(samples);
         if (rms > 0) Signal.Gain(samples, SoundPresets.LoopRms / rms);
         if (Signal.Peak(samples) > Peak) Signal.NormalizePeak(samples, Peak);
@@ -75,6 +87,20 @@ public static partial class SoundPresets
     public const float LoopRms = 0.07f;
 
     public const float LoopPeak = 0.5f;
+
+    /// <summary>The opening of a one-shot that its loudness is read over (150 ms, about how long the ear sums a sound).</summary>
+    public const double OpeningSeconds = 0.15;
+
+    /// <summary>
+    /// The opening RMS the notes of the struck and plucked instruments are held to (about −14 dBFS):
+    /// a guitar's six strings or a xylophone's bars at the clicks' peak rang some 6 dB over the rest
+    /// of the shelf and, swept across, drove the mix into its limiter.
+    /// </summary>
+    public const float NoteOpeningRms = 0.2f;
+
+    /// <summary>The RMS of a clip's opening <see cref="OpeningSeconds"/> (all of it when shorter).</summary>
+    public static float OpeningLevel(ReadOnlySpan<float> samples) =>
+        Signal.Rms(samples[..Math.Min(samples.Length, (int)(OpeningSeconds * SoundRegistry.SampleRate))]);
 
     /// <summary>
     /// The shared kit's presets: the common ones below, then each family's own list (a family
@@ -185,7 +211,9 @@ public static partial class SoundPresets
             "guitar" => s => Instruments.Guitar(hz, s),
             _ => s => Instruments.FluteLoop(hz, s),
         };
-        return new SoundPreset(canonical, kind, kind == SoundKind.Loop ? LoopPeak : OneShotPeak, render);
+        return kind == SoundKind.Loop
+            ? new SoundPreset(canonical, kind, LoopPeak, render)
+            : new SoundPreset(canonical, kind, OneShotPeak, render) { OpeningRms = NoteOpeningRms };
     }
 
     /// <summary>The name of a note clip: <c>NoteName("piano", 69)</c> is "note_piano_A4".</summary>

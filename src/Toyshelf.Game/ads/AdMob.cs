@@ -37,6 +37,13 @@ public sealed class AdMob : Component
 
     private DirectAdNetwork Network => DirectAdNetwork.Of(Runtime);
 
+    /// <summary>
+    /// Just before a full-screen advert of the direct network shows: its sound follows the
+    /// player's sound switch, so with sound effects off no advert is heard either.
+    /// </summary>
+    internal static void FollowSoundSwitch(Runtime runtime) =>
+        Guarded.Run(() => DirectAdNetwork.Of(runtime).SetApplicationMuted(!AudioSettings.IsOn(PrefKeys.Sound)));
+
     private static bool AdsStop => PrefsStore.GetInt(PrefKeys.AdsStop) == 1;
 
     private string BannerId => isTestIdOn ? test_bannerID : bannerID;
@@ -146,6 +153,7 @@ public sealed class AdMob : Component
     public void ShowInterstialAd()
     {
         if (AdsStop || interstitial is null) return;
+        FollowSoundSwitch(Runtime);
         Guarded.Run(() => interstitial.Show());
         isPausedDuetoAd = true;
     }
@@ -171,6 +179,7 @@ public sealed class AdMob : Component
         if (AdsStop) return;
         if (rewardedAd is not null && Guarded.Get(() => rewardedAd.CanShowAd(), false))
         {
+            FollowSoundSwitch(Runtime);
             // one reward per advert shown: a reward told of twice grants it once
             Guarded.Run(() => rewardedAd.Show(Once.Only<DirectReward>(_ => OnReward())));
             isPausedDuetoAd = true;

@@ -160,6 +160,7 @@ public sealed class AdsManager : Component
     public void ShowMaxInterstitial()
     {
         if (MaxAdStop) return;
+        ApplyMute();
         Guarded.Run(() => Network.ShowInterstitial(InterstitialAdUnitId));
     }
 
@@ -247,6 +248,7 @@ public sealed class AdsManager : Component
         }
         if (admob is not null) admob.isPausedDuetoAd = true;
         mediationRewardOwed = true;
+        ApplyMute();
         Guarded.Run(() => Network.ShowRewardedAd(RewardedAdUnitId));
         GA_Aanalytics.GA_RewardedEventMAX();
     }
@@ -326,8 +328,13 @@ public sealed class AdsManager : Component
 
     public void AdRevenuePaidEvent_MREC(MediationAdInfo info) => RevenueReports.MediationPaid(info, AdFormat.MREC, placementName);
 
-    /// <summary>Mutes the network's adverts exactly when "Audio" (1 when absent) reads 0; nothing writes it.</summary>
-    private void ApplyMute() => Guarded.Run(() => Network.SetMuted(PrefsStore.GetInt(PrefKeys.Audio, 1) == 0));
+    /// <summary>
+    /// Mutes the network's adverts when "Audio" (1 when absent; nothing writes it) reads 0, and
+    /// while the player has sound effects off: a player who switched the sound off hears no
+    /// advert's tune either. Applied at each load and again just before each show, so a switch
+    /// flipped while an advert waited loaded still counts.
+    /// </summary>
+    private void ApplyMute() => Guarded.Run(() => Network.SetMuted(PrefsStore.GetInt(PrefKeys.Audio, 1) == 0 || !AudioSettings.IsOn(PrefKeys.Sound)));
 
     public void SelfDestroy()
     {

@@ -87,7 +87,9 @@ public sealed class AppOpen_Code : Component
             admob.isPausedDuetoAd = false;
             return;
         }
-        if (ad is not null && !isShowingAd && IsAppOpenAdTimedOut) Guarded.Run(() => ad.Show());
+        if (ad is null || isShowingAd || !IsAppOpenAdTimedOut) return;
+        AdMob.FollowSoundSwitch(Runtime);
+        Guarded.Run(() => ad.Show());
     }
 
     public void paidEvent(DirectAdValue value, AdFormat format, string adUnit) => RevenueReports.DirectPaid(value, format, adUnit);

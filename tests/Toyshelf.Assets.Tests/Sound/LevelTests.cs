@@ -37,6 +37,21 @@ public class LevelTests
         Assert.True(peak < 1f);
     }
 
+    /// <summary>
+    /// Notes of every struck and plucked instrument open at one loudness, whatever their pitch and
+    /// timbre: no louder than the notes' cap (a guitar's string at the clicks' peak rang some 6 dB
+    /// over the shelf), and not far under it, so an instrument's low and high notes stay even.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StruckNotes))]
+    public void A_struck_note_opens_at_the_notes_loudness(string name)
+    {
+        static double Db(float x) => 20 * Math.Log10(x);
+        double opening = Db(SoundPresets.OpeningLevel(Clips.Get(name).Samples)), cap = Db(SoundPresets.NoteOpeningRms);
+
+        Assert.InRange(opening, cap - 4, cap + 0.1);
+    }
+
     [Theory]
     [MemberData(nameof(OneShots))]
     public void No_variation_of_an_effect_clips(string name) => PresetChecks.NoTakeClips(Clips.Registry, name);

@@ -27,6 +27,25 @@ public class FluteTests
         Assert.Equal(new[] { "flute_tongue_E5", "flute_tongue_F5" }, g.Heard());
     }
 
+    /// <summary>
+    /// A flute sounds one note at a time: a finger swept over the holes a frame apart tongues each
+    /// one in turn, and each tongued start lets the one before it go, so the run never stacks up.
+    /// </summary>
+    [Fact]
+    public void A_fast_sweep_over_the_holes_tongues_one_note_at_a_time()
+    {
+        using var g = Instrument.Open(G62_FluteScene.SceneName);
+        var holes = new[] { "C", "D", "E", "F", "G" }.Select(n => g.Object("Flute1/" + n)).ToArray();
+        g.Down(Instrument.World(holes[0]));
+        foreach (var hole in holes.Skip(1)) g.MoveTo(Instrument.World(hole), frames: 1);
+
+        var tongues = g.Effects();
+        Assert.Equal(holes.Length, tongues.Count);
+        Assert.All(tongues.SkipLast(1), t => Assert.Equal(SoundEnd.Stopped, t.End));
+        Assert.Equal(1, tongues.Count(t => !t.HasEnded));
+        g.Lift();
+    }
+
     [Fact]
     public void With_sound_effects_off_a_covered_hole_holds_no_tone_either()
     {

@@ -11,11 +11,13 @@ public static class G12_HammerSounds
 {
     public const string Blow = "hammer_blow", Clang = "nail_clang", Knock = "plank_knock";
 
+    // every blow sounds with the clang or the knock at the same instant: the two share the room of
+    // one loud hit, so the pair stays under the mix's limiter instead of being squashed by it
     public static readonly SoundPreset[] Presets =
     {
-        SoundPreset.OneShot(Blow, HammerBlow, peak: 0.55f),
-        SoundPreset.OneShot(Clang, NailClang),
-        SoundPreset.OneShot(Knock, PlankKnock),
+        SoundPreset.OneShot(Blow, HammerBlow, peak: 0.3f),
+        SoundPreset.OneShot(Clang, NailClang, peak: 0.44f),
+        SoundPreset.OneShot(Knock, PlankKnock, peak: 0.44f),
     };
 
     /// <summary>The hammer landing: a short, heavy thump with a breath of the swing just before it.</summary>

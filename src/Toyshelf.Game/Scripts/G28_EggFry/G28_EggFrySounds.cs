@@ -31,6 +31,9 @@ public static class G28_EggFrySounds
         int length = Signal.Samples(LoopSeconds);
         int fade = Signal.Samples(0.2);
         var hiss = Biquad.Apply(noise.White(length + fade), FilterType.HighPass, 3000, 0.7);
+        // fat spitting in a pan hisses between about 3 and 10 kHz and fades above; left flat to the
+        // top of the band, the bed read as a radio between stations rather than as frying
+        Biquad.Apply(hiss, FilterType.LowPass, 9000, 0.7);
         var flicker = Biquad.Apply(noise.White(length + fade), FilterType.LowPass, 14, 0.7);
         for (int i = 0; i < hiss.Length; i++) hiss[i] *= (float)(0.6 + 4 * Math.Abs(flicker[i]));
         var x = Loops.CrossfadeSeam(hiss, length);

@@ -18,7 +18,7 @@ public static class G46_SpeakerSounds
     {
         SoundPreset.OneShot(PlugIn, PlugInSnap),
         // the handling sounds sit well under the snap
-        SoundPreset.OneShot(PickUp, PickUpTick, peak: 0.35f),
+        SoundPreset.OneShot(PickUp, PickUpTick, peak: 0.6f),
         SoundPreset.OneShot(PullOut, PullOutClick, peak: 0.5f),
         SoundPreset.Loop(Music, MusicLoop),
     };

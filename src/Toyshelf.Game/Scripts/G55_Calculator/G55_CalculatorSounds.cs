@@ -15,8 +15,8 @@ public static class G55_CalculatorSounds
     public static readonly SoundPreset[] Presets =
     {
         SoundPreset.OneShot(CalculatorKey, CalculatorKeyPress, peak: 0.75f),
-        SoundPreset.OneShot(PinKey, PinKeyBeep, peak: 0.6f),
-        SoundPreset.OneShot(PinAccepted, AcceptedChime, peak: 0.7f),
+        SoundPreset.OneShot(PinKey, PinKeyBeep, peak: 0.3f),
+        SoundPreset.OneShot(PinAccepted, AcceptedChime, peak: 0.5f),
     };
 
     /// <summary>

@@ -7,6 +7,8 @@ public sealed class G62_Controller : NoteSoundController
 
     protected override ClassWideEvent<string> ToneName => G62_Parts.ToneName;
 
+    protected override bool OneNoteAtATime => true;
+
     public override int ClipIndexOf(string name) => IndexOf(name);
 
     /// <summary>The clip index of a hole's name; -1 for a name that plays nothing.</summary>

@@ -23,6 +23,7 @@ public sealed class DirectAdNetwork
         nameof(LoadInterstitialAd), "InterstitialAd.CanShowAd", "InterstitialAd.Show", "InterstitialAd.Destroy",
         nameof(LoadRewardedAd), "RewardedAd.CanShowAd", "RewardedAd.Show", "RewardedAd.Destroy",
         nameof(LoadAppOpenAd), "AppOpenAd.CanShowAd", "AppOpenAd.Show", "AppOpenAd.Destroy",
+        nameof(SetApplicationMuted),
     };
 
     public static readonly IReadOnlyList<HouseAdFormat> Formats =
@@ -82,6 +83,16 @@ public sealed class DirectAdNetwork
     {
         Core.Guard(nameof(SetBackgroundPause));
         BackgroundPause = pause;
+    }
+
+    /// <summary>True while every full-screen advert of this network plays without its sound.</summary>
+    public bool ApplicationMuted { get; private set; }
+
+    /// <summary>Mutes (or unmutes) the sound of the full-screen adverts shown from now on, the app-wide switch of the network.</summary>
+    public void SetApplicationMuted(bool muted)
+    {
+        Core.Guard(nameof(SetApplicationMuted));
+        ApplicationMuted = muted;
     }
 
     // ---- banner views ----

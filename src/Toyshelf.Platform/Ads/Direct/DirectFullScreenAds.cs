@@ -44,7 +44,7 @@ public abstract class DirectFullScreenAd
     {
         var core = _network.Core;
         void Tell(Action a) => core.Send(() => { if (!_destroyed) a(); });
-        _creative.Show(raisePauseEvent, muted: false, new FullScreenHandlers
+        _creative.Show(raisePauseEvent, muted: _network.ApplicationMuted, new FullScreenHandlers
         {
             Shown = () => Tell(() => Opened?.Invoke()),
             Paid = usd => Tell(() => Paid?.Invoke(DirectPositions.Value(usd))),

@@ -28,6 +28,13 @@ public abstract class NoteSoundController : Component
     /// <summary>The clip index of a note's name; -1 for a name that plays nothing.</summary>
     public abstract int ClipIndexOf(string name);
 
+    /// <summary>
+    /// True for an instrument that sounds one note at a time (a flute): a new note lets the last
+    /// one's clip go (with the mixer's short fade) instead of ringing on under it, so a finger
+    /// swept across the holes is a run of notes, not a pile of them.
+    /// </summary>
+    protected virtual bool OneNoteAtATime => false;
+
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
@@ -46,7 +53,9 @@ public abstract class NoteSoundController : Component
         int index = ClipIndexOf(name);
         if (index < 0 || index >= audioClip.Length) return;
         if (!SoundManager.Instance.CanPlaySound()) return;
-        if (audioSource is { IsAlive: true } source) source.PlayOneShot(audioClip[index]);
+        if (audioSource is not { IsAlive: true } source) return;
+        if (OneNoteAtATime) source.Stop();
+        source.PlayOneShot(audioClip[index]);
     }
 
     protected override void Update()
