@@ -81,31 +81,19 @@ public static class SerethScene
         var registry = SoundRegistry.Of(b.Runtime);
         var controller = ToyScene.AddController<G5_LevelController>(b, c => c.sounds = SerethSounds.Hits.SelectMany(h => SceneAudio.Takes(registry, h)).ToArray());
 
-        var clack = b.Create(ClackTemplate);
-        clack.Add<AudioSource>(s => s.PlayOnAwake = true);
-        clack.Add<Delete>();
-        clack.SetActive(false);
+        var clack = FlingBalls.ClackTemplate(b, ClackTemplate);
 
         var box = b.Create("Box");
         BuildBox(b, box, art);
 
         var balls = new BallController[Balls.Length];
         var radii = new float[Balls.Length];
-        var resin = new PhysicsMaterial(friction: 0.4f, bounciness: 0.55f);
+        var resin = new BallBody(Mass: 0.4f, new PhysicsMaterial(friction: 0.4f, bounciness: 0.55f), LinearDrag: 0.25f, AngularDrag: 0.5f, Turns: true);
         for (int i = 0; i < Balls.Length; i++)
         {
             var (colour, scale, at) = Balls[i];
-            var ball = Pictures.Add(b, box, "Ball" + (i + 1), art[Skin(colour)], at, 20 + 2 * i);
-            ball.Transform.LocalScale = new Vector3(scale, scale, 1);
-            ball.Add<RigidBody>(r =>
-            {
-                r.Mass = 0.4f * scale * scale;
-                r.Material = resin;
-                r.LinearDrag = 0.25f;
-                r.AngularDrag = 0.5f;
-                r.ContinuousCollision = true;
-            });
-            ball.Add<CircleCollider>(c => c.Radius = BallRadius);
+            balls[i] = FlingBalls.Add(b, box, "Ball" + (i + 1), art[Skin(colour)], at, 20 + 2 * i, scale, BallRadius, resin, controller, clack, TiltPull);
+            var ball = balls[i].SceneObject;
             var light = Pictures.Add(b, ball, "Gloss", art[Gloss], Vector2.Zero, 21 + 2 * i);
             var shadow = Pictures.Add(b, ball, "Shadow", art[Shadow], ShadowOffset / scale, 5);
             ball.Add<BallLight>(l =>
@@ -113,12 +101,6 @@ public static class SerethScene
                 l.gloss = light.Transform;
                 l.shadow = shadow.Transform;
                 l.shadowOffset = ShadowOffset;
-            });
-            balls[i] = ball.Add<BallController>(c =>
-            {
-                c._script = controller;
-                c.audio = clack;
-                c.sensitivity = TiltPull;
             });
             radii[i] = BallRadius * scale;
         }
