@@ -11,19 +11,24 @@ namespace Toyshelf.Game;
 public sealed class BallRumble : Component
 {
     /// <summary>A ball rolling this fast (units a second) rumbles at full volume.</summary>
-    public const float FullRollSpeed = 4f;
+    public const float FullRollSpeed = 2.5f;
 
     /// <summary>Slower than this, a ball only creeps and is not heard.</summary>
     public const float QuietSpeed = 0.15f;
 
     /// <summary>The loudest the loop plays, under the clacks.</summary>
-    public const float MaxVolume = 0.55f;
+    public const float MaxVolume = 0.8f;
 
     /// <summary>A ball this close to a side (beyond its radius) rolls on it.</summary>
     public const float TouchGap = 0.04f;
 
     /// <summary>How fast the volume follows (per second).</summary>
     private const float Ease = 12f;
+
+    /// <summary>The loop stops only after this long without a ball rolling, so a ball stopping and starting again does not restart it.</summary>
+    public const float StopAfter = 0.5f;
+
+    private float _quietFor;
 
     public AudioSource? loop;
     public BallController?[] balls = Array.Empty<BallController?>();
@@ -49,8 +54,9 @@ public sealed class BallRumble : Component
         float target = SoundManager.Instance.CanPlaySound() ? Loudness(rollingSpeed) * MaxVolume : 0;
         loop.Volume += (target - loop.Volume) * MathF.Min(1, Ease * Time.DeltaTime);
         loop.Pitch = 0.85f + 0.3f * Loudness(rollingSpeed);
+        _quietFor = target > 0 ? 0 : _quietFor + Time.DeltaTime;
         if (target > 0 && !loop.IsPlaying) loop.Play();
-        else if (target == 0 && loop.Volume < 0.005f && loop.IsPlaying) loop.Stop();
+        else if (_quietFor >= StopAfter && loop.IsPlaying) loop.Stop();
     }
 
     /// <summary>0 for a ball creeping below <see cref="QuietSpeed"/>, rising to 1 at <see cref="FullRollSpeed"/>.</summary>

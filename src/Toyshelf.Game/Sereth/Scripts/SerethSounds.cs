@@ -46,7 +46,7 @@ public static class SerethSounds
     private const double LoopSeconds = 2.0;
 
     /// <summary>
-    /// Balls rolling on wood: a low brown-noise rumble with the faint patter of the grain, both
+    /// Balls rolling on wood: a low brown-noise rumble with the patter of the grain over it, so small speakers carry it too, both
     /// wavering gently; the seam crossfaded.
     /// </summary>
     private static float[] Rumble(int seed)
@@ -54,15 +54,14 @@ public static class SerethSounds
         int length = Signal.Samples(LoopSeconds), fade = Signal.Samples(0.2);
         var noise = new Noise(seed);
         var x = new float[length];
-        var low = Biquad.Apply(Biquad.Apply(noise.Brown(length + fade), FilterType.LowPass, 260, 0.8), FilterType.HighPass, 45, 0.7);
+        var low = Biquad.Apply(Biquad.Apply(noise.Brown(length + fade), FilterType.LowPass, 420, 0.8), FilterType.HighPass, 70, 0.7);
         Signal.MixInto(x, Loops.CrossfadeSeam(low, length), 1f);
-        var grain = Biquad.Apply(noise.White(length + fade), FilterType.BandPass, 1400, 1.2);
+        var grain = Biquad.Apply(noise.White(length + fade), FilterType.BandPass, 1100, 1.0);
         var flutter = Biquad.Apply(noise.White(grain.Length), FilterType.LowPass, 35, 0.7);
         for (int i = 0; i < grain.Length; i++) grain[i] *= (float)(3 * Math.Abs(flutter[i]));
-        Signal.MixInto(x, Loops.CrossfadeSeam(grain, length), 0.25f);
+        Signal.MixInto(x, Loops.CrossfadeSeam(grain, length), 0.7f);
         double wobble = Loops.WholeCycles(2, length);
         for (int i = 0; i < length; i++) x[i] *= (float)(0.85 + 0.15 * Math.Sin(2 * Math.PI * wobble * Signal.Seconds(i)));
-        Signal.RemoveDc(x);
         return x;
     }
 }
