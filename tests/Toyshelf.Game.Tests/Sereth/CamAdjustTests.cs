@@ -31,14 +31,27 @@ public class CamAdjustTests
     // screen, the camera's half-height after the fit (5 laid out for 16:9)
     [InlineData(1920, 1080, 5f)]
     [InlineData(1440, 1080, 6.6666667f)]
-    [InlineData(2400, 1080, 4f)]
-    public void The_camera_size_grows_by_the_laid_out_shape_over_the_screens(int w, int h, float size)
+    [InlineData(1080, 1080, 8.8888889f)]
+    public void On_a_narrower_screen_the_camera_size_grows_by_the_laid_out_shape_over_the_screens(int w, int h, float size)
     {
         var (host, cam, _) = Fitted(w, h, new Vector2(4, 3));
         using (host)
         {
             Assert.Equal(size, cam.OrthographicSize, 4);
             Assert.Equal(5f * 16f / 9f, cam.HalfWidth, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(2400, 1080)]
+    [InlineData(3840, 1080)]
+    public void A_wider_screen_keeps_the_laid_out_height_and_sees_more_width(int w, int h)
+    {
+        var (host, cam, _) = Fitted(w, h, new Vector2(4, 3));
+        using (host)
+        {
+            Assert.Equal(5f, cam.OrthographicSize, 4);
+            Assert.True(cam.HalfWidth > 5f * 16f / 9f);
         }
     }
 

@@ -302,12 +302,16 @@ public class TiltBallsTests
     [InlineData(1080, 1920, 5f)]
     [InlineData(1080, 2340, 6.09375f)]
     [InlineData(900, 2400, 7.5f)]
-    public void The_camera_keeps_the_laid_out_width_in_view_on_any_screen_shape(int w, int h, float size)
+    // a wider one (a landscape monitor in full screen) keeps the whole box in view, the wall beside it
+    [InlineData(1280, 1024, 5f)]
+    [InlineData(1920, 1080, 5f)]
+    public void The_camera_keeps_the_whole_laid_out_box_in_view_on_any_screen_shape(int w, int h, float size)
     {
         using var g = Box(screen: (w, h));
         var cam = g.Runtime.MainCamera!;
         Assert.Equal(size, cam.OrthographicSize, 3);
-        Assert.Equal(5f * 9f / 16f, cam.HalfWidth, 3);
+        Assert.True(cam.HalfWidth >= 5f * 9f / 16f - 1e-3f);
+        Assert.True(cam.OrthographicSize >= SerethScene.Top + SerethScene.Frame && cam.OrthographicSize >= -(SerethScene.Bottom - SerethScene.Frame));
         // a window changed to another shape is fitted again from the same start
         g.Runtime.Screen.Resize(1080, 1920);
         g.Step();

@@ -7,8 +7,11 @@ namespace Toyshelf.Game;
 /// Fits the camera and the background to a screen whose shape differs from the one the scene was
 /// laid out for (<see cref="targetAspectRatio"/>): the camera's size is multiplied by the target
 /// over the screen's shape, so a narrower screen sees more height and the width laid out stays in
-/// view, and the background sprites are scaled to cover the new view. It fits on its first frame;
-/// a desktop window changes shape, so it fits again from the same start at every resize.
+/// view, and the background sprites are scaled to cover the new view. A wider screen keeps the
+/// laid-out size and sees more width: shrinking the view there would cut off the top and bottom
+/// of the scene (a portrait box on a landscape monitor in full screen would lose its floor and its
+/// balls). It fits on its first frame; a desktop window changes shape, so it fits again from the
+/// same start at every resize.
 /// </summary>
 public sealed class CamAdjust : Component
 {
@@ -51,7 +54,7 @@ public sealed class CamAdjust : Component
         if (mainCamera is not { IsAlive: true } cam) return;
         var screen = Runtime.Screen;
         currentAspectRatio = screen.Width / (float)screen.Height;
-        scaleFactor = targetAspectRatio / currentAspectRatio;
+        scaleFactor = MathF.Max(1f, targetAspectRatio / currentAspectRatio);
         cam.OrthographicSize = _laidOutSize * scaleFactor;
 
         float s = cam.OrthographicSize, a = cam.Aspect;
