@@ -187,7 +187,8 @@ public static class Catalogue
             Builder: G70_HydrolicsPress2Scene.Build, Assets: G70_HydrolicsPress2Scene.Assets),
         new(Folder: "toybox", Scene: "Slime", SceneIndex: 71, Controller: "GameController", LevelName: "Slime", Title: "Slime", Stem: "Slime",
             Builder: SlimeScene.Build, Assets: SlimeScene.Assets, Sounds: SlimeSounds.Presets),
-        new(Folder: "Sereth", SceneIndex: 72, Controller: "BallController", LevelName: "TiltBalls", Title: "Tilt Balls"),
+        new(Folder: "Sereth", SceneIndex: 72, Controller: "BallController", LevelName: "TiltBalls", Title: "Tilt Balls",
+            Builder: SerethScene.Build, Assets: SerethScene.Assets, Sounds: SerethSounds.Presets),
     };
 
     public static MiniGame? ByScene(string scene) => Games.FirstOrDefault(g => g.Scene == scene);

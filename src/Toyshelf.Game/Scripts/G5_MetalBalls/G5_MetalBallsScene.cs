@@ -63,37 +63,18 @@ public static class G5_MetalBallsScene
         var art = parts.Art;
         var controller = ToyScene.AddController<G5_LevelController>(b, c => c.sounds = SceneAudio.Takes(SoundRegistry.Of(b.Runtime), G5_MetalBallsSounds.Clack));
 
-        var clack = b.Create(ClackTemplate);
-        clack.Add<AudioSource>(s => s.PlayOnAwake = true);
-        clack.Add<Delete>();
-        clack.SetActive(false);
+        var clack = FlingBalls.ClackTemplate(b, ClackTemplate);
 
         var tray = b.Create("Tray");
         Rims(b, tray, art);
-        var felt = new PhysicsMaterial(friction: 0.1f, bounciness: 0.6f);
+        // seen from above, a rolling ball's reflections stay put: the picture never turns
+        var steel = new BallBody(Mass: 0.5f, new PhysicsMaterial(friction: 0.1f, bounciness: 0.6f), LinearDrag: 0.4f, AngularDrag: 0.4f, Turns: false);
         for (int i = 0; i < Balls.Length; i++)
         {
             var (metal, scale) = Balls[i];
-            var ball = Pictures.Add(b, tray, "Ball" + (i + 1), art[BallArt(metal)], RestPlace(i), 10 + i);
-            ball.Transform.LocalScale = new Vector3(scale, scale, 1);
-            ball.Add<RigidBody>(r =>
-            {
-                r.Mass = 0.5f * scale * scale;
-                r.Material = felt;
-                r.LinearDrag = 0.4f;
-                r.AngularDrag = 0.4f;
-                r.ContinuousCollision = true;
-                // seen from above, a rolling ball's reflections stay put: the picture never turns
-                r.Constraints = BodyConstraints.FreezeRotation;
-            });
-            ball.Add<CircleCollider>(c => c.Radius = BallRadius);
+            var ball = FlingBalls.Add(b, tray, "Ball" + (i + 1), art[BallArt(metal)], RestPlace(i), 10 + i, scale, BallRadius, steel, controller, clack).SceneObject;
             // its contact shadow on the felt, a little down and to the right of the light
             Pictures.Add(b, ball, "Shadow", art[Shadow], new Vector2(0.06f, -0.08f), 5);
-            ball.Add<BallController>(c =>
-            {
-                c._script = controller;
-                c.audio = clack;
-            });
         }
     }
 

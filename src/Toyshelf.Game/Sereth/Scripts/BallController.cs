@@ -9,7 +9,7 @@ namespace Toyshelf.Game;
 /// <see cref="DragSpeed"/> units a second), and is flung on release with ten times the drag's
 /// average speed. Once grabbed it floats free of gravity for the rest of the scene. It clacks
 /// (a one-shot copy of <see cref="audio"/> with a random clip of the scene's sounds) when it hits
-/// anything faster than <see cref="ClackSpeed"/>.
+/// anything faster than <see cref="ClackSpeed"/>, as loud as the hit is hard (<see cref="ClackVolume"/>).
 /// </summary>
 public sealed class BallController : Component
 {
@@ -27,6 +27,12 @@ public sealed class BallController : Component
 
     /// <summary>A hit makes a sound only above this speed, units a second.</summary>
     public const float ClackSpeed = 5f;
+
+    /// <summary>An impact this fast (units a second, across the contact) clacks at full volume.</summary>
+    public const float FullClackSpeed = 20f;
+
+    /// <summary>The quietest clack, at the slowest impact that clacks at all.</summary>
+    public const float SoftestClack = 0.3f;
 
     public float sensitivity = 0.5f;
     public RigidBody? rb;
@@ -88,6 +94,14 @@ public sealed class BallController : Component
     /// <summary>The velocity a release gives: the swipe times <see cref="FlingFactor"/> over the drag's duration, never less than <see cref="MinFlingSeconds"/>.</summary>
     public static Vector2 FlingVelocity(Vector2 swipe, float dragSeconds) => swipe * FlingFactor / MathF.Max(dragSeconds, MinFlingSeconds);
 
+    /// <summary>
+    /// How loud a clack is for an impact of <paramref name="impactSpeed"/> (the speed along the
+    /// contact's normal): a glancing touch of a fast ball is soft, a head-on hit loud, full at
+    /// <see cref="FullClackSpeed"/>.
+    /// </summary>
+    public static float ClackVolume(float impactSpeed) =>
+        Math.Clamp(SoftestClack + (1 - SoftestClack) * (impactSpeed - ClackSpeed) / (FullClackSpeed - ClackSpeed), SoftestClack, 1f);
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (rb is null || rb.Velocity.Length() <= ClackSpeed || !SoundManager.Instance.CanPlaySound()) return;
@@ -95,6 +109,8 @@ public sealed class BallController : Component
         var source = audio.GetComponent<AudioSource>();
         if (source is null) return;
         source.Clip = _script.sounds[Random.Range(0, _script.sounds.Length)];
+        var normal = collision.Normal;
+        source.Volume = ClackVolume(normal == Vector2.Zero ? collision.RelativeVelocity.Length() : MathF.Abs(Vector2.Dot(collision.RelativeVelocity, normal)));
         var copy = Spawn(audio, Transform.Position, 0);
         copy.SetActive(true);
     }
