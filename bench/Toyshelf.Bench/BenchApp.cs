@@ -63,6 +63,17 @@ public static class BenchApp
             results.Keep("frames", costs);
         }
 
+        if (o.Runs("scroll"))
+        {
+            double seconds = o.Quick ? 6 : 20;
+            Progress("frame cost: the hub scrolled");
+            SceneFrames.WarmUp(Toyshelf.Game.GameScenes.HubName, o.Quick ? 0.5 : 2);
+            var scrolled = HubScrolling.Measure(seconds);
+            results.AddRange(HubScrolling.Figures(scrolled));
+            results.Keep("hub scrolled", scrolled);
+            ok &= !scrolled.Faulted;
+        }
+
         if (o.Runs("physics"))
         {
             var ratios = new List<PhysicsRatio>();

@@ -9,7 +9,7 @@ public sealed class BenchOptions
 
     public string? JsonFile { get; private set; }
 
-    /// <summary>Sections to run ("frames", "switch", "physics", "slime", "memory", "window"); all when empty.</summary>
+    /// <summary>Sections to run ("frames", "scroll", "switch", "physics", "slime", "memory", "window"); all when empty.</summary>
     public HashSet<string> Only { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>A child process's job ("memory", "window", "bare-window") and where it writes its figures.</summary>
@@ -29,11 +29,11 @@ public sealed class BenchOptions
 
           --quick        shorter runs (about a minute in all)
           --json FILE    also write every figure as JSON
-          --only LIST    run only these sections, comma-separated: frames, switch, physics, slime, memory, window
+          --only LIST    run only these sections, comma-separated: frames, scroll (the hub scrolled), switch, physics, slime, memory, window
           --packaged P   also time the start-up of a release (scripts/package's archive, or it unpacked)
         """;
 
-    public static readonly string[] Sections = ["frames", "switch", "physics", "slime", "memory", "window"];
+    public static readonly string[] Sections = ["frames", "scroll", "switch", "physics", "slime", "memory", "window"];
 
     public bool Runs(string section) => Only.Count == 0 || Only.Contains(section);
 

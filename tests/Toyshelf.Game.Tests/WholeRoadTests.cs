@@ -104,12 +104,15 @@ public sealed class WholeRoadTests : IDisposable
         g.Step();
         Assert.Equal(scrolled, g.Object(Content).GetComponent<RectTransform>()!.AnchoredPosition.Y, 3);
 
-        // each step is in the files
-        var designs = FileReports(GameplayAnalyticsService.Name).Where(e => e.GetProperty("kind").GetString() == "design")
+        // each step is in the files (the analytics writer's thread may still be writing the last one)
+        List<string?> Designs() => FileReports(GameplayAnalyticsService.Name).Where(e => e.GetProperty("kind").GetString() == "design")
             .Select(e => e.GetProperty("name").GetString()).ToList();
+        SpinWait.SpinUntil(() => Designs().Count >= 3, TimeSpan.FromSeconds(5));
+        var designs = Designs();
         Assert.Equal(new[] { "level_PopBubbles_Start", "level_PopBubbles_Repeat", "level_PopBubbles_Home" }, designs);
-        var interstitials = FileReports(EventAnalyticsService.Name).Where(e => e.GetProperty("name").GetString() == "ad_impression"
+        List<JsonElement> Interstitials() => FileReports(EventAnalyticsService.Name).Where(e => e.GetProperty("name").GetString() == "ad_impression"
             && e.GetProperty("params").TryGetProperty("ad_format", out var f) && f.GetString() == "Interstitial").ToList();
-        Assert.Single(interstitials);
+        SpinWait.SpinUntil(() => Interstitials().Count >= 1, TimeSpan.FromSeconds(5));
+        Assert.Single(Interstitials());
     }
 }

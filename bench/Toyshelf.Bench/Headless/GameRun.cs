@@ -20,10 +20,11 @@ public sealed class GameRun : IDisposable
     private bool _loadedInFrame;
     private bool _previousLoaded;
 
-    public GameRun(string? scene, int? monkeySeed)
+    /// <param name="inputFile">an input script played instead of a monkey (the hub scrolled, say)</param>
+    public GameRun(string? scene, int? monkeySeed, string? inputFile = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "toyshelf-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new RunOptions { Headless = true, Scene = scene, MonkeySeed = monkeySeed, DataDir = _folder, Seed = 1 };
+        var options = new RunOptions { Headless = true, Scene = scene, MonkeySeed = monkeySeed, InputFile = inputFile, DataDir = _folder, Seed = 1 };
         _session = new GameSession(options, Games.Default(), TextWriter.Null);
         Runtime.Scenes.Loaded += _ => _loadedInFrame = true;
         _session.LoadFirstScene();

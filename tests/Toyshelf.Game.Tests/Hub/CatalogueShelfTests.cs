@@ -1,3 +1,4 @@
+using Toyshelf.Assets.Text;
 using Toyshelf.Engine;
 
 namespace Toyshelf.Game.Tests;
@@ -20,9 +21,36 @@ public class CatalogueShelfTests
             Assert.Equal(toy.SceneIndex, card.GetComponent<LevelBtn>()!.LevelNum);
             Assert.Equal(toy.Scene, g.Runtime.Scenes.List[toy.SceneIndex].Name);
         }
+        // a favourites entry for every toy on the shelf, each at its card's id
+        var entries = g.UiManager().favouriteGames;
+        Assert.Equal(built.Select(t => t.Scene), entries.Select(e => e!.Name));
+        Assert.Equal(Enumerable.Range(0, built.Count), cards.Select(c => c.GetComponent<LevelBtn>()!.id));
         var wheel = g.Object(Hub.Ui + "/SpinPanel").GetComponent<SpinWheel>()!;
         Assert.Equal(built.Select(t => t.Scene).Order(), wheel.scroll!.Pages.Select(p => p.SceneObject.Name).Distinct().Order());
         Assert.Equal(built.Count == 0, g.Has(Hub.Ui + "/LevelList/EmptyShelf"));
+    }
+
+    [Fact]
+    public void Every_toy_s_title_shows_whole_on_its_card_on_the_shelf_and_on_the_wheel()
+    {
+        using var g = new GameHost();
+        // the machine's own font, so the names lay out as in the window
+        g.Runtime.Service<UiSettings>().DefaultFont = SkiaFont.System(bold: true);
+        g.Load(GameScenes.HubName);
+        g.Step();
+        var wheelPanels = g.Object(Hub.Ui + "/SpinPanel").GetComponent<SpinWheel>()!.scroll!.Pages;
+        foreach (var toy in Catalogue.Built)
+        {
+            var cards = new[] { g.Object(Hub.Content + "/" + toy.Scene) }.Concat(wheelPanels.Select(p => p.SceneObject).Where(p => p.Name == toy.Scene).Take(1));
+            foreach (var card in cards)
+                foreach (var text in card.Find("Name")!.GetComponentsInChildren<Text>(includeInactive: true))
+                {
+                    var lines = text.Layout.Lines;
+                    Assert.True(lines.Count is 1 or 2, $"{toy.Scene}: \"{toy.DisplayTitle}\" takes {lines.Count} lines");
+                    Assert.Equal(toy.DisplayTitle.Replace(" ", ""), string.Concat(lines.Select(l => l.Content)).Replace(" ", ""));
+                    Assert.True(lines.Max(l => l.Width) <= text.RectTransform.Size.X + 0.5f, $"{toy.Scene}: its title is wider than its band");
+                }
+        }
     }
 
     [Theory]

@@ -37,6 +37,21 @@ public class HubArrivalTests
         Assert.Equal(scrolled, g.ContentRect().AnchoredPosition.Y, 3); // it rests there
     }
 
+    [Fact]
+    public void A_stored_position_past_the_end_of_the_shelf_opens_at_its_end_not_on_an_empty_list()
+    {
+        // the shelf was scrolled further in a narrower window (fewer cards to a row) than it now has room for
+        using var g = Hub.Open(p => p.SetFloat(PrefKeys.ContentValY, 40000));
+        var list = g.Object(Hub.Ui + "/LevelList").GetComponent<RectTransform>()!.ScreenRect;
+        float end = g.ContentRect().Rect.Height - g.Object(Hub.Ui + "/LevelList").GetComponent<RectTransform>()!.Rect.Height;
+        Assert.InRange(end, 100, 39000);
+        Assert.Equal(end, g.ContentRect().AnchoredPosition.Y, 1);
+        var last = g.Object(Hub.Button(TestShelf.Games.Count - 1)).GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(last.Y >= list.Y && last.YMax <= list.YMax, "the last card shows on the first frame");
+        g.RunFor(1);
+        Assert.Equal(end, g.ContentRect().AnchoredPosition.Y, 1); // and it rests there
+    }
+
     [Theory]
     [InlineData(8, 0, true)]
     [InlineData(16, 0, true)]

@@ -66,6 +66,18 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Puts the content inside its bounds at once, at rest (a content the game placed past an end
+    /// stands at that end instead of springing back into view).
+    /// </summary>
+    public void BringIntoBounds()
+    {
+        if (Content is null) return;
+        _velocity = Vector2.Zero;
+        var offset = OffsetToBounds(Vector2.Zero);
+        if (offset != Vector2.Zero) SetContentPosition(Content.AnchoredPosition + offset);
+    }
+
     protected RectTransform ViewRect => Viewport ?? GetComponent<RectTransform>() ?? SceneObject.Add<RectTransform>();
 
     // ---- bounds ----

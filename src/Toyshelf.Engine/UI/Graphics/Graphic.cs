@@ -40,6 +40,13 @@ public abstract class Graphic : Component, IColorable
 
     protected internal override void Awake() => _ = RectTransform;
 
+    /// <summary>
+    /// How far beyond its rectangle (in its own units) this graphic's triangles may reach, or
+    /// infinity when that is not known. A graphic whose rectangle, widened by this much, lies wholly
+    /// outside its mask is not meshed at all: a long scrolled list costs only what shows of it.
+    /// </summary>
+    protected internal virtual float ReachBeyondRect => float.PositiveInfinity;
+
     /// <summary>Adds this graphic's triangles, in its own space, to <paramref name="mesh"/>.</summary>
     protected internal abstract void PopulateMesh(UiMesh mesh, in MeshContext context);
 

@@ -85,6 +85,9 @@ public sealed class Image : Graphic, IFillable
     private Vector2 NativeSize(Sprite sprite, float referencePpu) =>
         new Vector2(sprite.Rect.Width, sprite.Rect.Height) * CanvasUnitsPerPixel(sprite, referencePpu);
 
+    /// <summary>A simple or filled picture stays inside its rectangle; sliced and tiled ones are not culled.</summary>
+    protected internal override float ReachBeyondRect => Type is ImageType.Simple or ImageType.Filled ? 0f : float.PositiveInfinity;
+
     protected internal override void PopulateMesh(UiMesh mesh, in MeshContext context)
     {
         var sprite = ActiveSprite;

@@ -95,6 +95,10 @@ public sealed class Text : Graphic, ITextHolder
         }
     }
 
+    /// <summary>Wrapped and truncated text keeps to its rectangle but for a glyph's overhang; overflowing text may go anywhere.</summary>
+    protected internal override float ReachBeyondRect =>
+        HorizontalOverflow == HorizontalWrapMode.Overflow || VerticalOverflow == VerticalWrapMode.Overflow ? float.PositiveInfinity : Math.Max(FontSize, MaxSize);
+
     protected internal override void PopulateMesh(UiMesh mesh, in MeshContext context)
     {
         var font = ActiveFont;

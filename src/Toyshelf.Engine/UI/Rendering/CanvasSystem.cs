@@ -199,6 +199,7 @@ public sealed class CanvasSystem : EngineSystem
             tint = tint with { A = tint.A * n.Alpha };
             // a fully clear graphic (a touch-catching layer, a faded-out group) only takes touches
             if (tint.A <= 0) continue;
+            if (OutsideItsMask(n, graphic)) continue;
             _mesh.Clear();
             var context = new MeshContext(PixelScale(n), n.Canvas.ReferencePixelsPerUnit);
             try { graphic.PopulateMesh(_mesh, context); }
@@ -211,6 +212,21 @@ public sealed class CanvasSystem : EngineSystem
         }
         // the scratch mesh would otherwise hold the last graphic's texture, a left scene's atlas page at worst
         _mesh.Clear();
+    }
+
+    /// <summary>
+    /// True when a screen graphic under a mask lies wholly outside it, by its rectangle widened by
+    /// what it may draw beyond that: such a graphic (a card scrolled out of a list) is not meshed.
+    /// </summary>
+    private bool OutsideItsMask(in UiNode n, Graphic graphic)
+    {
+        if (n.Clip is not { } clip || n.Canvas.RenderMode == CanvasMode.World) return false;
+        float reach = graphic.ReachBeyondRect;
+        if (!float.IsFinite(reach)) return false;
+        var r = graphic.RectTransform.Rect;
+        var widened = new UiRect(r.X - reach, r.Y - reach, r.Width + 2 * reach, r.Height + 2 * reach);
+        var bounds = ScreenBounds(n.Canvas, widened, n.Visual);
+        return !Overlaps(clip, new Vector2(bounds.X, bounds.Y), new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height));
     }
 
     private float PixelScale(in UiNode n)

@@ -9,8 +9,8 @@ namespace Toyshelf.Game;
 /// The row of variant selector buttons a toy drops in at the bottom of its screen: one round
 /// tile per variant with its picture, a candy ring (the highlight, hidden in the scene) round the
 /// chosen one. Up to six tiles fit the tray, narrowing when there are more than four, so every
-/// variant shows whole on a tall phone; beyond that the row scrolls sideways, brought to the
-/// chosen variant by <see cref="HorizontalContent"/>. The strip rises above a banner advert.
+/// variant shows whole on a tall phone; beyond that the row scrolls sideways from its first
+/// tile, brought to the chosen variant by <see cref="HorizontalContent"/>. The strip rises above a banner advert.
 /// </summary>
 public static class VariantStrip
 {
@@ -78,11 +78,16 @@ public static class VariantStrip
 
         var (tile, gap) = Spacing(icons.Count);
         float width = icons.Count * (tile + gap) + gap;
-        var content = Rect(stage, ContentName, tray, Vector2.Zero, new Vector2(width, Height)).SceneObject;
-        // two variants to a step of one tile pair
+        // a row that fits stands in the middle of the tray; a longer one starts at the tray's left
+        // end, with its first tile whole, and steps along two variants to a tile pair
+        bool scrolls = width > Width;
+        var leftMiddle = new Vector2(0, 0.5f);
+        var content = scrolls
+            ? Rect(stage, ContentName, tray, Vector2.Zero, new Vector2(width, Height), anchor: leftMiddle, pivot: leftMiddle).SceneObject
+            : Rect(stage, ContentName, tray, Vector2.Zero, new Vector2(width, Height)).SceneObject;
         content.Add<HorizontalContent>(h =>
         {
-            h.MinValue = 1;
+            h.MinValue = scrolls ? 1 : 0;
             h.current = -2 * (tile + gap);
         });
         tray.Add<ScrollRect>(s =>
