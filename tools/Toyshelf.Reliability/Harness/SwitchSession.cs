@@ -50,10 +50,18 @@ public sealed class SwitchSession
     public double LongestGameSeconds { get; private set; }
 
     private void Fault(string what) =>
-        _findings.Fault($"{_label}: {what} (switch {Switches + 1}, in {_play.SceneName}, host {_play.Runtime.Host.Time.ToString("0.00", CultureInfo.InvariantCulture)} s)");
+        _findings.Fault($"{_label}: {what} (switch {Switches + 1}, in {_play.SceneName}, host {_play.Runtime.Host.Time.ToString("0.00", CultureInfo.InvariantCulture)} s; before it: {string.Join("; ", _recent)})");
+
+    /// <summary>The last things the trace told (scenes, adverts, warnings), for a fault to say what led to it.</summary>
+    private readonly Queue<string> _recent = new();
 
     private void Heard(TraceEvent e)
     {
+        if (e.Type is "scene" or "ad" or "log")
+        {
+            _recent.Enqueue(string.Create(CultureInfo.InvariantCulture, $"{e.HostTime:0.000} {e.Type} {string.Join(" ", e.Fields.Select(f => f.Value))}"));
+            while (_recent.Count > 8) _recent.Dequeue();
+        }
         if (e.Type != "ad") return;
         string format = Field(e, "format"), action = Field(e, "action");
         if (format == "interstitial" && action == "show")
