@@ -151,7 +151,8 @@ public sealed class ArtLibrary
             .Where(n => !n.StartsWith(FragmentFolder + "/", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
 
-    public ArtSource Source(string name) => _sources.GetOrAdd(name, n => ArtSource.Load(ArtRoot, n));
+    /// <summary>The facts of an art file (its size, pivot, border, content hash), kept for the run without its text.</summary>
+    public ArtSource Source(string name) => _sources.GetOrAdd(name, n => ArtSource.Load(ArtRoot, n).WithoutText());
 
     /// <summary>Told of a picture a scene that declared its art asked for without declaring it (drawn there and then).</summary>
     public event Action<string>? Undeclared;
@@ -344,8 +345,11 @@ public sealed class ArtLibrary
         if (_prerendered?.TryReadInto(key, w, h, target, offset, stride) == true) return;
         if (_disk?.TryReadInto(key, w, h, target, offset, stride) == true) return;
         Interlocked.Increment(ref _drawn);
-        _options.Rasterizer.RasterizeInto(source.Svg, w, h, target, offset, stride);
-        _disk?.Write(key, w, h, target, offset, stride);
+        // the text is read again only to draw it, and let go once drawn
+        var full = source.HoldsText ? source : ArtSource.Load(ArtRoot, source.Name);
+        _options.Rasterizer.RasterizeInto(full.Svg, w, h, target, offset, stride);
+        // a file edited since its facts were read is drawn as it now is, but not cached under the old key
+        if (full.ContentHash == source.ContentHash) _disk?.Write(key, w, h, target, offset, stride);
     }
 
     private string SetKey(string[] sortedNames, float scale, bool atlas)

@@ -12,22 +12,31 @@ namespace Toyshelf.Assets.Art;
 /// border, and a hash of its content with every included fragment.
 /// </summary>
 /// <remarks>
+/// A library keeps the facts of every file it has met for the run but not its text (about
+/// 1 500 files, tens of MB as strings): <see cref="WithoutText"/> drops it, and <see cref="Svg"/>
+/// then reads the file again, which happens only when a picture must be drawn.
+/// </remarks>
+/// <remarks>
 /// Two optional attributes on the root element: <c>data-pivot="x y"</c> (0..1 from the
 /// bottom-left, the centre by default) and <c>data-border="left bottom right top"</c> (px at the
 /// reference resolution) for panels and buttons that stretch.
 /// </remarks>
 public sealed class ArtSource
 {
-    private ArtSource(string name, string path, string svg, Vector2 size, Vector2 pivot, Vector4 border, IReadOnlyList<string> fragments)
+    private readonly string? _svg;
+    private readonly string _artRoot;
+
+    private ArtSource(string artRoot, string name, string path, string? svg, string hash, Vector2 size, Vector2 pivot, Vector4 border, IReadOnlyList<string> fragments)
     {
+        _artRoot = artRoot;
         Name = name;
         Path = path;
-        Svg = svg;
+        _svg = svg;
+        ContentHash = hash;
         Size = size;
         Pivot = pivot;
         Border = border;
         Fragments = fragments;
-        ContentHash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(svg)));
     }
 
     /// <summary>"folder/name", without ".svg".</summary>
@@ -35,8 +44,15 @@ public sealed class ArtSource
 
     public string Path { get; }
 
-    /// <summary>The SVG with its includes expanded.</summary>
-    public string Svg { get; }
+    /// <summary>The SVG with its includes expanded (read from the file again when this source does not hold it).</summary>
+    public string Svg => _svg ?? Load(_artRoot, Name).Svg;
+
+    /// <summary>Whether the expanded text is held in memory.</summary>
+    public bool HoldsText => _svg is not null;
+
+    /// <summary>The same facts without the text: what a library keeps for the run.</summary>
+    public ArtSource WithoutText() =>
+        _svg is null ? this : new ArtSource(_artRoot, Name, Path, null, ContentHash, Size, Pivot, Border, Fragments);
 
     /// <summary>Width and height in px at the reference resolution.</summary>
     public Vector2 Size { get; }
@@ -62,7 +78,9 @@ public sealed class ArtSource
         var size = ReadSize(root, path);
         var pivot = ReadFloats(root, "data-pivot", 2, path) is { } p ? new Vector2(p[0], p[1]) : new Vector2(0.5f, 0.5f);
         var border = ReadFloats(root, "data-border", 4, path) is { } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
-        return new ArtSource(name, path, doc.ToString(SaveOptions.DisableFormatting), size, pivot, border, fragments);
+        var svg = doc.ToString(SaveOptions.DisableFormatting);
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(svg)));
+        return new ArtSource(artRoot, name, path, svg, hash, size, pivot, border, fragments);
     }
 
     private static Vector2 ReadSize(XElement root, string path)

@@ -40,6 +40,30 @@ public class ArtCacheTests
     }
 
     [Fact]
+    public void A_library_keeps_what_it_knows_of_a_drawn_picture_but_lets_its_svg_text_go()
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot).With("Test/wide", Dot.Replace("width=\"64\"", "width=\"128\""));
+        var library = art.Library(disk: false);
+        var dot = library.Sprite("Test/dot");
+        var set = library.Acquire(new[] { "Test/dot", "Test/wide" }, 1f);
+        Assert.Equal(3, art.Rasterizer.Count);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // the text of every file the library drew is gone once drawn (a shelf holds 1 500 of them)
+        Assert.All(art.Rasterizer.Texts, t => Assert.False(t.TryGetTarget(out _)));
+        Assert.False(library.Source("Test/dot").HoldsText);
+        // its facts stay, and the text is read again to draw it at another size
+        Assert.Equal(128, set.Sprites["Test/wide"].Rect.Width);
+        library.Scale = 0.5f;
+        var small = library.Sprite("Test/dot");
+        Assert.Equal(32, small.Texture.Width);
+        Assert.True(small.Texture.GetPixel(16, 16).A > 0.9f);
+        Assert.Equal(dot.Texture.GetPixel(32, 32), small.Texture.GetPixel(16, 16));
+    }
+
+    [Fact]
     public void A_damaged_cache_file_is_rendered_again()
     {
         using var art = new ArtFixture().With("Test/dot", Dot);
