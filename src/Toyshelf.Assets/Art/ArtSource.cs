@@ -39,7 +39,7 @@ public sealed class ArtSource
         Fragments = fragments;
     }
 
-    /// <summary>"folder/name", without ".svg".</summary>
+    /// <summary>"folder/name", without ".svg" (with "@WxH" when it is drawn to fit a box).</summary>
     public string Name { get; }
 
     public string Path { get; }
@@ -68,9 +68,23 @@ public sealed class ArtSource
     /// <summary>Hash of the expanded SVG: a change to the file or to any fragment it includes changes it.</summary>
     public string ContentHash { get; }
 
+    /// <summary>
+    /// The name of a picture drawn to fit a box of <paramref name="width"/> × <paramref name="height"/>
+    /// px at the reference resolution, in its own proportions ("folder/name@300x281"): for art
+    /// that one scene shows smaller than it was authored, so that it is drawn at the size shown.
+    /// </summary>
+    public static string Fitted(string name, int width, int height) =>
+        string.Create(CultureInfo.InvariantCulture, $"{FileOf(name)}{FitMark}{width}x{height}");
+
+    private const char FitMark = '@';
+
+    /// <summary>The art file's name of a picture name ("folder/name" of "folder/name@WxH").</summary>
+    public static string FileOf(string name) => name.IndexOf(FitMark) is var at and >= 0 ? name[..at] : name;
+
     public static ArtSource Load(string artRoot, string name)
     {
-        var path = System.IO.Path.Combine(artRoot, name.Replace('/', System.IO.Path.DirectorySeparatorChar) + ".svg");
+        var file = FileOf(name);
+        var path = System.IO.Path.Combine(artRoot, file.Replace('/', System.IO.Path.DirectorySeparatorChar) + ".svg");
         if (!File.Exists(path)) throw new FileNotFoundException($"no art named \"{name}\" under {artRoot}", path);
         var doc = XDocument.Load(path);
         var fragments = SvgIncludes.Expand(doc, artRoot, path);
@@ -78,6 +92,16 @@ public sealed class ArtSource
         var size = ReadSize(root, path);
         var pivot = ReadFloats(root, "data-pivot", 2, path) is { } p ? new Vector2(p[0], p[1]) : new Vector2(0.5f, 0.5f);
         var border = ReadFloats(root, "data-border", 4, path) is { } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
+        if (file.Length < name.Length)
+        {
+            var box = name[(file.Length + 1)..].Split('x');
+            if (box.Length != 2 || !float.TryParse(box[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var bw)
+                || !float.TryParse(box[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var bh) || bw <= 0 || bh <= 0)
+                throw new ArgumentException($"\"{name}\": a fitted picture is named \"folder/name@WIDTHxHEIGHT\"", nameof(name));
+            float fit = MathF.Min(bw / size.X, bh / size.Y);
+            size *= fit;
+            border *= fit;
+        }
         var svg = doc.ToString(SaveOptions.DisableFormatting);
         var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(svg)));
         return new ArtSource(artRoot, name, path, svg, hash, size, pivot, border, fragments);

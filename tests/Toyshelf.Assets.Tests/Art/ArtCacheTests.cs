@@ -63,6 +63,30 @@ public class ArtCacheTests
         Assert.Equal(dot.Texture.GetPixel(32, 32), small.Texture.GetPixel(16, 16));
     }
 
+    [Theory]
+    [InlineData(32, 32, 32, 32)]   // a smaller square box
+    [InlineData(300, 281, 281, 281)] // the tighter side decides, in proportion
+    [InlineData(40, 100, 40, 40)]
+    public void A_picture_fitted_to_a_box_is_drawn_at_that_size_from_the_same_file(int boxW, int boxH, int w, int h)
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot);
+        var library = art.Library(disk: false);
+        var whole = library.Sprite("Test/dot");
+        var name = ArtSource.Fitted("Test/dot", boxW, boxH);
+        var set = library.Acquire(new[] { name, "Test/dot" }, 1f);
+        var fitted = set.Sprites[name];
+
+        Assert.Equal((w, h), (fitted.Rect.Width, fitted.Rect.Height));
+        Assert.Equal((64, 64), (set.Sprites["Test/dot"].Rect.Width, set.Sprites["Test/dot"].Rect.Height));
+        // the same picture, drawn sharp at its size: its middle and its corner as the whole one's
+        var page = fitted.Texture;
+        Assert.Equal(whole.Texture.GetPixel(32, 32), page.GetPixel(fitted.Rect.X + w / 2, fitted.Rect.Y + h / 2));
+        Assert.Equal(0f, page.GetPixel(fitted.Rect.X, fitted.Rect.Y).A);
+        Assert.NotEqual(library.RenderKey("Test/dot", 1f), library.RenderKey(name, 1f));
+        // at half scale it is half as large again
+        Assert.Equal(w / 2, library.Render(name, 0.5f).Width);
+    }
+
     [Fact]
     public void A_damaged_cache_file_is_rendered_again()
     {
