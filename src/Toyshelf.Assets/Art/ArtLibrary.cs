@@ -52,6 +52,15 @@ public sealed class ArtOptions
     /// </summary>
     public bool ShareInProcess { get; init; }
 
+    /// <summary>
+    /// When a set of pictures must be made (read from disk or drawn, not found in memory), the
+    /// recently left scenes' pictures go first: the scene still on show and the one being made
+    /// ready are then all the pixels in memory, so the peak of a first visit does not carry a
+    /// third scene's on top. A return to the scene just left still finds it, since its set is
+    /// taken back before anything is made.
+    /// </summary>
+    public bool RecentGiveWayToNew { get; init; }
+
     /// <summary>The recent pictures' budget of the libraries that share them.</summary>
     public const long SharedRecentBudget = 768L << 20;
 }
@@ -210,8 +219,30 @@ public sealed class ArtLibrary
     {
         var list = names.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
         var key = SetKey(list, scale, atlas);
-        return _store.Acquire(key, () => Make(key, list, scale, atlas));
+        return _store.Acquire(key, () =>
+        {
+            if (_options.RecentGiveWayToNew) MakeRoom();
+            return Make(key, list, scale, atlas);
+        });
     }
+
+    /// <summary>
+    /// Lets the recent pictures go and waits (on the worker, the frame thread going on) for a
+    /// full collection in the background: the pixels that nothing holds any more are large
+    /// arrays that only a full collection frees, so they go back before the new ones are made
+    /// rather than lying under them.
+    /// </summary>
+    private void MakeRoom()
+    {
+        _store.Trim();
+        int before = GC.CollectionCount(GC.MaxGeneration);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (GC.CollectionCount(GC.MaxGeneration) == before && waited.ElapsedMilliseconds < MakeRoomWaitMs) Thread.Sleep(1);
+    }
+
+    /// <summary>The longest a preparation waits for the collection before it makes its pictures anyway.</summary>
+    private const int MakeRoomWaitMs = 60;
 
     /// <summary>One use of a set fewer: the last one keeps it among the recent within the budget.</summary>
     public void Release(ArtSet set) => _store.Release(set.Key, set);

@@ -35,7 +35,6 @@ public sealed class AssetPreparer : IScenePreparer
     public ScenePreparation? Prepare(SceneEntry entry)
     {
         if (entry.Assets?.Invoke(_runtime) is not SceneAssets assets) return null;
-        ReturnLeftPixels();
         return new AssetPreparation(this, entry, assets, Art.Scale);
     }
 
@@ -47,14 +46,6 @@ public sealed class AssetPreparer : IScenePreparer
         Art.BeginScene(prepared?.ArtSet, declared: prepared is not null);
         Sounds.BeginScene(prepared?.ClipSet, declared: prepared is not null);
     }
-
-    /// <summary>
-    /// The pixels of scenes left before are large arrays the collector frees only in a full
-    /// collection, which it may put off for several scenes; a new scene's pictures (tens of MB)
-    /// would then come on top of them. So a preparation first asks for a full collection in the
-    /// background (the frame thread goes on), and what nothing holds any more goes back first.
-    /// </summary>
-    private static void ReturnLeftPixels() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
 
     private void Undeclared(string kind, string name)
     {

@@ -1,3 +1,4 @@
+using Toyshelf.Engine;
 using Toyshelf.Assets.Art;
 
 namespace Toyshelf.Assets.Tests.Art;
@@ -85,6 +86,27 @@ public class ArtCacheTests
         Assert.NotEqual(library.RenderKey("Test/dot", 1f), library.RenderKey(name, 1f));
         // at half scale it is half as large again
         Assert.Equal(w / 2, library.Render(name, 0.5f).Width);
+    }
+
+    [Fact]
+    public void A_picture_of_a_million_pixels_gets_a_texture_of_its_own_and_the_small_ones_share_a_tight_page()
+    {
+        using var art = new ArtFixture()
+            .With("Test/dot", Dot)
+            .With("Test/yard", Dot.Replace("width=\"64\" height=\"64\"", "width=\"1018\" height=\"1325\""))
+            .With("Test/wall", Dot.Replace("width=\"64\" height=\"64\"", "width=\"1080\" height=\"1920\""));
+        var set = art.Library(disk: false).Acquire(new[] { "Test/dot", "Test/yard", "Test/wall" }, 1f);
+
+        foreach (var (name, w, h) in new[] { ("Test/yard", 1018, 1325), ("Test/wall", 1080, 1920) })
+        {
+            var big = set.Sprites[name];
+            Assert.Equal((w, h), (big.Texture.Width, big.Texture.Height));
+            Assert.Equal(new PixelRect(0, 0, w, h), big.Rect);
+        }
+        var dot = set.Sprites["Test/dot"].Texture;
+        Assert.True(dot.Width <= 128 && dot.Height <= 128, $"the small picture's page is {dot.Width}x{dot.Height}");
+        // the set holds no more pixels than its pictures and the small page
+        Assert.Equal((1018L * 1325 + 1080L * 1920 + dot.Width * dot.Height) * 4, set.ByteSize);
     }
 
     [Fact]
