@@ -221,24 +221,33 @@ public sealed class ArtLibrary
         var key = SetKey(list, scale, atlas);
         return _store.Acquire(key, () =>
         {
-            if (_options.RecentGiveWayToNew) MakeRoom();
+            if (_options.RecentGiveWayToNew) MakeRoom(waitForCollection: list.Any(n => !Kept(n, scale)));
             return Make(key, list, scale, atlas);
         });
     }
 
     /// <summary>
-    /// Lets the recent pictures go and waits (on the worker, the frame thread going on) for a
-    /// full collection in the background: the pixels that nothing holds any more are large
-    /// arrays that only a full collection frees, so they go back before the new ones are made
-    /// rather than lying under them.
+    /// Lets the recent pictures go and asks for a full collection in the background: the pixels
+    /// that nothing holds any more are large arrays that only a full collection frees. A set that
+    /// must be drawn (a first visit, where drawing takes its own memory besides) waits for it on
+    /// the worker, the frame thread going on, so they go back before the new ones are made rather
+    /// than lying under them; one read back from disk goes on at once, a return being quick.
     /// </summary>
-    private void MakeRoom()
+    private void MakeRoom(bool waitForCollection)
     {
         _store.Trim();
         int before = GC.CollectionCount(GC.MaxGeneration);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        if (!waitForCollection) return;
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (GC.CollectionCount(GC.MaxGeneration) == before && waited.ElapsedMilliseconds < MakeRoomWaitMs) Thread.Sleep(1);
+    }
+
+    /// <summary>Whether a picture at a scale is kept on disk (shipped with the build or cached), so that it is read rather than drawn.</summary>
+    private bool Kept(string name, float scale)
+    {
+        var key = RenderKey(name, scale);
+        return _prerendered?.Has(key) == true || _disk?.Has(key) == true;
     }
 
     /// <summary>The longest a preparation waits for the collection before it makes its pictures anyway.</summary>

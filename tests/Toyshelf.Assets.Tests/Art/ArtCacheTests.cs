@@ -109,6 +109,28 @@ public class ArtCacheTests
         Assert.Equal((1018L * 1325 + 1080L * 1920 + dot.Width * dot.Height) * 4, set.ByteSize);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Where_recent_pictures_give_way_a_new_set_lets_them_go_and_a_return_still_finds_the_scene_just_left(bool giveWay)
+    {
+        using var art = new ArtFixture().With("Test/a", Dot).With("Test/b", Dot.Replace("#ff77aa", "#77aaff"));
+        var library = new ArtLibrary(new ArtOptions
+        {
+            ArtRoot = art.ArtRoot, UseDiskCache = false, Rasterizer = art.Rasterizer, RecentGiveWayToNew = giveWay,
+        });
+        var a = library.Acquire(new[] { "Test/a" }, 1f);
+        library.Release(a); // its scene left: among the recent
+        Assert.Equal(a.ByteSize, library.RecentBytes);
+
+        var b = library.Acquire(new[] { "Test/b" }, 1f); // the next scene's, drawn
+        Assert.Equal(giveWay ? 0 : a.ByteSize, library.RecentBytes);
+        library.Release(b);
+        Assert.Same(b, library.Acquire(new[] { "Test/b" }, 1f)); // back to it: taken back, nothing drawn or let go
+        Assert.Equal(2, art.Rasterizer.Count);
+        Assert.Equal(giveWay ? 0 : a.ByteSize, library.RecentBytes);
+    }
+
     [Fact]
     public void A_damaged_cache_file_is_rendered_again()
     {
