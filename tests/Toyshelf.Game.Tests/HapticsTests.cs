@@ -53,6 +53,7 @@ public class HapticsTests
         Haptics.Vibrate(kind, true);
         g.RunFor(0.2);
         Assert.Equal(0, g.Runtime.SceneStage.Routines.Count);
+        Assert.Equal(0, Haptics.PulsesWaiting);
 
         // switched back on, the ended loop stays ended
         g.Prefs.SetInt(PrefKeys.Vibrate, 0);
@@ -83,6 +84,7 @@ public class HapticsTests
         g.RunFor(1.0);
         Assert.Equal(before, g.Pulses().Count);
         Assert.Equal(0, g.Runtime.SceneStage.Routines.Count);
+        Assert.Equal(0, Haptics.PulsesWaiting);
     }
 
     [Fact]
@@ -125,6 +127,31 @@ public class HapticsTests
         g.RunFor(1.0);
         // the loop's waiting pulse comes as rigid and is its last; the effect adds its own
         Assert.Equal(new[] { HapticPattern.RigidImpact, HapticPattern.RigidImpact }, g.Pulses().Skip(looped).Select(p => p.Pattern));
+    }
+
+    [Fact]
+    public void An_effect_with_its_pulse_allocates_nothing_once_the_game_runs_as_a_player_has_it()
+    {
+        using var g = Scene();
+        g.Runtime.Audio().Recorder.KeepsPlayed = false; // as the game's own host runs
+        var clip = g.Clip(G1_PopBubblesSounds.Pop);
+        for (int i = 0; i < 60; i++)
+        {
+            SoundManager.Instance.PlayClip(clip, isVibrate: true);
+            g.Step(10);
+        }
+        int before = g.Pulses().Count;
+        long bytes = Toyshelf.Engine.Tests.Allocation.LeastOver(6, () =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                SoundManager.Instance.PlayClip(clip, isVibrate: true);
+                g.Step(10); // the pulse plays a gap later
+            }
+        });
+        Assert.True(bytes == 0, $"five effects with their pulses allocated {bytes} bytes");
+        Assert.Equal(30, g.Pulses().Count - before);
+        Assert.Equal(0, Haptics.PulsesWaiting);
     }
 
     [Fact]

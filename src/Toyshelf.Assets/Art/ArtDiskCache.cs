@@ -26,6 +26,9 @@ internal sealed class ArtDiskCache
 
     public string PathOf(string key) => Path.Combine(Folder, key + Extension);
 
+    /// <summary>Whether a picture of this key is kept (it may still turn out damaged when read).</summary>
+    public bool Has(string key) => File.Exists(PathOf(key));
+
     public byte[]? TryRead(string key, int width, int height)
     {
         var pixels = new byte[width * height * 4];

@@ -52,6 +52,15 @@ public sealed class ArtOptions
     /// </summary>
     public bool ShareInProcess { get; init; }
 
+    /// <summary>
+    /// When a set of pictures must be made (read from disk or drawn, not found in memory), the
+    /// recently left scenes' pictures go first: the scene still on show and the one being made
+    /// ready are then all the pixels in memory, so the peak of a first visit does not carry a
+    /// third scene's on top. A return to the scene just left still finds it, since its set is
+    /// taken back before anything is made.
+    /// </summary>
+    public bool RecentGiveWayToNew { get; init; }
+
     /// <summary>The recent pictures' budget of the libraries that share them.</summary>
     public const long SharedRecentBudget = 768L << 20;
 }
@@ -151,7 +160,8 @@ public sealed class ArtLibrary
             .Where(n => !n.StartsWith(FragmentFolder + "/", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
 
-    public ArtSource Source(string name) => _sources.GetOrAdd(name, n => ArtSource.Load(ArtRoot, n));
+    /// <summary>The facts of an art file (its size, pivot, border, content hash), kept for the run without its text.</summary>
+    public ArtSource Source(string name) => _sources.GetOrAdd(name, n => ArtSource.Load(ArtRoot, n).WithoutText());
 
     /// <summary>Told of a picture a scene that declared its art asked for without declaring it (drawn there and then).</summary>
     public event Action<string>? Undeclared;
@@ -209,8 +219,39 @@ public sealed class ArtLibrary
     {
         var list = names.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
         var key = SetKey(list, scale, atlas);
-        return _store.Acquire(key, () => Make(key, list, scale, atlas));
+        return _store.Acquire(key, () =>
+        {
+            if (_options.RecentGiveWayToNew) MakeRoom(waitForCollection: list.Any(n => !Kept(n, scale)));
+            return Make(key, list, scale, atlas);
+        });
     }
+
+    /// <summary>
+    /// Lets the recent pictures go and asks for a full collection in the background: the pixels
+    /// that nothing holds any more are large arrays that only a full collection frees. A set that
+    /// must be drawn (a first visit, where drawing takes its own memory besides) waits for it on
+    /// the worker, the frame thread going on, so they go back before the new ones are made rather
+    /// than lying under them; one read back from disk goes on at once, a return being quick.
+    /// </summary>
+    private void MakeRoom(bool waitForCollection)
+    {
+        _store.Trim();
+        int before = GC.CollectionCount(GC.MaxGeneration);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        if (!waitForCollection) return;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (GC.CollectionCount(GC.MaxGeneration) == before && waited.ElapsedMilliseconds < MakeRoomWaitMs) Thread.Sleep(1);
+    }
+
+    /// <summary>Whether a picture at a scale is kept on disk (shipped with the build or cached), so that it is read rather than drawn.</summary>
+    private bool Kept(string name, float scale)
+    {
+        var key = RenderKey(name, scale);
+        return _prerendered?.Has(key) == true || _disk?.Has(key) == true;
+    }
+
+    /// <summary>The longest a preparation waits for the collection before it makes its pictures anyway.</summary>
+    private const int MakeRoomWaitMs = 60;
 
     /// <summary>One use of a set fewer: the last one keeps it among the recent within the budget.</summary>
     public void Release(ArtSet set) => _store.Release(set.Key, set);
@@ -344,8 +385,11 @@ public sealed class ArtLibrary
         if (_prerendered?.TryReadInto(key, w, h, target, offset, stride) == true) return;
         if (_disk?.TryReadInto(key, w, h, target, offset, stride) == true) return;
         Interlocked.Increment(ref _drawn);
-        _options.Rasterizer.RasterizeInto(source.Svg, w, h, target, offset, stride);
-        _disk?.Write(key, w, h, target, offset, stride);
+        // the text is read again only to draw it, and let go once drawn
+        var full = source.HoldsText ? source : ArtSource.Load(ArtRoot, source.Name);
+        _options.Rasterizer.RasterizeInto(full.Svg, w, h, target, offset, stride);
+        // a file edited since its facts were read is drawn as it now is, but not cached under the old key
+        if (full.ContentHash == source.ContentHash) _disk?.Write(key, w, h, target, offset, stride);
     }
 
     private string SetKey(string[] sortedNames, float scale, bool atlas)

@@ -9,7 +9,7 @@ public sealed record RenderedArt(string Name, int Width, int Height, byte[] Pixe
     public Sprite ToSprite() => new(Name, new Texture(Name, Width, Height, Pixels), null, Pivot, PixelsPerUnit, Border);
 }
 
-/// <summary>Where one picture goes: its page (−1: a texture of its own, being too big for a page) and its top-left corner.</summary>
+/// <summary>Where one picture goes: its page (−1: a texture of its own, being too big to share a page) and its top-left corner.</summary>
 public readonly record struct AtlasPlace(int Page, int X, int Y);
 
 /// <summary>The pages of an atlas and where each picture of it goes, worked out from the pictures' sizes alone.</summary>
@@ -25,6 +25,13 @@ public static class AtlasPacker
 {
     public const int Padding = 2;
     public const int MaxPageSize = 2048;
+
+    /// <summary>
+    /// A picture of this many pixels or more (a background, a yard, a mirror's glass) gets a
+    /// texture of its own, of exactly its size: on a shared page two or three of them leave
+    /// shelves of empty pixels beside and under them (a third of a scene's pages, some 10 MB).
+    /// </summary>
+    public const long OwnTexturePixels = 1024 * 1024;
 
     public static IReadOnlyDictionary<string, Sprite> Pack(string atlasName, IReadOnlyList<RenderedArt> pictures)
     {
@@ -57,7 +64,8 @@ public static class AtlasPacker
         for (int i = 0; i < pictures.Count; i++)
         {
             var p = pictures[i];
-            if (p.Width + 2 * Padding > MaxPageSize || p.Height + 2 * Padding > MaxPageSize) places[i] = new AtlasPlace(-1, 0, 0);
+            if (p.Width + 2 * Padding > MaxPageSize || p.Height + 2 * Padding > MaxPageSize || (long)p.Width * p.Height >= OwnTexturePixels)
+                places[i] = new AtlasPlace(-1, 0, 0);
             else fitting.Add(i);
         }
         fitting.Sort((a, b) =>

@@ -125,6 +125,7 @@ internal sealed class AssetPreparation : ScenePreparation
         {
             Fault ??= ex;
         }
+        NativeMemory.GiveBack();
     }
 
     public override bool Finish()

@@ -39,6 +39,7 @@ public static class AssetServices
             CacheFolder = options.CacheFolder is { } folder ? Path.Combine(folder, "art") : null,
             PrerenderedFolder = options.PrerenderedFolder,
             RecentBudgetBytes = options.ArtRecentBudgetBytes,
+            RecentGiveWayToNew = true,
             Rasterizer = options.Rasterizer ?? SkiaSvgRasterizer.Instance,
             ArtRoot = options.ArtRoot,
         });

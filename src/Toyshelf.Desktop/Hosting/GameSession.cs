@@ -79,7 +79,7 @@ public sealed class GameSession : IDisposable
 
         var mixer = Runtime.Audio();
         mixer.Recorder.KeepsPlayed = false; // the trace tells of every sound; a long session keeps none of them
-        mixer.Recorder.Started += s => Runtime.Trace.Emit("sound", "clip", s.ClipName);
+        mixer.Recorder.ClipStarted += c => Runtime.Trace.Emit("sound", "clip", c.Name);
         if (options.RecordAudioFile is not null)
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(options.RecordAudioFile));

@@ -343,7 +343,7 @@ public sealed class AudioMixer
         v.Source?.Forget(v);
         v.Source = null;
         v.Clip = null!;
-        v.Record = null!;
+        v.Record = null;
         _spare.Push(v);
     }
 }

@@ -94,13 +94,23 @@ public sealed class AudioRecorder
 
     public event Action<PlayedSound>? Started;
 
+    /// <summary>
+    /// Told the clip of every sound that starts, with no record made: what a host that keeps no
+    /// list and needs only the clip's name listens to, so that a one-shot costs nothing.
+    /// </summary>
+    public event Action<AudioClip>? ClipStarted;
+
     public event Action<PlayedSound>? Stopped;
 
     /// <summary>Forgets the sounds recorded so far (those still playing report their end all the same).</summary>
     public void Clear() => _played.Clear();
 
-    internal PlayedSound Begin(AudioClip clip, AudioSource source, bool oneShot, bool looped, double time)
+    /// <summary>A record of the sound when anything keeps or hears of records, none otherwise.</summary>
+    internal PlayedSound? Begin(AudioClip clip, AudioSource source, bool oneShot, bool looped, double time)
     {
+        try { ClipStarted?.Invoke(clip); }
+        catch (Exception ex) { _onError("sound started", ex); }
+        if (!KeepsPlayed && Started is null && Stopped is null) return null;
         var sound = new PlayedSound(clip, source, oneShot, looped, time);
         if (KeepsPlayed) _played.Add(sound);
         try { Started?.Invoke(sound); }
@@ -108,9 +118,9 @@ public sealed class AudioRecorder
         return sound;
     }
 
-    internal void End(PlayedSound sound, double time, SoundEnd why)
+    internal void End(PlayedSound? sound, double time, SoundEnd why)
     {
-        if (sound.HasEnded) return;
+        if (sound is null || sound.HasEnded) return;
         sound.Finish(time, why);
         try { Stopped?.Invoke(sound); }
         catch (Exception ex) { _onError("sound stopped", ex); }

@@ -29,7 +29,7 @@ internal sealed class Voice
 
     /// <summary>Start order: the oldest voice is the first to be taken when the mixer runs out.</summary>
     public long Seq;
-    public PlayedSound Record = null!;
+    public PlayedSound? Record;
 
     /// <summary>The clip frame (fractional) that sounds at mix sample <paramref name="sample"/>, unwrapped.</summary>
     public double FrameAt(long sample) => Paused ? AnchorFrame : AnchorFrame + (sample - AnchorSample) * Step;

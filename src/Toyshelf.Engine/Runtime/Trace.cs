@@ -26,10 +26,16 @@ public sealed class Trace
         handler(new TraceEvent(_now(), type, fields));
     }
 
-    public void Emit(string type, string k1, object? v1) => Emit(type, new KeyValuePair<string, object?>(k1, v1));
+    // the fields' array is made only for a listener
+    public void Emit(string type, string k1, object? v1)
+    {
+        if (Emitted is not null) Emit(type, new KeyValuePair<string, object?>(k1, v1));
+    }
 
-    public void Emit(string type, string k1, object? v1, string k2, object? v2) =>
-        Emit(type, new KeyValuePair<string, object?>(k1, v1), new KeyValuePair<string, object?>(k2, v2));
+    public void Emit(string type, string k1, object? v1, string k2, object? v2)
+    {
+        if (Emitted is not null) Emit(type, new KeyValuePair<string, object?>(k1, v1), new KeyValuePair<string, object?>(k2, v2));
+    }
 
     public static KeyValuePair<string, object?> Field(string key, object? value) => new(key, value);
 }

@@ -1,3 +1,4 @@
+using Toyshelf.Engine;
 using Toyshelf.Assets.Art;
 
 namespace Toyshelf.Assets.Tests.Art;
@@ -37,6 +38,97 @@ public class ArtCacheTests
         library.Scale = 0.5f;
         Assert.Equal(32, library.Sprite("Test/dot").Texture.Width);
         Assert.Equal(2, art.Rasterizer.Count);
+    }
+
+    [Fact]
+    public void A_library_keeps_what_it_knows_of_a_drawn_picture_but_lets_its_svg_text_go()
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot).With("Test/wide", Dot.Replace("width=\"64\"", "width=\"128\""));
+        var library = art.Library(disk: false);
+        var dot = library.Sprite("Test/dot");
+        var set = library.Acquire(new[] { "Test/dot", "Test/wide" }, 1f);
+        Assert.Equal(3, art.Rasterizer.Count);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // the text of every file the library drew is gone once drawn (a shelf holds 1 500 of them)
+        Assert.All(art.Rasterizer.Texts, t => Assert.False(t.TryGetTarget(out _)));
+        Assert.False(library.Source("Test/dot").HoldsText);
+        // its facts stay, and the text is read again to draw it at another size
+        Assert.Equal(128, set.Sprites["Test/wide"].Rect.Width);
+        library.Scale = 0.5f;
+        var small = library.Sprite("Test/dot");
+        Assert.Equal(32, small.Texture.Width);
+        Assert.True(small.Texture.GetPixel(16, 16).A > 0.9f);
+        Assert.Equal(dot.Texture.GetPixel(32, 32), small.Texture.GetPixel(16, 16));
+    }
+
+    [Theory]
+    [InlineData(32, 32, 32, 32)]   // a smaller square box
+    [InlineData(300, 281, 281, 281)] // the tighter side decides, in proportion
+    [InlineData(40, 100, 40, 40)]
+    public void A_picture_fitted_to_a_box_is_drawn_at_that_size_from_the_same_file(int boxW, int boxH, int w, int h)
+    {
+        using var art = new ArtFixture().With("Test/dot", Dot);
+        var library = art.Library(disk: false);
+        var whole = library.Sprite("Test/dot");
+        var name = ArtSource.Fitted("Test/dot", boxW, boxH);
+        var set = library.Acquire(new[] { name, "Test/dot" }, 1f);
+        var fitted = set.Sprites[name];
+
+        Assert.Equal((w, h), (fitted.Rect.Width, fitted.Rect.Height));
+        Assert.Equal((64, 64), (set.Sprites["Test/dot"].Rect.Width, set.Sprites["Test/dot"].Rect.Height));
+        // the same picture, drawn sharp at its size: its middle and its corner as the whole one's
+        var page = fitted.Texture;
+        Assert.Equal(whole.Texture.GetPixel(32, 32), page.GetPixel(fitted.Rect.X + w / 2, fitted.Rect.Y + h / 2));
+        Assert.Equal(0f, page.GetPixel(fitted.Rect.X, fitted.Rect.Y).A);
+        Assert.NotEqual(library.RenderKey("Test/dot", 1f), library.RenderKey(name, 1f));
+        // at half scale it is half as large again
+        Assert.Equal(w / 2, library.Render(name, 0.5f).Width);
+    }
+
+    [Fact]
+    public void A_picture_of_a_million_pixels_gets_a_texture_of_its_own_and_the_small_ones_share_a_tight_page()
+    {
+        using var art = new ArtFixture()
+            .With("Test/dot", Dot)
+            .With("Test/yard", Dot.Replace("width=\"64\" height=\"64\"", "width=\"1018\" height=\"1325\""))
+            .With("Test/wall", Dot.Replace("width=\"64\" height=\"64\"", "width=\"1080\" height=\"1920\""));
+        var set = art.Library(disk: false).Acquire(new[] { "Test/dot", "Test/yard", "Test/wall" }, 1f);
+
+        foreach (var (name, w, h) in new[] { ("Test/yard", 1018, 1325), ("Test/wall", 1080, 1920) })
+        {
+            var big = set.Sprites[name];
+            Assert.Equal((w, h), (big.Texture.Width, big.Texture.Height));
+            Assert.Equal(new PixelRect(0, 0, w, h), big.Rect);
+        }
+        var dot = set.Sprites["Test/dot"].Texture;
+        Assert.True(dot.Width <= 128 && dot.Height <= 128, $"the small picture's page is {dot.Width}x{dot.Height}");
+        // the set holds no more pixels than its pictures and the small page
+        Assert.Equal((1018L * 1325 + 1080L * 1920 + dot.Width * dot.Height) * 4, set.ByteSize);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Where_recent_pictures_give_way_a_new_set_lets_them_go_and_a_return_still_finds_the_scene_just_left(bool giveWay)
+    {
+        using var art = new ArtFixture().With("Test/a", Dot).With("Test/b", Dot.Replace("#ff77aa", "#77aaff"));
+        var library = new ArtLibrary(new ArtOptions
+        {
+            ArtRoot = art.ArtRoot, UseDiskCache = false, Rasterizer = art.Rasterizer, RecentGiveWayToNew = giveWay,
+        });
+        var a = library.Acquire(new[] { "Test/a" }, 1f);
+        library.Release(a); // its scene left: among the recent
+        Assert.Equal(a.ByteSize, library.RecentBytes);
+
+        var b = library.Acquire(new[] { "Test/b" }, 1f); // the next scene's, drawn
+        Assert.Equal(giveWay ? 0 : a.ByteSize, library.RecentBytes);
+        library.Release(b);
+        Assert.Same(b, library.Acquire(new[] { "Test/b" }, 1f)); // back to it: taken back, nothing drawn or let go
+        Assert.Equal(2, art.Rasterizer.Count);
+        Assert.Equal(giveWay ? 0 : a.ByteSize, library.RecentBytes);
     }
 
     [Fact]

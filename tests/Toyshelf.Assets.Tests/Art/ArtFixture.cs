@@ -48,16 +48,20 @@ internal sealed class ArtFixture : IDisposable
     }
 }
 
-/// <summary>The real renderer, counting how often it is asked.</summary>
+/// <summary>The real renderer, counting how often it is asked (and noting, weakly, each text it was given).</summary>
 internal sealed class CountingRasterizer : ISvgRasterizer
 {
     private int _count;
 
     public int Count => _count;
 
+    /// <summary>The texts it drew, held weakly: whether anything still keeps them alive.</summary>
+    public List<WeakReference<string>> Texts { get; } = new();
+
     public byte[] Rasterize(string svg, int width, int height)
     {
         Interlocked.Increment(ref _count);
+        lock (Texts) Texts.Add(new WeakReference<string>(svg));
         return SkiaSvgRasterizer.Instance.Rasterize(svg, width, height);
     }
 }

@@ -49,6 +49,37 @@ public class AudioRecorderTests
     }
 
     [Fact]
+    public void A_host_that_keeps_no_list_plays_one_shots_without_allocating_and_still_hears_each_clip()
+    {
+        var pop = TestClips.Constant("pop", 0.1f, 0.05);
+        AudioSource? source = null;
+        using var rig = new AudioRig(b => source = AudioRig.Source(b.Stage, "Mole", pop, parent: b.Create("Field")));
+        var recorder = rig.Mixer.Recorder;
+        recorder.KeepsPlayed = false; // as the game's own host runs
+        int heard = 0;
+        recorder.ClipStarted += c => { if (c == pop) heard++; };
+        rig.Host.Runtime.Trace.Emit("sound", "clip", "warm-up"); // nobody listens to the trace either
+        for (int i = 0; i < 40; i++)
+        {
+            source!.PlayOneShot(pop);
+            rig.Host.Step(4);
+        }
+
+        long bytes = Allocation.LeastOver(6, () =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                source!.PlayOneShot(pop);
+                rig.Host.Runtime.Trace.Emit("sound", "clip", pop.Name);
+                rig.Host.Step(4); // it plays out and its voice goes back
+            }
+        });
+        Assert.True(bytes == 0, $"ten one-shots allocated {bytes} bytes");
+        Assert.Equal(40 + 60, heard);
+        Assert.Empty(recorder.Played);
+    }
+
+    [Fact]
     public void A_listener_that_throws_is_reported_as_a_fault_and_the_sound_plays_on()
     {
         var hum = TestClips.Constant("hum", 0.25f, 0.5);

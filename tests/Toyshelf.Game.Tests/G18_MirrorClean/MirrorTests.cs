@@ -52,10 +52,11 @@ public class MirrorTests
             using var g = Mirror(v);
             for (int m = 0; m < G18_MirrorCleanScene.Designs.Length; m++)
             {
-                Assert.Equal(m == v, g.Object(G18_MirrorCleanScene.MirrorPath(m)).ActiveSelf);
-                // a hidden mirror's fog holds no pixels of its own
-                Assert.Equal(m == v, Fog(g, m).Mask is not null);
+                // only the chosen mirror is made, and it is shown
+                Assert.Equal(m == v, g.Has(G18_MirrorCleanScene.MirrorPath(m)));
+                if (m == v) Assert.True(g.Object(G18_MirrorCleanScene.MirrorPath(m)).ActiveSelf);
             }
+            Assert.NotNull(Fog(g, v).Mask);
             Assert.True(g.Object(VariantStrip.HighlightPath(v)).ActiveInHierarchy);
             var fog = Fog(g, v);
             Assert.Same(fog, Controller(g).card[v]);
@@ -189,6 +190,6 @@ public class MirrorTests
         Assert.Equal("level_Mirror_Shape_3 _Selected", g.DesignEvents.Last());
         g.Step(2);
         Assert.True(g.Object(G18_MirrorCleanScene.MirrorPath(2)).ActiveSelf);
-        Assert.False(g.Object(G18_MirrorCleanScene.MirrorPath(0)).ActiveSelf);
+        Assert.False(g.Has(G18_MirrorCleanScene.MirrorPath(0)));
     }
 }

@@ -60,9 +60,14 @@ public class BubbleSheetTests
             }
         }
 
-        using var g = Sheet();
         for (int part = 1; part <= sheets.Count; part++)
+        {
+            using var g = Sheet(part: part - 1);
             Assert.Equal(Bubbles(g, part).Count(), g.Object(G1_PopBubblesScene.SheetPath(part - 1)).GetComponent<G1_PartData>()!.bubleCount);
+            // only the chosen sheet is made, with its own plate and colours drawn
+            for (int other = 0; other < sheets.Count; other++)
+                Assert.Equal(other == part - 1, g.Has(G1_PopBubblesScene.SheetPath(other)));
+        }
     }
 
     [Theory]
@@ -172,7 +177,7 @@ public class BubbleSheetTests
         Assert.False(g.LoadingPanelShown);
         g.Step();
         Assert.True(g.Object(G1_PopBubblesScene.SheetPath(1)).ActiveInHierarchy);
-        Assert.False(g.Object(G1_PopBubblesScene.SheetPath(0)).ActiveInHierarchy);
+        Assert.False(g.Has(G1_PopBubblesScene.SheetPath(0)));
         Assert.True(g.Object(VariantStrip.HighlightPath(1)).ActiveInHierarchy);
         Assert.Equal("3", Counter(g));
         Assert.Equal(0, Manager(g).bubbleCountLevel);

@@ -48,6 +48,26 @@ public class HubFittingTests
     }
 
     [Fact]
+    public void The_cards_pictures_are_drawn_at_the_size_the_shelf_shows_them()
+    {
+        using var g = new GameHost();
+        g.Load(GameScenes.HubName);
+        g.Step();
+        var icons = g.Object(Hub.Content).Children.Select(c => c.Children.First(x => x.Name == "Icon").GetComponent<Image>()!).ToList();
+        Assert.Equal(Catalogue.Built.Count(), icons.Count);
+        foreach (var icon in icons)
+        {
+            var shown = icon.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            var drawn = icon.Sprite!.Rect;
+            // in proportion inside its box, as sharp as it is shown and no larger (seventy cards share the shelf's memory)
+            Assert.True(drawn.Width <= MathF.Ceiling(shown.Width) + 1 && drawn.Height <= MathF.Ceiling(shown.Height) + 1,
+                $"{icon.Sprite.Name}: drawn {drawn.Width}x{drawn.Height} for a box of {shown.Width}x{shown.Height}");
+            Assert.True(drawn.Width >= shown.Width - 1 || drawn.Height >= shown.Height - 1,
+                $"{icon.Sprite.Name}: drawn {drawn.Width}x{drawn.Height}, smaller than its box of {shown.Width}x{shown.Height}");
+        }
+    }
+
+    [Fact]
     public void A_wide_screen_puts_more_toys_in_a_row()
     {
         using var g = Hub.Host();

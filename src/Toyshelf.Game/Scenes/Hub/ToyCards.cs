@@ -31,9 +31,19 @@ public static class ToyCards
         new("Hub/card_violet", Palette.Violet, Color.White),
     };
 
+    /// <summary>The box a card's picture is shown in, at the card's drawn size.</summary>
+    public static readonly Vector2 PictureBox = new(300, 281);
+
     /// <summary>Every picture the cards of these games need.</summary>
     public static IEnumerable<string> ArtFor(Runtime runtime, IEnumerable<MiniGame> games) =>
-        Colours.Select(c => c.Card).Append(Fallback).Concat(games.Select(g => IconOf(runtime, g))).Distinct();
+        Colours.Select(c => c.Card).Append(Fallback).Concat(games.Select(g => CardPicture(IconOf(runtime, g)))).Distinct();
+
+    /// <summary>
+    /// A toy's picture as its card shows it: drawn to fit the card's picture box (the toys'
+    /// pictures are authored at 420 px and shown at 281), so the shelf's seventy cards hold no
+    /// more pixels than they show.
+    /// </summary>
+    public static string CardPicture(string icon) => ArtSource.Fitted(icon, (int)PictureBox.X, (int)PictureBox.Y);
 
     /// <summary>
     /// A toy's own hub picture when it has one, the stand-in otherwise: "&lt;Folder&gt;/hub_icon",
@@ -74,7 +84,7 @@ public static class ToyCards
         var stage = b.Stage;
         var colour = Colours[index % Colours.Length];
         var card = Image(stage, game.Scene, parent, position, Size * scale, art[colour.Card]);
-        Picture(b, card.SceneObject, game, index, art, new Vector2(0, 54) * scale, new Vector2(300, 281) * scale);
+        Picture(b, card.SceneObject, game, index, art, new Vector2(0, 54) * scale, PictureBox * scale);
         return card;
     }
 
@@ -82,7 +92,7 @@ public static class ToyCards
     public static Image Picture(SceneBuilder b, SceneObject parent, MiniGame game, int index, SceneArt art, Vector2 position, Vector2 size)
     {
         var name = IconOf(b.Runtime, game);
-        var icon = Image(b.Stage, "Icon", parent, position, size, art[name], takesTouches: false);
+        var icon = Image(b.Stage, "Icon", parent, position, size, art[CardPicture(name)], takesTouches: false);
         if (name == Fallback) icon.Color = Colours[index % Colours.Length].Tint;
         icon.PreserveAspect = true;
         return icon;

@@ -57,11 +57,46 @@ public sealed class VibrationManager_Zorvik : Component
         while (isVibContinued);
     }
 
-    /// <summary>Starts a pulse routine; a manager on a hidden or removed object has none to run.</summary>
+    /// <summary>
+    /// Starts a pulse on its way, as <see cref="waitVibration"/> plays it; a manager on a hidden or
+    /// removed object has none to run. The pulses waiting are kept as the frame and time each
+    /// wait began, so a pulse with an effect (most moles, pops and taps have one) costs nothing.
+    /// </summary>
     internal void StartPulse()
     {
-        if (IsAlive && SceneObject.ActiveInHierarchy) StartRoutine(waitVibration());
+        if (!IsAlive || !SceneObject.ActiveInHierarchy) return;
+        if (_waiting == _waits.Length) Array.Resize(ref _waits, _waits.Length * 2);
+        _waits[_waiting++] = (Time.Now, Time.FrameCount);
     }
+
+    private (double Since, int Frame)[] _waits = new (double, int)[4];
+    private int _waiting;
+
+    /// <summary>How many pulses are on their way.</summary>
+    public int PulsesWaiting => _waiting;
+
+    protected override void Update()
+    {
+        if (_waiting == 0) return;
+        var clock = Time;
+        for (int i = 0; i < _waiting;)
+        {
+            var (since, frame) = _waits[i];
+            // as a routine's wait: never in the frame it began, then once the gap has gone by
+            if (clock.FrameCount <= frame || clock.Now - since + Clock.Epsilon < gapTime)
+            {
+                i++;
+                continue;
+            }
+            bool goesOn = AudioSettings.IsOn(PrefKeys.Vibrate);
+            if (goesOn && PatternOf(curVibType) is { } pattern) PlatformServices.Of(Runtime).Haptics.Play(pattern);
+            if (goesOn && isVibContinued) _waits[i++] = (clock.Now, clock.FrameCount);
+            else _waits[i] = _waits[--_waiting];
+        }
+    }
+
+    // pulses stop with the manager, as its routines would
+    protected override void OnDisable() => _waiting = 0;
 
     public static HapticPattern? PatternOf(vibType type) => type switch
     {

@@ -44,7 +44,7 @@ public static class G18_MirrorCleanScene
     public static string Icon(string name) => Folder + "icon_" + name;
 
     // ---- the objects a finger meets and the tests find ----
-    /// <summary>Mirror <paramref name="variant"/> (from 0), hidden unless it is the chosen one.</summary>
+    /// <summary>Mirror <paramref name="variant"/> (from 0), made only when it is the chosen one.</summary>
     public static string MirrorPath(int variant) => "Mirror" + (variant + 1);
 
     /// <summary>Its fog, the surface the finger wipes.</summary>
@@ -54,18 +54,26 @@ public static class G18_MirrorCleanScene
 
     public const string SqueakSource = "MirrorSound";
 
-    private static string[] Art() =>
-        new[] { Shelf }
-            .Concat(Designs.SelectMany(d => new[] { Glass(d.Name), Fog(d.Name), Frame(d.Name), Icon(d.Name) }))
+    /// <summary>The mirror the player chose (the first when the stored one names none): the only one the scene makes.</summary>
+    public static int ChosenMirror(Runtime runtime)
+    {
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
+        return v >= 0 && v < Designs.Length ? v : 0;
+    }
+
+    private static string[] Art(int mirror) =>
+        new[] { Shelf, Glass(Designs[mirror].Name), Fog(Designs[mirror].Name), Frame(Designs[mirror].Name) }
+            .Concat(Designs.Select(d => Icon(d.Name)))
             .ToArray();
 
-    public static SceneAssets Assets(Runtime _) =>
-        ToyScene.Assets(Background, Tiles, art: Art(), clips: SoundRegistry.Takes(G18_MirrorCleanSounds.Squeak));
+    public static SceneAssets Assets(Runtime runtime) =>
+        ToyScene.Assets(Background, Tiles, art: Art(ChosenMirror(runtime)), clips: SoundRegistry.Takes(G18_MirrorCleanSounds.Squeak));
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, Tiles, art: Art());
+        int chosen = ChosenMirror(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Sky, Tiles, art: Art(chosen));
         var art = parts.Art;
 
         var controller = ToyScene.AddController<G18_LevelController>(b);
@@ -74,7 +82,8 @@ public static class G18_MirrorCleanScene
 
         var mirrors = new SceneObject?[Designs.Length];
         var fogs = new ScratchSurface?[Designs.Length];
-        for (int v = 0; v < Designs.Length; v++) (mirrors[v], fogs[v]) = Mirror(b, v, controller, art);
+        // only the chosen mirror is made (its glass, fog and frame at full size): a choice reloads the scene
+        (mirrors[chosen], fogs[chosen]) = Mirror(b, chosen, controller, art);
         controller.AllMirrors = mirrors;
         controller.card = fogs;
 

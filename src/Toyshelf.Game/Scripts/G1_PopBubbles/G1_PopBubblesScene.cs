@@ -30,37 +30,50 @@ public static class G1_PopBubblesScene
 
     public const string Background = "G1_PopBubbles/background", BackgroundDots = "G1_PopBubbles/background_dots", PopRing = "G1_PopBubbles/pop_ring";
 
-    /// <summary>Sheet <paramref name="variant"/> (from 0), hidden unless it is the chosen one; its bubbles are "Bubble1" on.</summary>
+    /// <summary>Sheet <paramref name="variant"/> (from 0), made only when it is the chosen one; its bubbles are "Bubble1" on.</summary>
     public static string SheetPath(int variant) => SheetsName + "/Part" + (variant + 1);
 
     private const string SheetsName = "Sheets";
 
     private static readonly string[] OwnArt = { PopRing, CounterPill.Art };
 
-    private static string[] Art()
+    /// <summary>The sheet the player chose (the first when the stored one names none): the only one the scene makes.</summary>
+    public static int ChosenSheet(Runtime runtime)
+    {
+        int v = PrefsStore.Of(runtime).GetInt(Catalogue.ByScene(SceneName)!.VariantKey!);
+        return v >= 0 && v < BubbleSheets.All.Count ? v : 0;
+    }
+
+    /// <summary>The chosen sheet's plate and its bubbles' colours, whole and popped; every sheet's icon for the selector.</summary>
+    private static string[] Art(int chosen)
     {
         var sheets = BubbleSheets.All;
-        var colours = sheets.SelectMany(s => s.Bubbles).Select(x => x.Colour).Distinct().ToArray();
+        var colours = sheets[chosen].Bubbles.Select(x => x.Colour).Distinct().ToArray();
+        // the counter shows a pink bubble whichever sheet is on show
+        if (!colours.Contains("pink")) colours = colours.Append("pink").ToArray();
         return OwnArt
-            .Concat(sheets.Select(s => s.Plate)).Concat(sheets.Select(s => s.Icon))
+            .Append(sheets[chosen].Plate).Concat(sheets.Select(s => s.Icon))
             .Concat(colours.Select(BubbleSheets.Whole)).Concat(colours.Select(BubbleSheets.Popped))
             .ToArray();
     }
 
-    public static SceneAssets Assets(Runtime _) => ToyScene.Assets(Background, BackgroundDots, art: Art(), clips: SoundRegistry.Takes(G1_PopBubblesSounds.Pop));
+    public static SceneAssets Assets(Runtime runtime) =>
+        ToyScene.Assets(Background, BackgroundDots, art: Art(ChosenSheet(runtime)), clips: SoundRegistry.Takes(G1_PopBubblesSounds.Pop));
 
     public static void Build(SceneBuilder b)
     {
         var game = Catalogue.ByScene(SceneName)!;
         var sheets = BubbleSheets.All;
-        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, BackgroundDots, art: Art());
+        int chosen = ChosenSheet(b.Runtime);
+        var parts = ToyScene.Begin(b, game, Background, Palette.Cream, BackgroundDots, art: Art(chosen));
         var sprites = parts.Art;
 
         var manager = b.Create("LevelManager").Add<G1_LevelManager>();
         var popFx = DomePop.Animation(G1_LevelManager.PoppedTrigger, squash: new Vector2(1.12f, 0.5f), sink: -0.06f, ringFrom: 0.8f, ringTo: 1.5f, ringAlpha: 0.9f);
         var holder = b.Create(SheetsName);
         holder.Transform.LocalPosition = new Vector3(SheetCentre, 0);
-        manager.AllParts = sheets.Select((s, i) => Sheet(b, holder, s, i, sprites, popFx)).ToArray();
+        // only the chosen sheet is made (its plate is a picture of over a thousand pixels a side): a choice reloads the scene
+        manager.AllParts = sheets.Select((s, i) => i == chosen ? Sheet(b, holder, s, i, sprites, popFx) : null).ToArray();
 
         var sounds = SoundRegistry.Of(b.Runtime);
         manager.popSound = SceneAudio.Takes(sounds, G1_PopBubblesSounds.Pop);
