@@ -136,6 +136,15 @@ public sealed class SwitchSession
         // the press counts from the frame of the finger's lifting, the frame of the click
         _play.Runtime.InputState.Down(7, press.Value);
         _play.Step(2);
+        if (Switches > before)
+        {
+            // the toy switched by itself while the finger was down (a choice's reload, its own
+            // restart): the finger lifts over the new scene, which makes no click, and that
+            // switch was this one
+            _play.Runtime.InputState.Up(7, press.Value);
+            _play.Step();
+            return true;
+        }
         _startGame = _play.GameTime;
         _startHost = _play.Runtime.Host.Time;
         _adHostSeconds = 0;
