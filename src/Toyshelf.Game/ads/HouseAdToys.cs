@@ -120,9 +120,12 @@ public static class HouseAdToys
 
     /// <summary>
     /// A design for every built toy with a card picture of its own, but those promoted by a
-    /// drawn design, in catalogue order.
+    /// drawn design, in catalogue order; made at the first advert, so start-up looks for no card
+    /// pictures.
     /// </summary>
-    public static HouseAdShelf ShelfOf(Runtime runtime)
+    public static HouseAdShelf ShelfOf(Runtime runtime) => new(() => Designs(runtime));
+
+    private static IReadOnlyList<HouseAdDesign> Designs(Runtime runtime)
     {
         var drawn = new HashSet<string>(SceneOfDesign.Values, StringComparer.Ordinal);
         var designs = new List<HouseAdDesign>();
@@ -136,6 +139,6 @@ public static class HouseAdToys
                 Taglines.TryGetValue(game.Scene, out var line) ? line : "Tap it, play it, love it!",
                 picture, picture, Color.FromHex(background), Color.FromHex(accent), Color.FromHex(ink), TuneOf(designs.Count)));
         }
-        return new HouseAdShelf(designs);
+        return designs;
     }
 }

@@ -37,7 +37,7 @@ internal static class FreeHandScene
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.OrthographicSize = 5);
-        GameLayers.Define(GameLayers.CantDrawOver, GameLayers.CantDrawOverName);
+        Layers.Define(GameLayers.CantDrawOver, GameLayers.CantDrawOverName);
 
         if (drawing)
         {

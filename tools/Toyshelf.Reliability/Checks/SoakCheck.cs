@@ -144,11 +144,14 @@ public static class SoakCheck
     {
         var library = new HashSet<Texture>(ArtLibrary.Of(play.Runtime).LiveTextures(), ReferenceEqualityComparer.Instance);
         // the shelf's advert pictures come and go among the last few shown (their number is checked apart)
-        return Texture.Live().Where(t => !library.Contains(t) && !t.Name.StartsWith("fracture:", StringComparison.Ordinal) && !ShelfAdvertPicture(t))
+        var adverts = ShelfAdvertPictures(play);
+        return Texture.Live().Where(t => !library.Contains(t) && !t.Name.StartsWith("fracture:", StringComparison.Ordinal) && !adverts.Contains(t.Name))
             .Select(t => $"{t.Name} {t.Width}x{t.Height}").OrderBy(n => n, StringComparer.Ordinal).ToList();
     }
 
-    private static bool ShelfAdvertPicture(Texture t) => t.Name.Contains("/hub_icon", StringComparison.Ordinal);
+    /// <summary>The pictures of the designs the game offers the adverts for its shelf.</summary>
+    private static HashSet<string> ShelfAdvertPictures(Play play) =>
+        (play.Runtime.FindService<Toyshelf.Platform.HouseAdShelf>()?.Designs ?? []).SelectMany(d => new[] { d.Picture, d.Icon }).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>What the art and sound keep alive is what they know they keep, and the recent part stays within its budget.</summary>
     private static void KeptWithinBudget(Play play, int cycle, Findings findings)
@@ -156,7 +159,8 @@ public static class SoakCheck
         var art = ArtLibrary.Of(play.Runtime);
         var sounds = SoundRegistry.Of(play.Runtime);
         var library = new HashSet<Texture>(art.LiveTextures(), ReferenceEqualityComparer.Instance);
-        int adverts = Texture.Live().Count(t => !library.Contains(t) && ShelfAdvertPicture(t));
+        var shelf = ShelfAdvertPictures(play);
+        int adverts = Texture.Live().Count(t => !library.Contains(t) && shelf.Contains(t.Name));
         // each of the two stores (rendered ahead, on the screen) keeps a few; those gone wait for a collection
         if (adverts > 4 * Toyshelf.Platform.HouseAdArtLimits.Kept)
             findings.Fault($"cycle {cycle}: {adverts} pictures of the shelf's adverts alive, more than the adverts keep");

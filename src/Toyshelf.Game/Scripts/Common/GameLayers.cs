@@ -5,7 +5,7 @@ namespace Toyshelf.Game;
 /// <summary>
 /// The physics layers the toys claim, in one place: layer names are shared by the whole game,
 /// so two toys must never name one index differently. A toy that needs its own layer adds a
-/// line here and defines it from its builder with <see cref="Define"/>.
+/// line here and names it from its builder with <see cref="Layers.Define"/>.
 /// </summary>
 public static class GameLayers
 {
@@ -16,7 +16,4 @@ public static class GameLayers
     /// <summary>Finished free-hand strokes and whatever else a stroke must stop at.</summary>
     public const int CantDrawOver = 9;
     public const string CantDrawOverName = "CantDrawOver";
-
-    /// <summary>Names a layer listed above (naming it again is harmless).</summary>
-    public static void Define(int index, string name) => Layers.Define(index, name);
 }

@@ -81,7 +81,7 @@ public static class G17_BlackBoardScene
         var parts = ToyScene.Begin(b, game, Background, Palette.Cream, art: Art);
         var art = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
-        GameLayers.Define(GameLayers.CantDrawOver, GameLayers.CantDrawOverName);
+        Layers.Define(GameLayers.CantDrawOver, GameLayers.CantDrawOverName);
         var tap = SceneAudio.Takes(sounds, G17_BlackBoardSounds.Tap)[0];
 
         var board = Pictures.Add(b, null, BoardPath, art[Board], BoardCentre, 1);

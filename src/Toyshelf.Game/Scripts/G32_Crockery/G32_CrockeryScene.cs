@@ -108,7 +108,7 @@ public static class G32_CrockeryScene
         var sprites = parts.Art;
         var sounds = SoundRegistry.Of(b.Runtime);
 
-        GameLayers.Define(PotLayer, Level32_Pieces.PotLayerName);
+        Layers.Define(PotLayer, Level32_Pieces.PotLayerName);
         b.Stage.Physics().SetLayerCollisionMask(PotLayer, 1 << PotLayer);
 
         var controller = ToyScene.AddController<Level32_Controller>(b);

@@ -38,9 +38,16 @@ public sealed class HouseAdTitles(Func<string, string?> titleOf)
 /// its shelf, with the toy's own title and picture. A game installs one as a service of its run;
 /// the networks choose among these and the built-in designs alike.
 /// </summary>
-public sealed class HouseAdShelf(IReadOnlyList<HouseAdDesign> designs)
+public sealed class HouseAdShelf
 {
-    public IReadOnlyList<HouseAdDesign> Designs { get; } = designs;
+    private readonly Lazy<IReadOnlyList<HouseAdDesign>> _designs;
+
+    public HouseAdShelf(IReadOnlyList<HouseAdDesign> designs) => _designs = new(designs);
+
+    /// <summary>Designs made when first asked for (at the first advert, not at start-up).</summary>
+    public HouseAdShelf(Func<IReadOnlyList<HouseAdDesign>> make) => _designs = new(make);
+
+    public IReadOnlyList<HouseAdDesign> Designs => _designs.Value;
 }
 
 /// <summary>
