@@ -69,30 +69,16 @@ internal sealed class ArtDiskCache
 
     public void Write(string key, int width, int height, byte[] pixels) => Write(key, width, height, pixels, 0, width * 4);
 
-    /// <summary>Writes through a temporary file and a rename, so a reader never sees half a file. Failures are ignored: the cache is only a saving.</summary>
-    public void Write(string key, int width, int height, byte[] pixels, int offset, int stride)
-    {
-        var path = PathOf(key);
-        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-        try
+    /// <summary>Writes one picture, whole or not at all (see <see cref="DiskTrouble.Write"/>).</summary>
+    public void Write(string key, int width, int height, byte[] pixels, int offset, int stride) =>
+        _trouble.Write(Folder, PathOf(key), file =>
         {
-            Directory.CreateDirectory(Folder);
-            using (var file = File.Create(temp))
-            {
-                Span<byte> header = stackalloc byte[16];
-                Magic.CopyTo(header);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
-                file.Write(header);
-                using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
-                for (int y = 0; y < height; y++) deflate.Write(pixels.AsSpan(offset + y * stride, width * 4));
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _trouble.WriteFailed(Folder, ex);
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
+            Span<byte> header = stackalloc byte[16];
+            Magic.CopyTo(header);
+            BinaryPrimitives.WriteInt32LittleEndian(header[8..], width);
+            BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
+            file.Write(header);
+            using var deflate = new ZLibStream(file, CompressionLevel.Fastest);
+            for (int y = 0; y < height; y++) deflate.Write(pixels.AsSpan(offset + y * stride, width * 4));
+        });
 }

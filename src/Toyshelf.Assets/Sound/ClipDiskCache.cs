@@ -83,39 +83,27 @@ internal sealed class ClipDiskCache
         }
     }
 
-    /// <summary>Writes through a temporary file and a rename, so a reader never sees half a file. Failures are ignored: the cache is only a saving.</summary>
+    /// <summary>Writes one clip, whole or not at all (see <see cref="DiskTrouble.Write"/>).</summary>
     public void Write(AudioClip clip, string build)
     {
         if (clip.Pcm is not { } pcm) return;
-        var path = PathOf(KeyOf(clip.Name, build, clip.SampleRate));
-        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-        try
+        _trouble.Write(Folder, PathOf(KeyOf(clip.Name, build, clip.SampleRate)), file =>
         {
-            Directory.CreateDirectory(Folder);
-            using (var file = File.Create(temp))
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            Magic.CopyTo(header);
+            BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
+            BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
+            BinaryPrimitives.WriteInt32LittleEndian(header[16..], pcm.Length);
+            byte[]? swapped = null;
+            if (!BitConverter.IsLittleEndian)
             {
-                Span<byte> header = stackalloc byte[HeaderBytes];
-                Magic.CopyTo(header);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
-                BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
-                BinaryPrimitives.WriteInt32LittleEndian(header[16..], pcm.Length);
-                byte[]? swapped = null;
-                if (!BitConverter.IsLittleEndian)
-                {
-                    swapped = new byte[pcm.Length * 2];
-                    for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(swapped.AsSpan(i * 2), pcm[i]);
-                }
-                ReadOnlySpan<byte> samples = swapped ?? MemoryMarshal.AsBytes(pcm.AsSpan());
-                BinaryPrimitives.WriteUInt64LittleEndian(header[20..], Checksum(samples));
-                file.Write(header);
-                file.Write(samples);
+                swapped = new byte[pcm.Length * 2];
+                for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(swapped.AsSpan(i * 2), pcm[i]);
             }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _trouble.WriteFailed(Folder, ex);
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+            ReadOnlySpan<byte> samples = swapped ?? MemoryMarshal.AsBytes(pcm.AsSpan());
+            BinaryPrimitives.WriteUInt64LittleEndian(header[20..], Checksum(samples));
+            file.Write(header);
+            file.Write(samples);
+        });
     }
 }
