@@ -46,23 +46,27 @@ internal sealed class LogFile : IDisposable
         }
     }
 
-    private void OnWritten(LogEntry e) =>
-        Do(w => w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.HostTime,10:0.000} {e.Level,-7} {e.Message}")));
-
-    public void Flush() => Do(w => w.Flush());
-
-    private void Do(Action<StreamWriter> write)
+    private void OnWritten(LogEntry e)
     {
-        var writer = _writer;
-        if (writer is null) return;
-        try { write(writer); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
-        {
-            _writer = null;
-            _runtime.Log.Written -= OnWritten;
-            try { writer.Dispose(); } catch (IOException) { }
-            _runtime.Log.Warning($"log: could not write {Path} ({ex.Message}); the rest of this run's log is not kept there");
-        }
+        if (_writer is not { } writer) return;
+        try { writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.HostTime,10:0.000} {e.Level,-7} {e.Message}")); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { Lost(writer, ex); }
+    }
+
+    public void Flush()
+    {
+        if (_writer is not { } writer) return;
+        try { writer.Flush(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { Lost(writer, ex); }
+    }
+
+    /// <summary>The first failed write ends the file, and says so once through the log (no longer written here).</summary>
+    private void Lost(StreamWriter writer, Exception ex)
+    {
+        _writer = null;
+        _runtime.Log.Written -= OnWritten;
+        try { writer.Dispose(); } catch (IOException) { }
+        _runtime.Log.Warning($"log: could not write {Path} ({ex.Message}); the rest of this run's log is not kept there");
     }
 
     public void Dispose()
